@@ -1,0 +1,9 @@
+namespace Tavrix;
+
+/// <summary>The platform the game runs on; the desktop build reports <see cref="Desktop"/>.</summary>
+public enum RuntimePlatform
+{
+    Desktop,
+    Android,
+    IPhonePlayer,
+}

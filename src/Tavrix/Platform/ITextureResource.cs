@@ -1,0 +1,8 @@
+namespace Tavrix;
+
+/// <summary>A texture held by the backend.</summary>
+public interface ITextureResource : IDisposable
+{
+    int Width { get; }
+    int Height { get; }
+}
