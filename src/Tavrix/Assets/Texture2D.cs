@@ -1,0 +1,21 @@
+namespace Tavrix;
+
+/// <summary>An image in the backend, made from PNG bytes.</summary>
+public sealed class Texture2D(ITextureResource resource) : Asset
+{
+    /// <summary>The backend's texture.</summary>
+    public ITextureResource Resource { get; } = resource;
+
+    /// <summary>Width in pixels.</summary>
+    public int Width => Resource.Width;
+
+    /// <summary>Height in pixels.</summary>
+    public int Height => Resource.Height;
+
+    /// <summary>Decodes PNG bytes through the current runtime's backend.</summary>
+    public static Texture2D FromPng(byte[] png, string name = "") =>
+        new(Runtime.Current!.Backend.LoadTexture(png)) { Name = name };
+
+    /// <inheritdoc/>
+    protected override void ReleaseResources() => Resource.Dispose();
+}

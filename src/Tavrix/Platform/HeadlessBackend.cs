@@ -1,0 +1,97 @@
+using System.Buffers.Binary;
+
+namespace Tavrix;
+
+/// <summary>
+/// A backend with no window: the clock advances a fixed step per frame, input comes only from
+/// <see cref="Script"/>, nothing is drawn and sounds are silent. Lets a test fast-forward an hour
+/// of play deterministically.
+/// </summary>
+public sealed class HeadlessBackend : IBackend
+{
+    private double _now;
+
+    /// <summary>Makes a headless backend with a screen size and a frame step in seconds.</summary>
+    public HeadlessBackend(int width = 720, int height = 1280, double step = 1.0 / 60)
+    {
+        ScreenWidth = width;
+        ScreenHeight = height;
+        Step = step;
+    }
+
+    /// <summary>Seconds the clock advances per frame.</summary>
+    public double Step { get; set; }
+
+    /// <summary>Input events waiting to be applied.</summary>
+    public ScriptedInput Script { get; } = new();
+
+    /// <inheritdoc/>
+    public bool IsHeadless => true;
+
+    /// <inheritdoc/>
+    public int ScreenWidth { get; set; }
+
+    /// <inheritdoc/>
+    public int ScreenHeight { get; set; }
+
+    /// <inheritdoc/>
+    public double RealTimeSeconds => _now;
+
+    /// <inheritdoc/>
+    public IRenderer? Renderer => null;
+
+    /// <inheritdoc/>
+    public bool HasSoundDevice => false;
+
+    /// <inheritdoc/>
+    public string Clipboard { get; set; } = "";
+
+    /// <summary>Addresses passed to <see cref="OpenUrl"/>, in order.</summary>
+    public List<string> OpenedUrls { get; } = [];
+
+    /// <inheritdoc/>
+    public IFontResource DefaultFont { get; } = new HeadlessFont();
+
+    /// <inheritdoc/>
+    public double BeginFrame()
+    {
+        _now += Step;
+        return Step;
+    }
+
+    /// <inheritdoc/>
+    public void PollEvents(InputState state) => Script.Apply(state, _now);
+
+    /// <inheritdoc/>
+    public void EndFrame(int targetFrameRate)
+    {
+    }
+
+    /// <inheritdoc/>
+    public ITextureResource LoadTexture(byte[] data)
+    {
+        // A PNG's size is in its header chunk: 8 signature bytes, then length, "IHDR", width, height.
+        if (data.Length < 24 || data[12] != 'I' || data[13] != 'H' || data[14] != 'D' || data[15] != 'R')
+            throw new InvalidDataException("The data is not a PNG image.");
+        int width = BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(16));
+        int height = BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(20));
+        return new HeadlessTexture(width, height);
+    }
+
+    /// <inheritdoc/>
+    public IFontResource LoadFont(byte[] data) => new HeadlessFont();
+
+    /// <inheritdoc/>
+    public ISoundResource LoadSound(byte[] data, string extension, bool stream) => new SilentSound();
+
+    /// <inheritdoc/>
+    public void OpenUrl(string url) => OpenedUrls.Add(url);
+
+    /// <inheritdoc/>
+    public bool TakeScreenshot(string path) => false;
+
+    /// <inheritdoc/>
+    public void Dispose()
+    {
+    }
+}

@@ -1,0 +1,8 @@
+namespace Tavrix;
+
+/// <summary>Yielded from a routine to wait while a condition holds; checked once per frame.</summary>
+public sealed class WaitWhile(Func<bool> condition)
+{
+    /// <summary>The condition that keeps the routine waiting.</summary>
+    public Func<bool> Condition { get; } = condition;
+}

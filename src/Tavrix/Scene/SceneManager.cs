@@ -1,0 +1,65 @@
+namespace Tavrix;
+
+/// <summary>Scenes registered by name and built by code; loading one replaces the current scene. Main thread.</summary>
+public static class SceneManager
+{
+    /// <summary>Name of the scene that holds the objects kept across loads.</summary>
+    public const string KeptSceneName = "KeepAcrossLoads";
+
+    private static readonly Dictionary<string, Action> Builders = new(StringComparer.Ordinal);
+    private static string? _pending;
+
+    /// <summary>The scene new objects are created in.</summary>
+    public static Scene ActiveScene { get; private set; } = new("Untitled");
+
+    /// <summary>The scene of the objects that survive loads.</summary>
+    public static Scene KeptScene { get; private set; } = new(KeptSceneName);
+
+    /// <summary>Raised after a scene was loaded and built.</summary>
+    public static event Action<Scene>? SceneLoaded;
+
+    /// <summary>Registers the code that builds a scene under a name; a later registration replaces it.</summary>
+    public static void Register(string name, Action build) => Builders[name] = build;
+
+    /// <summary>True when a scene of that name was registered.</summary>
+    public static bool IsRegistered(string name) => Builders.ContainsKey(name);
+
+    /// <summary>Asks for a scene to replace the current one at the end of this frame.</summary>
+    public static void Load(string name)
+    {
+        if (!Builders.ContainsKey(name))
+            throw new ArgumentException($"No scene is registered as \"{name}\".", nameof(name));
+        _pending = name;
+    }
+
+    /// <summary>Replaces the current scene at once; the frame loop uses it for the first scene and for pending loads.</summary>
+    public static void LoadNow(string name)
+    {
+        if (!Builders.TryGetValue(name, out var build))
+            throw new ArgumentException($"No scene is registered as \"{name}\".", nameof(name));
+        var old = ActiveScene;
+        SceneRegistry.DestroyScene(old);
+        old.IsLoaded = false;
+        ActiveScene = new Scene(name);
+        build();
+        SceneLoaded?.Invoke(ActiveScene);
+    }
+
+    /// <summary>Carries out a load asked for during the frame.</summary>
+    internal static void ApplyPendingLoad()
+    {
+        if (_pending is not { } name)
+            return;
+        _pending = null;
+        LoadNow(name);
+    }
+
+    internal static void Reset()
+    {
+        Builders.Clear();
+        _pending = null;
+        SceneLoaded = null;
+        ActiveScene = new Scene("Untitled");
+        KeptScene = new Scene(KeptSceneName);
+    }
+}

@@ -1,0 +1,379 @@
+namespace Tavrix;
+
+/// <summary>
+/// Every live object in creation order, the behaviours each frame call visits, and the queues of
+/// starts and destroys. Main thread.
+/// </summary>
+internal static class SceneRegistry
+{
+    private static readonly List<SceneObject> Objects = [];
+    private static readonly List<Behaviour?> Updaters = [];
+    private static readonly List<Behaviour?> FixedUpdaters = [];
+    private static readonly List<Behaviour?> LateUpdaters = [];
+    private static readonly List<SceneObject> DestroyQueue = [];
+    private static readonly List<Component> ComponentDestroyQueue = [];
+    private static List<Behaviour> _pendingStarts = [];
+    private static List<Behaviour> _startBuffer = [];
+    private static long _serial;
+    private static bool _listsHaveGaps;
+    private static bool _objectsHaveDead;
+
+    public static int ObjectCount => Objects.Count;
+
+    public static void AddObject(SceneObject obj)
+    {
+        obj.Serial = _serial++;
+        Objects.Add(obj);
+    }
+
+    /// <summary>Brings a behaviour's created, enabled and registered state in line with its object.</summary>
+    public static void Refresh(Behaviour behaviour)
+    {
+        if (!behaviour.IsAlive || !behaviour.SceneObject.IsAlive)
+            return;
+        bool objectActive = behaviour.SceneObject.ActiveInHierarchy;
+        if (objectActive && !behaviour.Created)
+        {
+            behaviour.Created = true;
+            behaviour.CallCreate();
+            if (!behaviour.IsAlive)
+                return;
+            objectActive = behaviour.SceneObject.ActiveInHierarchy;
+        }
+
+        bool shouldRun = objectActive && behaviour.Enabled;
+        if (!objectActive)
+            RoutineScheduler.StopAll(behaviour);
+        if (shouldRun == behaviour.Running)
+            return;
+        behaviour.Running = shouldRun;
+        if (shouldRun)
+        {
+            Register(behaviour);
+            behaviour.CallEnabled();
+        }
+        else
+        {
+            Unregister(behaviour);
+            behaviour.CallDisabled();
+        }
+    }
+
+    /// <summary>Refreshes every behaviour of an object and its descendants, parents first.</summary>
+    public static void RefreshTree(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour behaviour)
+                Refresh(behaviour);
+        }
+        var transform = obj.Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
+            RefreshTree(transform.GetChild(i).SceneObject);
+    }
+
+    /// <summary>Gives every behaviour that became enabled since the last frame its start call.</summary>
+    public static void RunStarts()
+    {
+        (_pendingStarts, _startBuffer) = (_startBuffer, _pendingStarts);
+        for (int i = 0; i < _startBuffer.Count; i++)
+        {
+            var behaviour = _startBuffer[i];
+            behaviour.QueuedForStart = false;
+            if (!behaviour.Running || behaviour.Started)
+                continue;
+            behaviour.Started = true;
+            AddToLists(behaviour);
+            behaviour.CallStart();
+        }
+        _startBuffer.Clear();
+    }
+
+    public static void RunFixedUpdates()
+    {
+        for (int i = 0; i < FixedUpdaters.Count; i++)
+            FixedUpdaters[i]?.CallFixedUpdate();
+        CloseGaps();
+    }
+
+    public static void RunUpdates()
+    {
+        for (int i = 0; i < Updaters.Count; i++)
+            Updaters[i]?.CallUpdate();
+        CloseGaps();
+    }
+
+    public static void RunLateUpdates()
+    {
+        for (int i = 0; i < LateUpdaters.Count; i++)
+            LateUpdaters[i]?.CallLateUpdate();
+        CloseGaps();
+    }
+
+    /// <summary>Tells every running behaviour that listens for it that the focus changed.</summary>
+    public static void BroadcastFocus(bool focused)
+    {
+        for (int i = 0; i < Objects.Count; i++)
+        {
+            var components = Objects[i].Components;
+            for (int c = 0; c < components.Count; c++)
+            {
+                if (components[c] is Behaviour { Running: true } b && (b.Mask & LifecycleMask.FocusChanged) != 0)
+                    b.CallFocusChanged(focused);
+            }
+        }
+    }
+
+    /// <summary>Gives every running behaviour that listens for it the quit call.</summary>
+    public static void BroadcastQuit()
+    {
+        for (int i = 0; i < Objects.Count; i++)
+        {
+            var components = Objects[i].Components;
+            for (int c = 0; c < components.Count; c++)
+            {
+                if (components[c] is Behaviour { Running: true } b && (b.Mask & LifecycleMask.Quit) != 0)
+                    b.CallQuit();
+            }
+        }
+    }
+
+    public static void QueueDestroy(SceneObject? obj)
+    {
+        if (obj is not { IsAlive: true, DestroyQueued: false })
+            return;
+        obj.DestroyQueued = true;
+        DestroyQueue.Add(obj);
+    }
+
+    public static void QueueDestroy(Component? component)
+    {
+        if (component is not { IsAlive: true })
+            return;
+        if (component is Transform transform)
+            QueueDestroy(transform.SceneObject);
+        else if (!ComponentDestroyQueue.Contains(component))
+            ComponentDestroyQueue.Add(component);
+    }
+
+    /// <summary>Carries out the destroys queued during the frame, including those queued by destroy calls.</summary>
+    public static void FlushDestroys()
+    {
+        for (int i = 0; i < ComponentDestroyQueue.Count; i++)
+            DestroyNow(ComponentDestroyQueue[i]);
+        ComponentDestroyQueue.Clear();
+        for (int i = 0; i < DestroyQueue.Count; i++)
+            DestroyNow(DestroyQueue[i]);
+        DestroyQueue.Clear();
+        if (_objectsHaveDead)
+        {
+            Objects.RemoveAll(static o => !o.IsAlive);
+            _objectsHaveDead = false;
+        }
+    }
+
+    public static void DestroyNow(SceneObject? obj)
+    {
+        if (obj is not { IsAlive: true })
+            return;
+        DisableTree(obj);
+        MarkDestroyed(obj);
+        obj.Transform.DetachFromParent();
+        _objectsHaveDead = true;
+    }
+
+    public static void DestroyNow(Component? component)
+    {
+        if (component is not { IsAlive: true })
+            return;
+        if (component is Transform transform)
+        {
+            DestroyNow(transform.SceneObject);
+            return;
+        }
+        if (component is Behaviour behaviour)
+        {
+            if (behaviour.Running)
+            {
+                behaviour.Running = false;
+                Unregister(behaviour);
+                behaviour.CallDisabled();
+            }
+            RoutineScheduler.StopAll(behaviour);
+            if (behaviour.Created)
+                behaviour.CallDestroyed();
+        }
+        component.IsAlive = false;
+        component.SceneObject.Components.Remove(component);
+    }
+
+    /// <summary>Destroys at once every root object of a scene.</summary>
+    public static void DestroyScene(Scene scene)
+    {
+        var roots = new List<SceneObject>();
+        foreach (var obj in Objects)
+        {
+            if (obj.IsAlive && obj.Scene == scene && obj.Transform.Parent == null)
+                roots.Add(obj);
+        }
+        foreach (var root in roots)
+            DestroyNow(root);
+        FlushDestroys();
+    }
+
+    /// <summary>Destroys everything, as the program ends.</summary>
+    public static void DestroyAll()
+    {
+        var roots = Objects.FindAll(static o => o.IsAlive && o.Transform.Parent == null);
+        foreach (var root in roots)
+            DestroyNow(root);
+        FlushDestroys();
+    }
+
+    public static List<T> FindAll<T>(bool includeInactive) where T : class
+    {
+        var results = new List<T>();
+        foreach (var obj in Objects)
+        {
+            if (!obj.IsAlive || (!includeInactive && !obj.ActiveInHierarchy))
+                continue;
+            obj.GetComponents(results);
+        }
+        return results;
+    }
+
+    public static T? FindFirst<T>(bool includeInactive) where T : class
+    {
+        foreach (var obj in Objects)
+        {
+            if (!obj.IsAlive || (!includeInactive && !obj.ActiveInHierarchy))
+                continue;
+            if (obj.GetComponent<T>() is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    public static SceneObject? FindWithTag(string tag)
+    {
+        foreach (var obj in Objects)
+        {
+            if (obj.IsAlive && obj.Tag == tag && obj.ActiveInHierarchy)
+                return obj;
+        }
+        return null;
+    }
+
+    public static SceneObject? FindByName(string name)
+    {
+        foreach (var obj in Objects)
+        {
+            if (obj.IsAlive && obj.Name == name && obj.ActiveInHierarchy)
+                return obj;
+        }
+        return null;
+    }
+
+    public static void Reset()
+    {
+        Objects.Clear();
+        Updaters.Clear();
+        FixedUpdaters.Clear();
+        LateUpdaters.Clear();
+        DestroyQueue.Clear();
+        ComponentDestroyQueue.Clear();
+        _pendingStarts.Clear();
+        _startBuffer.Clear();
+        _serial = 0;
+        _listsHaveGaps = false;
+        _objectsHaveDead = false;
+    }
+
+    private static void Register(Behaviour behaviour)
+    {
+        if (behaviour.Started)
+        {
+            AddToLists(behaviour);
+        }
+        else if (!behaviour.QueuedForStart)
+        {
+            behaviour.QueuedForStart = true;
+            _pendingStarts.Add(behaviour);
+        }
+    }
+
+    private static void Unregister(Behaviour behaviour)
+    {
+        if (!behaviour.Started)
+            return;
+        Remove(Updaters, behaviour);
+        Remove(FixedUpdaters, behaviour);
+        Remove(LateUpdaters, behaviour);
+    }
+
+    private static void AddToLists(Behaviour behaviour)
+    {
+        if ((behaviour.Mask & LifecycleMask.Update) != 0)
+            Updaters.Add(behaviour);
+        if ((behaviour.Mask & LifecycleMask.FixedUpdate) != 0)
+            FixedUpdaters.Add(behaviour);
+        if ((behaviour.Mask & LifecycleMask.LateUpdate) != 0)
+            LateUpdaters.Add(behaviour);
+    }
+
+    /// <summary>Leaves a gap rather than shifting, so a loop running over the list is not disturbed.</summary>
+    private static void Remove(List<Behaviour?> list, Behaviour behaviour)
+    {
+        int index = list.IndexOf(behaviour);
+        if (index < 0)
+            return;
+        list[index] = null;
+        _listsHaveGaps = true;
+    }
+
+    private static void CloseGaps()
+    {
+        if (!_listsHaveGaps)
+            return;
+        Updaters.RemoveAll(static b => b == null);
+        FixedUpdaters.RemoveAll(static b => b == null);
+        LateUpdaters.RemoveAll(static b => b == null);
+        _listsHaveGaps = false;
+    }
+
+    private static void DisableTree(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour { Running: true } behaviour)
+            {
+                behaviour.Running = false;
+                Unregister(behaviour);
+                behaviour.CallDisabled();
+            }
+        }
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+            DisableTree(obj.Transform.GetChild(i).SceneObject);
+    }
+
+    private static void MarkDestroyed(SceneObject obj)
+    {
+        obj.IsAlive = false;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component is Behaviour behaviour)
+            {
+                RoutineScheduler.StopAll(behaviour);
+                if (behaviour.Created)
+                    behaviour.CallDestroyed();
+            }
+            component.IsAlive = false;
+        }
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+            MarkDestroyed(obj.Transform.GetChild(i).SceneObject);
+    }
+}

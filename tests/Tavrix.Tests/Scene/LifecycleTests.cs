@@ -1,0 +1,182 @@
+using Tavrix.Testing;
+
+namespace Tavrix.Tests.Scene;
+
+[Collection("Engine")]
+public sealed class LifecycleTests : IDisposable
+{
+    private readonly HeadlessHarness _harness = new();
+
+    public LifecycleTests() => CallRecorder.Calls.Clear();
+
+    public void Dispose() => _harness.Dispose();
+
+    [Fact]
+    public void NestedObjectsGetCreateAndEnableAtOnceThenStartBeforeTheFirstUpdateAndLateUpdateAfterAll()
+    {
+        var parent = new SceneObject("parent");
+        parent.AddComponent<Recorded>();
+        var child = new SceneObject("child", parent.Transform);
+        child.AddComponent<Recorded>();
+
+        Assert.Equal(["parent.Create", "parent.Enabled", "child.Create", "child.Enabled"], CallRecorder.Calls);
+        CallRecorder.Calls.Clear();
+
+        _harness.RunFrames(2);
+        Assert.Equal(
+            ["parent.Start", "child.Start", "parent.Update", "child.Update", "parent.LateUpdate", "child.LateUpdate",
+             "parent.Update", "child.Update", "parent.LateUpdate", "child.LateUpdate"],
+            CallRecorder.Calls);
+    }
+
+    [Fact]
+    public void AnObjectCreatedDuringAnUpdateStartsInTheNextFrame()
+    {
+        var spawner = new SceneObject("spawner").AddComponent<Recorded>();
+        spawner.DuringUpdate = self =>
+        {
+            self.DuringUpdate = null;
+            new SceneObject("spawned").AddComponent<Recorded>();
+        };
+        _harness.RunFrames(1);
+        CallRecorder.Calls.Clear();
+
+        _harness.RunFrames(1);
+        Assert.Equal(["spawned.Start", "spawner.Update", "spawned.Update", "spawner.LateUpdate", "spawned.LateUpdate"],
+            CallRecorder.Calls);
+    }
+
+    [Fact]
+    public void DisablingSkipsUpdatesAndEnablingAgainResumesWithoutASecondStart()
+    {
+        var obj = new SceneObject("obj");
+        obj.AddComponent<Recorded>();
+        _harness.RunFrames(1);
+        CallRecorder.Calls.Clear();
+
+        obj.SetActive(false);
+        _harness.RunFrames(1);
+        obj.SetActive(true);
+        _harness.RunFrames(1);
+
+        Assert.Equal(["obj.Disabled", "obj.Enabled", "obj.Update", "obj.LateUpdate"], CallRecorder.Calls);
+    }
+
+    [Fact]
+    public void AComponentAddedToAnInactiveObjectIsCreatedWhenTheObjectFirstBecomesActive()
+    {
+        var obj = new SceneObject("obj");
+        obj.SetActive(false);
+        obj.AddComponent<Recorded>();
+        _harness.RunFrames(1);
+        Assert.Empty(CallRecorder.Calls);
+
+        obj.SetActive(true);
+        _harness.RunFrames(1);
+        Assert.Equal(["obj.Create", "obj.Enabled", "obj.Start", "obj.Update", "obj.LateUpdate"], CallRecorder.Calls);
+    }
+
+    [Fact]
+    public void DestroyDuringAnUpdateTakesEffectAtTheEndOfTheFrame()
+    {
+        var victim = new SceneObject("victim");
+        victim.AddComponent<Recorded>();
+        var killer = new SceneObject("killer").AddComponent<Recorded>();
+        _harness.RunFrames(1);
+        CallRecorder.Calls.Clear();
+
+        killer.DuringUpdate = _ => SceneObject.Destroy(victim);
+        _harness.RunFrames(1);
+
+        Assert.False(victim.IsAlive);
+        Assert.Equal(
+            ["victim.Update", "killer.Update", "victim.LateUpdate", "killer.LateUpdate", "victim.Disabled", "victim.Destroyed"],
+            CallRecorder.Calls);
+        CallRecorder.Calls.Clear();
+        killer.DuringUpdate = null;
+        _harness.RunFrames(1);
+        Assert.Equal(["killer.Update", "killer.LateUpdate"], CallRecorder.Calls);
+    }
+
+    [Fact]
+    public void DestroyNowRunsTheCallsAtOnceForTheWholeHierarchy()
+    {
+        var parent = new SceneObject("parent");
+        parent.AddComponent<Recorded>();
+        var child = new SceneObject("child", parent.Transform);
+        child.AddComponent<Recorded>();
+        CallRecorder.Calls.Clear();
+
+        SceneObject.DestroyNow(parent);
+
+        Assert.False(child.IsAlive);
+        Assert.Equal(["parent.Disabled", "child.Disabled", "parent.Destroyed", "child.Destroyed"], CallRecorder.Calls);
+        Assert.Null(SceneObject.FindFirst<Recorded>(includeInactive: true));
+    }
+
+    [Fact]
+    public void AThrowingUpdateIsLoggedAndTheFrameGoesOn()
+    {
+        var bad = new SceneObject("bad").AddComponent<Recorded>();
+        bad.DuringUpdate = _ => throw new InvalidOperationException("boom");
+        new SceneObject("good").AddComponent<Recorded>();
+        _harness.RunFrames(2);
+
+        Assert.Equal(2, CallRecorder.Calls.Count(c => c == "good.Update"));
+        Assert.Equal(2, CallRecorder.Calls.Count(c => c == "good.LateUpdate"));
+        Assert.Equal(2, _harness.Log.Messages(LogLevel.Error).Count(m => m.Contains("boom")));
+    }
+
+    [Fact]
+    public void FindAllReturnsInactiveComponentsOnlyWhenAskedInCreationOrder()
+    {
+        var first = new SceneObject("first").AddComponent<Recorded>();
+        var second = new SceneObject("second").AddComponent<Recorded>();
+        second.SceneObject.SetActive(false);
+        var third = new SceneObject("third").AddComponent<Recorded>();
+
+        Assert.Equal([first, third], SceneObject.FindAll<Recorded>());
+        Assert.Equal([first, second, third], SceneObject.FindAll<Recorded>(includeInactive: true));
+    }
+
+    [Fact]
+    public void LoadingASceneReplacesItsObjectsButKeepsThoseMarkedToSurvive()
+    {
+        SceneObject? kept = null, dropped = null;
+        SceneManager.Register("next", () => new SceneObject("fresh"));
+        _harness.LoadScene("first", () =>
+        {
+            kept = new SceneObject("kept");
+            SceneObject.KeepAcrossLoads(kept);
+            dropped = new SceneObject("dropped");
+        });
+
+        SceneManager.Load("next");
+        Assert.True(dropped!.IsAlive);
+        _harness.RunFrames(1);
+
+        Assert.True(kept!.IsAlive);
+        Assert.False(dropped.IsAlive);
+        Assert.Equal("next", SceneManager.ActiveScene.Name);
+        Assert.NotNull(SceneObject.FindByName("fresh"));
+    }
+
+    [Fact]
+    public void FocusAndQuitReachEveryRunningListener()
+    {
+        var listener = new SceneObject("listener").AddComponent<FocusListener>();
+        _harness.SetFocus(false);
+        _harness.SetFocus(true);
+        _harness.Runtime.Shutdown();
+
+        Assert.Equal(["focus False", "focus True", "quit"], listener.Events);
+    }
+
+    private sealed class FocusListener : Behaviour
+    {
+        public List<string> Events { get; } = [];
+
+        protected override void OnFocusChanged(bool focused) => Events.Add("focus " + focused);
+        protected override void OnQuit() => Events.Add("quit");
+    }
+}
