@@ -33,6 +33,7 @@ public sealed class Runtime
         SceneManager.Reset();
         TweenRunner.Reset();
         EventSystem.Reset();
+        Resources.Reset();
     }
 
     /// <summary>True once the quit calls have run.</summary>
