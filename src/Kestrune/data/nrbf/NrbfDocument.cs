@@ -123,10 +123,12 @@ internal sealed class NrbfDocument
         int index = AddObject(new NrbfObject(id, NrbfObjectKind.Class, layout, first, description.MemberCount));
         for (int i = 0; i < description.MemberCount; i++)
         {
+            // Read into a local first: a nested record may replace the value table.
             var member = _members[description.FirstMember + i];
-            _values[first + i] = member.Type == NrbfBinaryType.Primitive
+            var value = member.Type == NrbfBinaryType.Primitive
                 ? ReadPrimitive(ref cursor, member.Primitive)
                 : ReadValueRecord(ref cursor, depth + 1);
+            _values[first + i] = value;
         }
         return index;
     }
@@ -249,7 +251,10 @@ internal sealed class NrbfDocument
         int first = Reserve(length);
         AddObject(new NrbfObject(id, NrbfObjectKind.Array, -1, first, length));
         for (int i = 0; i < length; i++)
-            _values[first + i] = ReadValueRecord(ref cursor, depth + 1);
+        {
+            var element = ReadValueRecord(ref cursor, depth + 1);
+            _values[first + i] = element;
+        }
     }
 
     private int FindLayout(int ownerId)
