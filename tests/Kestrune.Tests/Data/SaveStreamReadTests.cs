@@ -120,4 +120,20 @@ public sealed class SaveStreamReadTests : IDisposable
         Assert.Equal(1234567, readWrite!.TotalMoney);
         Assert.Equal(1234567, readOnly!.TotalMoney);
     }
+
+    [Fact]
+    public void Of_an_oversized_file_only_the_first_mebibyte_is_read()
+    {
+        string valid = _runtime.FilePath("valid.data"), junk = _runtime.FilePath("junk.data");
+        File.WriteAllBytes(valid, [.. Bytes.Hex(ReferenceStreams.TwoBuildings), .. new byte[3 << 20]]);
+        // A stream whose last string claims to run on past the first mebibyte.
+        File.WriteAllBytes(junk, [.. Bytes.Hex("0001000000FFFFFFFF01000000000000000C02000000FFFFFF07"), .. new byte[3 << 20]]);
+
+        BinarySerializ.DeserializeObj<PlayerData>(valid, out bool validRead);
+        BinarySerializ.DeserializeObj<PlayerData>(junk, out bool junkRead);
+
+        Assert.True(validRead);
+        Assert.False(junkRead);
+        Assert.Contains("does not fit", Assert.Single(_runtime.Log.Lines).Message);
+    }
 }
