@@ -38,6 +38,8 @@ public sealed class Runtime
         Physics.Reset();
         MeshRenderer.ResetAll();
         DirectionalLight.ResetAll();
+        Resources.Reset();
+        StaticReset.RunAll();
     }
 
     /// <summary>True once the quit calls have run.</summary>
