@@ -53,8 +53,11 @@ public static class Resources
     public static void RegisterDecoder<T>(string[] endings, Func<byte[], string, T> decode) where T : Asset =>
         Decoders[typeof(T)] = (endings, (bytes, ending) => decode(bytes, ending));
 
+    /// <summary>Unloads everything cached, so anything still holding an asset of an earlier runtime sees it as gone.</summary>
     internal static void Reset()
     {
+        foreach (var asset in Cache.Values)
+            asset.Unload();
         Cache.Clear();
         Templates.Clear();
     }

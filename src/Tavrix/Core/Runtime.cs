@@ -34,6 +34,7 @@ public sealed class Runtime
         TweenRunner.Reset();
         EventSystem.Reset();
         Resources.Reset();
+        StaticReset.RunAll();
     }
 
     /// <summary>True once the quit calls have run.</summary>
