@@ -76,7 +76,8 @@ public sealed class Sequence : Tween
             _renderedLoop = LoopIndex;
         }
         float position = Math.Clamp(easedShare, 0f, 1f) * Duration;
-        if (position >= _lastPosition)
+        bool backwardLoop = LoopType == LoopType.Yoyo && (LoopIndex & 1) == 1;
+        if (position > _lastPosition || (position == _lastPosition && !backwardLoop))
             GoForward(position);
         else
             GoBackward(position);
