@@ -33,6 +33,11 @@ public sealed class Runtime
         SceneManager.Reset();
         TweenRunner.Reset();
         EventSystem.Reset();
+        Canvas.ResetAll();
+        Camera.ResetAll();
+        Physics.Reset();
+        MeshRenderer.ResetAll();
+        DirectionalLight.ResetAll();
         Resources.Reset();
         StaticReset.RunAll();
     }
