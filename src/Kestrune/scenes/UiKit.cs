@@ -19,7 +19,7 @@ internal static class UiKit
     public static SceneObject Node(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var node = SceneObject.CreateUI(name, parent);
-        node.RectTransform!.Place(anchor, position, size);
+        node.RectTransform!.Place(anchor, position, size, Center);
         return node;
     }
 
