@@ -34,6 +34,7 @@ public sealed class Runtime
         TweenRunner.Reset();
         EventSystem.Reset();
         Resources.Reset();
+        Preferences.Reset();
         StaticReset.RunAll();
     }
 
