@@ -49,6 +49,10 @@ internal sealed class TableFixture : IDisposable
         File.WriteAllBytes(Path.Combine(Application.ResourcesPath, TableLoader.ResourcesFolder, table + "_JsonData.txt"), bytes);
     }
 
+    /// <summary>Stores the shipped content text of a table in the built-in resources, as the content pipeline does.</summary>
+    public void WriteContent(string table) =>
+        WriteResource(table, ContentTables.Read(table), scrambled: table != TableLoader.PlainTable);
+
     /// <summary>Writes a bundle file: the filler block, then a zip archive of plain table texts.</summary>
     public static void WriteBundle(string path, params (string Table, string Json)[] texts)
     {
