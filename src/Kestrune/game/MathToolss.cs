@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using System.Text.RegularExpressions;
 using Tavrix;
+using Tavrix.UI;
 
 namespace Kestrune;
 
@@ -196,6 +197,13 @@ public static partial class MathToolss
         Tavrix.Log.Info(string.Format(CultureInfo.InvariantCulture, "log===Count={0}", dic.Count));
         foreach (var entry in dic)
             Tavrix.Log.Info(string.Format(CultureInfo.InvariantCulture, "log====TKey={0}____TValue={1}", entry.Key, entry.Value));
+    }
+
+    /// <summary>Sets the image's fill amount; returns the image.</summary>
+    public static Image FillAmount(Image image, float fillamount)
+    {
+        image.FillAmount = fillamount;
+        return image;
     }
 
     /// <summary>Moves the object under the transform when one is given, then resets its local placement; returns the object.</summary>

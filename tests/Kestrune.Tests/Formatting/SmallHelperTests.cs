@@ -72,6 +72,15 @@ public sealed class HelperLogAndPlacementTests : IDisposable
     }
 
     [Fact]
+    public void FillAmountIsSetOnTheImageItReturns()
+    {
+        var image = SceneObject.CreateUI("Ring").AddComponent<Tavrix.UI.Image>();
+
+        Assert.Same(image, MathToolss.FillAmount(image, 0.25f));
+        Assert.Equal(0.25f, image.FillAmount);
+    }
+
+    [Fact]
     public void ResetMovesUnderTheParentAndClearsTheLocalPlacement()
     {
         var parent = new SceneObject("Parent");
