@@ -1,0 +1,82 @@
+namespace Kestrune;
+
+/// <summary>
+/// The background writer of save files: one worker takes the queued jobs one at a time in the
+/// order they were queued, and writes each under the one write lock. The jobs queued when the
+/// process ends are completed before it ends. Any thread may queue.
+/// </summary>
+internal static class SaveFileWriter
+{
+    private static readonly Lock WriteLock = new();
+    private static readonly object QueueGate = new();
+    private static readonly Queue<SaveJob> Jobs = new();
+    private static int _unfinished;
+    private static Thread? _worker;
+
+    static SaveFileWriter()
+    {
+        AppDomain.CurrentDomain.ProcessExit += static (_, _) => WaitUntilIdle();
+    }
+
+    /// <summary>Queues a job and returns at once.</summary>
+    public static void Enqueue(string path, byte[] bytes)
+    {
+        lock (QueueGate)
+        {
+            Jobs.Enqueue(new SaveJob(path, bytes));
+            _unfinished++;
+            if (_worker == null)
+            {
+                _worker = new Thread(Work) { IsBackground = true, Name = "Save file writer" };
+                _worker.Start();
+            }
+            Monitor.PulseAll(QueueGate);
+        }
+    }
+
+    /// <summary>Blocks until every job queued so far has been written (or has failed).</summary>
+    public static void WaitUntilIdle()
+    {
+        lock (QueueGate)
+        {
+            while (_unfinished > 0)
+                Monitor.Wait(QueueGate);
+        }
+    }
+
+    private static void Work()
+    {
+        while (true)
+        {
+            SaveJob job;
+            lock (QueueGate)
+            {
+                while (Jobs.Count == 0)
+                    Monitor.Wait(QueueGate);
+                job = Jobs.Dequeue();
+            }
+            Write(job);
+            lock (QueueGate)
+            {
+                _unfinished--;
+                Monitor.PulseAll(QueueGate);
+            }
+        }
+    }
+
+    private static void Write(SaveJob job)
+    {
+        lock (WriteLock)
+        {
+            try
+            {
+                AtomicFile.Replace(job.Path, job.Bytes);
+            }
+            catch (Exception)
+            {
+                // A failed save (missing folder, full disk, no access) is dropped without a word;
+                // the file keeps its last good content and the next save tries again.
+            }
+        }
+    }
+}

@@ -1,0 +1,4 @@
+namespace Kestrune;
+
+/// <summary>One queued save: the target file and the complete bytes to put there.</summary>
+internal readonly record struct SaveJob(string Path, byte[] Bytes);

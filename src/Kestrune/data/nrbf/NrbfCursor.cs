@@ -1,0 +1,70 @@
+using System.Buffers.Binary;
+
+namespace Kestrune;
+
+/// <summary>Reads the fields of an object stream with a bounds check on every read.</summary>
+internal ref struct NrbfCursor(ReadOnlySpan<byte> data)
+{
+    private readonly ReadOnlySpan<byte> _data = data;
+    private int _position;
+
+    /// <summary>Bytes not read yet.</summary>
+    public readonly int Remaining => _data.Length - _position;
+
+    public byte Byte()
+    {
+        Need(1);
+        return _data[_position++];
+    }
+
+    public int Int32()
+    {
+        Need(4);
+        int value = BinaryPrimitives.ReadInt32LittleEndian(_data[_position..]);
+        _position += 4;
+        return value;
+    }
+
+    public long Int64()
+    {
+        Need(8);
+        long value = BinaryPrimitives.ReadInt64LittleEndian(_data[_position..]);
+        _position += 8;
+        return value;
+    }
+
+    /// <summary>A count that must fit in the bytes left, each counted item taking at least one byte.</summary>
+    public int Count()
+    {
+        int count = Int32();
+        if (count < 0 || count > Remaining)
+            throw new NrbfFormatException($"A count of {count} does not fit in the {Remaining} bytes left.");
+        return count;
+    }
+
+    /// <summary>A length-prefixed string; returns where its UTF-8 bytes start, and their length.</summary>
+    public (int Start, int Length) Text()
+    {
+        int length = 0;
+        for (int shift = 0; ; shift += 7)
+        {
+            byte part = Byte();
+            if (shift == 28 && part > 0x07)
+                throw new NrbfFormatException("A string length does not fit in 31 bits.");
+            length |= (part & 0x7F) << shift;
+            if ((part & 0x80) == 0)
+                break;
+        }
+        if (length > Remaining)
+            throw new NrbfFormatException($"A string of {length} bytes does not fit in the {Remaining} bytes left.");
+        int start = _position;
+        _position += length;
+        return (start, length);
+    }
+
+    private readonly void Need(int count)
+    {
+        if (Remaining < count)
+            throw new NrbfFormatException("The stream ends before its end record.");
+    }
+}

@@ -1,0 +1,300 @@
+namespace Kestrune;
+
+/// <summary>
+/// The records of one object stream, parsed into flat tables that point into the input. Only the
+/// records save files use are understood; anything else is a <see cref="NrbfFormatException"/>.
+/// Every count is checked against the bytes left before it is used, nesting is limited, and the
+/// tables grow only as records are actually read, so a hostile stream costs no more memory than
+/// its own length. An instance is reused by one thread for many streams.
+/// </summary>
+internal sealed class NrbfDocument
+{
+    private const int MaxLayouts = 64;
+    private const int MaxLibraries = 16;
+    private const int MaxDepth = 8;
+
+    // The shortest element a save file's array can hold: a reference (type byte and id).
+    private const int MinElementLength = 5;
+
+    private NrbfObject[] _objects = new NrbfObject[32];
+    private NrbfValue[] _values = new NrbfValue[64];
+    private NrbfLayout[] _layouts = new NrbfLayout[8];
+    private NrbfMember[] _members = new NrbfMember[16];
+    private readonly NrbfLibrary[] _libraries = new NrbfLibrary[MaxLibraries];
+    private int _objectCount;
+    private int _valueCount;
+    private int _layoutCount;
+    private int _memberCount;
+    private int _libraryCount;
+
+    /// <summary>Id of the root object, from the stream header.</summary>
+    public int RootId { get; private set; }
+
+    /// <summary>True when the tables grew past their usual size and are not worth keeping.</summary>
+    public bool IsLarge => _objects.Length > 256 || _values.Length > 512 || _members.Length > 256;
+
+    public NrbfObject Object(int index) => _objects[index];
+
+    public NrbfValue Value(int index) => _values[index];
+
+    public NrbfLayout Layout(int index) => _layouts[index];
+
+    public NrbfMember Member(int index) => _members[index];
+
+    public NrbfLibrary Library(int index) => _libraries[index];
+
+    /// <summary>Index of the first object with the id, or -1.</summary>
+    public int FindObject(int id)
+    {
+        for (int i = 0; i < _objectCount; i++)
+        {
+            if (_objects[i].Id == id)
+                return i;
+        }
+        return -1;
+    }
+
+    /// <summary>Parses a whole stream up to its end record; bytes after it are ignored.</summary>
+    public void Parse(ReadOnlySpan<byte> data)
+    {
+        _objectCount = _valueCount = _layoutCount = _memberCount = _libraryCount = 0;
+        var cursor = new NrbfCursor(data);
+        ReadHeader(ref cursor);
+        while (true)
+        {
+            var type = (NrbfRecordType)cursor.Byte();
+            switch (type)
+            {
+                case NrbfRecordType.MessageEnd:
+                    return;
+                case NrbfRecordType.BinaryLibrary:
+                    ReadLibrary(ref cursor);
+                    break;
+                case NrbfRecordType.ClassWithId:
+                case NrbfRecordType.SystemClassWithMembersAndTypes:
+                case NrbfRecordType.ClassWithMembersAndTypes:
+                    ReadClass(ref cursor, type, 0);
+                    break;
+                case NrbfRecordType.BinaryObjectString:
+                    ReadString(ref cursor);
+                    break;
+                case NrbfRecordType.BinaryArray:
+                    ReadArray(ref cursor, 0);
+                    break;
+                default:
+                    throw new NrbfFormatException($"Record type {(byte)type} does not occur in save files.");
+            }
+        }
+    }
+
+    private void ReadHeader(ref NrbfCursor cursor)
+    {
+        if (cursor.Byte() != (byte)NrbfRecordType.SerializedStreamHeader)
+            throw new NrbfFormatException("The stream does not start with a stream header.");
+        RootId = cursor.Int32();
+        cursor.Int32();
+        int major = cursor.Int32();
+        int minor = cursor.Int32();
+        if (major != 1 || minor != 0)
+            throw new NrbfFormatException($"Stream version {major}.{minor} is not supported.");
+    }
+
+    private void ReadLibrary(ref NrbfCursor cursor)
+    {
+        int id = cursor.Int32();
+        var (start, length) = cursor.Text();
+        if (FindLibrary(id) >= 0)
+            throw new NrbfFormatException($"Library id {id} is defined twice.");
+        if (_libraryCount == MaxLibraries)
+            throw new NrbfFormatException("The stream names more libraries than a save file has.");
+        _libraries[_libraryCount++] = new NrbfLibrary(id, start, length);
+    }
+
+    private int ReadClass(ref NrbfCursor cursor, NrbfRecordType type, int depth)
+    {
+        int id = cursor.Int32();
+        int layout = type == NrbfRecordType.ClassWithId
+            ? FindLayout(cursor.Int32())
+            : ReadLayout(ref cursor, id, type == NrbfRecordType.SystemClassWithMembersAndTypes);
+        var description = _layouts[layout];
+        if (description.MemberCount > cursor.Remaining)
+            throw new NrbfFormatException("The stream ends before its end record.");
+        int first = Reserve(description.MemberCount);
+        int index = AddObject(new NrbfObject(id, NrbfObjectKind.Class, layout, first, description.MemberCount));
+        for (int i = 0; i < description.MemberCount; i++)
+        {
+            // Read into a local first: a nested record may replace the value table.
+            var member = _members[description.FirstMember + i];
+            var value = member.Type == NrbfBinaryType.Primitive
+                ? ReadPrimitive(ref cursor, member.Primitive)
+                : ReadValueRecord(ref cursor, depth + 1);
+            _values[first + i] = value;
+        }
+        return index;
+    }
+
+    private int ReadLayout(ref NrbfCursor cursor, int ownerId, bool system)
+    {
+        var (nameStart, nameLength) = cursor.Text();
+        int count = cursor.Count();
+        if (_layoutCount == MaxLayouts)
+            throw new NrbfFormatException("The stream describes more classes than a save file has.");
+        int firstMember = _memberCount;
+        Grow(ref _members, _memberCount + count);
+        for (int i = 0; i < count; i++)
+        {
+            var (start, length) = cursor.Text();
+            _members[firstMember + i] = new NrbfMember(start, length, NrbfBinaryType.Primitive, NrbfPrimitive.None);
+        }
+        for (int i = 0; i < count; i++)
+            _members[firstMember + i] = _members[firstMember + i] with { Type = ReadBinaryType(ref cursor) };
+        for (int i = 0; i < count; i++)
+        {
+            ref var member = ref _members[firstMember + i];
+            member = member with { Primitive = ReadTypeInfo(ref cursor, member.Type) };
+        }
+        _memberCount += count;
+        int library = -1;
+        if (!system)
+        {
+            int libraryId = cursor.Int32();
+            library = FindLibrary(libraryId);
+            if (library < 0)
+                throw new NrbfFormatException($"A class names library id {libraryId}, which is not defined before it.");
+        }
+        Grow(ref _layouts, _layoutCount + 1);
+        _layouts[_layoutCount] = new NrbfLayout(ownerId, nameStart, nameLength, library, firstMember, count);
+        return _layoutCount++;
+    }
+
+    private static NrbfBinaryType ReadBinaryType(ref NrbfCursor cursor)
+    {
+        var type = (NrbfBinaryType)cursor.Byte();
+        return type is NrbfBinaryType.Primitive or NrbfBinaryType.String or NrbfBinaryType.SystemClass or NrbfBinaryType.Class
+            ? type
+            : throw new NrbfFormatException($"Member type {(byte)type} does not occur in save files.");
+    }
+
+    // Returns the primitive type for primitive members; the class names of class members are read
+    // past, since each object record names its own class.
+    private static NrbfPrimitive ReadTypeInfo(ref NrbfCursor cursor, NrbfBinaryType type)
+    {
+        switch (type)
+        {
+            case NrbfBinaryType.Primitive:
+                var primitive = (NrbfPrimitive)cursor.Byte();
+                return primitive is NrbfPrimitive.Boolean or NrbfPrimitive.Int32 or NrbfPrimitive.Int64
+                    ? primitive
+                    : throw new NrbfFormatException($"Primitive type {(byte)primitive} does not occur in save files.");
+            case NrbfBinaryType.SystemClass:
+                cursor.Text();
+                break;
+            case NrbfBinaryType.Class:
+                cursor.Text();
+                cursor.Int32();
+                break;
+        }
+        return NrbfPrimitive.None;
+    }
+
+    private static NrbfValue ReadPrimitive(ref NrbfCursor cursor, NrbfPrimitive type) => type switch
+    {
+        NrbfPrimitive.Boolean => new NrbfValue(NrbfValueKind.Primitive, cursor.Byte() != 0 ? 1 : 0),
+        NrbfPrimitive.Int32 => new NrbfValue(NrbfValueKind.Primitive, cursor.Int32()),
+        _ => new NrbfValue(NrbfValueKind.Primitive, cursor.Int64()),
+    };
+
+    // A value of a string or class member, or an array element: a reference, a null, or an object
+    // written in place (after any library records it needs).
+    private NrbfValue ReadValueRecord(ref NrbfCursor cursor, int depth)
+    {
+        if (depth > MaxDepth)
+            throw new NrbfFormatException("Objects are nested deeper than in any save file.");
+        var type = (NrbfRecordType)cursor.Byte();
+        while (type == NrbfRecordType.BinaryLibrary)
+        {
+            ReadLibrary(ref cursor);
+            type = (NrbfRecordType)cursor.Byte();
+        }
+        return type switch
+        {
+            NrbfRecordType.MemberReference => new NrbfValue(NrbfValueKind.Reference, cursor.Int32()),
+            NrbfRecordType.ObjectNull => new NrbfValue(NrbfValueKind.Null, 0),
+            NrbfRecordType.BinaryObjectString => new NrbfValue(NrbfValueKind.Inline, ReadString(ref cursor)),
+            NrbfRecordType.ClassWithId or NrbfRecordType.SystemClassWithMembersAndTypes or NrbfRecordType.ClassWithMembersAndTypes =>
+                new NrbfValue(NrbfValueKind.Inline, ReadClass(ref cursor, type, depth)),
+            _ => throw new NrbfFormatException($"Record type {(byte)type} cannot stand as a value in a save file."),
+        };
+    }
+
+    private int ReadString(ref NrbfCursor cursor)
+    {
+        int id = cursor.Int32();
+        var (start, length) = cursor.Text();
+        return AddObject(new NrbfObject(id, NrbfObjectKind.String, -1, start, length));
+    }
+
+    private void ReadArray(ref NrbfCursor cursor, int depth)
+    {
+        int id = cursor.Int32();
+        if (cursor.Byte() != 0)
+            throw new NrbfFormatException("Only single-dimension arrays occur in save files.");
+        if (cursor.Int32() != 1)
+            throw new NrbfFormatException("An array of a save file has rank 1.");
+        int length = cursor.Count();
+        if (length > cursor.Remaining / MinElementLength)
+            throw new NrbfFormatException($"An array of {length} elements does not fit in the {cursor.Remaining} bytes left.");
+        var elementType = ReadBinaryType(ref cursor);
+        if (elementType is not (NrbfBinaryType.SystemClass or NrbfBinaryType.Class))
+            throw new NrbfFormatException("Arrays of save files hold class elements only.");
+        ReadTypeInfo(ref cursor, elementType);
+        int first = Reserve(length);
+        AddObject(new NrbfObject(id, NrbfObjectKind.Array, -1, first, length));
+        for (int i = 0; i < length; i++)
+        {
+            var element = ReadValueRecord(ref cursor, depth + 1);
+            _values[first + i] = element;
+        }
+    }
+
+    private int FindLayout(int ownerId)
+    {
+        for (int i = 0; i < _layoutCount; i++)
+        {
+            if (_layouts[i].OwnerId == ownerId)
+                return i;
+        }
+        throw new NrbfFormatException($"A record reuses the class description of object {ownerId}, which is not defined before it.");
+    }
+
+    private int FindLibrary(int id)
+    {
+        for (int i = 0; i < _libraryCount; i++)
+        {
+            if (_libraries[i].Id == id)
+                return i;
+        }
+        return -1;
+    }
+
+    private int AddObject(NrbfObject entry)
+    {
+        Grow(ref _objects, _objectCount + 1);
+        _objects[_objectCount] = entry;
+        return _objectCount++;
+    }
+
+    private int Reserve(int count)
+    {
+        Grow(ref _values, _valueCount + count);
+        int first = _valueCount;
+        _valueCount += count;
+        return first;
+    }
+
+    private static void Grow<T>(ref T[] table, int needed)
+    {
+        if (needed > table.Length)
+            Array.Resize(ref table, Math.Max(needed, table.Length * 2));
+    }
+}

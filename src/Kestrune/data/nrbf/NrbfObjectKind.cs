@@ -1,0 +1,9 @@
+namespace Kestrune;
+
+/// <summary>What an object record of a parsed stream is.</summary>
+internal enum NrbfObjectKind : byte
+{
+    Class,
+    String,
+    Array,
+}

@@ -1,0 +1,4 @@
+namespace Kestrune;
+
+/// <summary>One member value or array element of a parsed stream.</summary>
+internal readonly record struct NrbfValue(NrbfValueKind Kind, long Data);

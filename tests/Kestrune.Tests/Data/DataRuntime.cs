@@ -1,0 +1,46 @@
+using Tavrix;
+
+namespace Kestrune.Tests.Data;
+
+/// <summary>
+/// A fresh headless runtime for one test with a chosen version string, its own data folder and
+/// captured log lines. Disposing it runs the quit calls, waits for the queued saves and removes the folder.
+/// </summary>
+internal sealed class DataRuntime : IDisposable
+{
+    public DataRuntime(string version = "1.0.3")
+    {
+        DataPath = Path.Combine(Path.GetTempPath(), "kestrune-data-" + Guid.NewGuid().ToString("N"));
+        Tavrix.Log.SetSinks(Log);
+        Backend = new HeadlessBackend();
+        Runtime = new Runtime(Backend, new RuntimeOptions { PersistentDataPath = DataPath, Version = version });
+        SceneManager.Register("Boot", () => { });
+        Runtime.Start("Boot");
+    }
+
+    public Runtime Runtime { get; }
+
+    public HeadlessBackend Backend { get; }
+
+    public CapturingLogSink Log { get; } = new();
+
+    public string DataPath { get; }
+
+    public string FilePath(string name) => Path.Combine(DataPath, name);
+
+    /// <summary>Makes the window lose (false) or gain (true) the focus in the next frame.</summary>
+    public void SetFocus(bool focused)
+    {
+        Backend.Script.Push(new ScriptedEvent(focused ? ScriptedEventKind.Focus : ScriptedEventKind.Blur));
+        Runtime.RunFrames(1);
+    }
+
+    public void Dispose()
+    {
+        Runtime.Shutdown();
+        BinarySerializ.WaitForWrites();
+        Tavrix.Log.SetSinks(new ConsoleLogSink());
+        if (Directory.Exists(DataPath))
+            Directory.Delete(DataPath, recursive: true);
+    }
+}
