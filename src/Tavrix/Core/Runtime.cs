@@ -33,6 +33,13 @@ public sealed class Runtime
         SceneManager.Reset();
         TweenRunner.Reset();
         EventSystem.Reset();
+        Canvas.ResetAll();
+        Camera.ResetAll();
+        Physics.Reset();
+        MeshRenderer.ResetAll();
+        DirectionalLight.ResetAll();
+        Resources.Reset();
+        StaticReset.RunAll();
     }
 
     /// <summary>True once the quit calls have run.</summary>

@@ -275,8 +275,15 @@ internal static class SceneRegistry
         return null;
     }
 
+    /// <summary>Forgets every object; ones left from an earlier runtime are marked dead without calls.</summary>
     public static void Reset()
     {
+        foreach (var obj in Objects)
+        {
+            obj.IsAlive = false;
+            foreach (var component in obj.Components)
+                component.IsAlive = false;
+        }
         Objects.Clear();
         Updaters.Clear();
         FixedUpdaters.Clear();
