@@ -28,8 +28,23 @@ public sealed class MediaTests(WindowFixture window)
     }
 
     [DisplayFact]
-    public void BytesThatAreNotAnImageAreRefused() =>
+    public void BytesThatAreNotAnImageOrAFontAreRefused()
+    {
         Assert.Throws<InvalidDataException>(() => window.Backend.LoadTexture([1, 2, 3, 4]));
+        Assert.Throws<InvalidDataException>(() => window.Backend.LoadFont(DemoArt.BlipWav()));
+        Assert.Throws<InvalidDataException>(() => window.Backend.LoadFont([0, 1, 0, 0, 0, 0]));
+    }
+
+    [DisplayFact]
+    public void AFontFromBytesMeasuresLikeTheSameSystemFile()
+    {
+        string path = SystemFonts.Find(SystemFonts.Folders()) ?? throw new InvalidOperationException("No font on this system.");
+        using var font = window.Backend.LoadFont(File.ReadAllBytes(path));
+
+        var size = font.Measure("Hello", 40);
+
+        Assert.Equal(window.Backend.DefaultFont.Measure("Hello", 40), size);
+    }
 
     [DisplayFact]
     public void SoundsAreSilentWithoutADeviceAndOnlyWavOrOggAreAccepted()

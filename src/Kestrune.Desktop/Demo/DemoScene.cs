@@ -106,6 +106,7 @@ public static class DemoScene
         content.AnchorMax = new Vector2(1, 1);
         content.Pivot = new Vector2(0.5f, 1);
         content.SizeDelta = new Vector2(0, entries * entryHeight);
+        content.AnchoredPosition = Vector2.Zero;
         scroll.Content = content;
         for (int i = 0; i < entries; i++)
         {

@@ -34,6 +34,8 @@ public static class SceneDump
             ["gameTime"] = Time.GameTimeAsDouble,
             ["cpuMsPerFrame"] = statistics.PerFrameMs(statistics.CpuSeconds),
             ["wallMsPerFrame"] = statistics.PerFrameMs(statistics.WallSeconds),
+            ["mainThreadCpuMsPerFrame"] = statistics.MainThreadCpuSeconds is { } main ? statistics.PerFrameMs(main) : null,
+            ["allocatedBytes"] = statistics.AllocatedBytes,
             ["objects"] = objects,
             ["log"] = lines,
         };

@@ -36,6 +36,9 @@ internal sealed class RaylibFont : IFontResource
     /// <summary>Decodes TTF or OTF bytes; throws <see cref="InvalidDataException"/> when they are not a font.</summary>
     public static RaylibFont FromBytes(byte[] data)
     {
+        // The font reader trusts the table directory it finds, so only data that starts like a font reaches it.
+        if (!HasFontSignature(data))
+            throw new InvalidDataException("The data is not a TTF or OTF font.");
         var font = new RaylibFont(data);
         for (int c = 32; c < 127; c++)
             font._codepoints.Add(c);
@@ -101,6 +104,14 @@ internal sealed class RaylibFont : IFontResource
             _atlases[i]?.Dispose();
             _atlases[i] = null;
         }
+    }
+
+    private static bool HasFontSignature(byte[] data)
+    {
+        if (data.Length < 12)
+            return false;
+        uint tag = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(data);
+        return tag is 0x00010000 or 0x74727565 or 0x4F54544F; // TrueType 1.0, "true", "OTTO"
     }
 
     private void RefreshCodepointList()
