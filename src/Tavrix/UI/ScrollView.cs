@@ -33,14 +33,15 @@ public sealed class ScrollView : Behaviour, IDragHandler, IScrollHandler
 
     /// <summary>How far the content is moved up from its top position, in the viewport's units.</summary>
     public float ScrollOffset => Content != null && SceneObject.RectTransform is { } viewport
-        ? viewport.Rect.YMax - ContentTop(Content)
+        ? ContentTop(Content) - viewport.Rect.YMax
         : 0;
 
-    /// <summary>Stops any glide when a drag starts.</summary>
+    /// <summary>Stops any glide and catches up with the pointer's movement since it went down.</summary>
     public void OnBeginDrag(PointerEventData eventData)
     {
         _dragging = true;
         _velocity = 0;
+        Move(ToViewportUnits(eventData.Position.Y - eventData.PressPosition.Y));
     }
 
     /// <summary>Moves the content by the pointer's vertical movement.</summary>
