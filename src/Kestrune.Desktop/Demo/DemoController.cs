@@ -7,7 +7,8 @@ namespace Kestrune.Desktop.Demo;
 /// <summary>Drives the demo: spins the cube, loops the fills, and counts button clicks with a sound each.</summary>
 public sealed class DemoController : Behaviour
 {
-    private ISoundResource? _clickSound;
+    private AudioSource? _audio;
+    private AudioClip? _clickSound;
 
     /// <summary>Clicks on the button so far.</summary>
     public int Clicks { get; private set; }
@@ -36,11 +37,15 @@ public sealed class DemoController : Behaviour
         Clicks++;
         if (ClickLabel != null)
             ClickLabel.Content = $"Clicks: {Clicks}";
-        _clickSound?.Play(1, loop: false);
+        _audio?.PlayOneShot(_clickSound);
     }
 
     /// <inheritdoc/>
-    protected override void OnStart() => _clickSound = Runtime.Current!.Backend.LoadSound(DemoArt.BlipWav(), "wav", stream: false);
+    protected override void OnStart()
+    {
+        _audio = SceneObject.AddComponent<AudioSource>();
+        _clickSound = AudioClip.FromBytes(DemoArt.BlipWav(), ".wav", "click");
+    }
 
     /// <inheritdoc/>
     protected override void OnUpdate()
@@ -55,5 +60,5 @@ public sealed class DemoController : Behaviour
     }
 
     /// <inheritdoc/>
-    protected override void OnDestroyed() => _clickSound?.Dispose();
+    protected override void OnDestroyed() => _clickSound?.Unload();
 }

@@ -23,6 +23,9 @@ internal static class ComponentState
                 case Button button:
                     node["interactable"] = button.Interactable;
                     break;
+                case AudioSource source:
+                    node["playing"] = source.IsPlaying;
+                    break;
                 case DemoController demo:
                     node["clicks"] = demo.Clicks;
                     break;

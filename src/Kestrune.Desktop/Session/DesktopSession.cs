@@ -9,7 +9,7 @@ namespace Kestrune.Desktop;
 /// </summary>
 public sealed class DesktopSession : IDisposable
 {
-    /// <summary>Frames left out of the timing at the start, where loading and first-use costs land.</summary>
+    /// <summary>Frames left out of the run figures at the start, where loading and first-use costs land.</summary>
     private const int WarmUpFrames = 30;
 
     private readonly DesktopOptions _options;
@@ -72,21 +72,18 @@ public sealed class DesktopSession : IDisposable
     private void RunFrames()
     {
         int? frames = _options.Frames ?? (_options.Headless && _options.Seconds == null ? DesktopOptions.DefaultHeadlessFrames : null);
+        double? seconds = _options.Seconds;
+        double end = Time.GameTimeAsDouble + (seconds ?? 0);
+        int warmUp = frames is { } total ? Math.Min(WarmUpFrames, total / 10) : WarmUpFrames;
+        for (int i = 0; i < warmUp && !Runtime.IsShutDown && (seconds == null || Time.GameTimeAsDouble < end); i++)
+            Runtime.Step();
+        _statistics.Begin(Time.FrameCount);
         if (frames is { } count)
-        {
-            int warmUp = Math.Min(WarmUpFrames, count / 10);
-            Runtime.RunFrames(warmUp);
-            _statistics.Begin(Time.FrameCount);
             Runtime.RunFrames(count - warmUp);
-        }
+        else if (seconds != null)
+            Runtime.RunSeconds(end - Time.GameTimeAsDouble);
         else
-        {
-            _statistics.Begin(Time.FrameCount);
-            if (_options.Seconds is { } seconds)
-                Runtime.RunSeconds(seconds);
-            else
-                Runtime.Run();
-        }
+            Runtime.Run();
         _statistics.End(Time.FrameCount);
     }
 
