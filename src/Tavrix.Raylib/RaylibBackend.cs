@@ -37,13 +37,23 @@ public sealed unsafe class RaylibBackend : IBackend
         if (!IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is there a display?).");
         IsWindowOpen = true;
-        SetExitKey(KeyboardKey.Null);
-        FitToScreen(options);
-        _focused = IsWindowFocused();
-        HasSoundDevice = OpenSoundDevice();
-        _builtInFont = RaylibFont.BuiltIn();
-        DefaultFont = LoadDefaultFont(options);
-        _renderer = new RaylibRenderer((RaylibFont)DefaultFont);
+        try
+        {
+            SetExitKey(KeyboardKey.Null);
+            FitToScreen(options);
+            _focused = IsWindowFocused();
+            HasSoundDevice = OpenSoundDevice();
+            _builtInFont = RaylibFont.BuiltIn();
+            DefaultFont = LoadDefaultFont(options);
+            _renderer = new RaylibRenderer((RaylibFont)DefaultFont);
+        }
+        catch
+        {
+            // A half-made backend must not keep the one window Raylib allows.
+            CloseWindow();
+            IsWindowOpen = false;
+            throw;
+        }
     }
 
     /// <summary>Input events applied after the real devices at each poll, from a test or an input file.</summary>
@@ -71,7 +81,7 @@ public sealed unsafe class RaylibBackend : IBackend
     public IFontResource DefaultFont { get; }
 
     /// <summary>Layouts held in the renderer's text cache, for tests.</summary>
-    public int CachedTextCount => _renderer.CachedTextCount;
+    internal int CachedTextCount => _renderer.CachedTextCount;
 
     /// <inheritdoc/>
     public string Clipboard
