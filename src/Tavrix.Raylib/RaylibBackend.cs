@@ -30,12 +30,15 @@ public sealed unsafe class RaylibBackend : IBackend
     {
         if (IsWindowOpen)
             throw new InvalidOperationException("A Raylib window is already open.");
+        // Raylib carries on after it fails to reach a display and then crashes, so it is not asked to.
+        if (!HasDisplay)
+            throw new InvalidOperationException("There is no display to open a window on.");
         // Raylib's own information lines would drown the engine log; its errors still show.
         SetTraceLogLevel(TraceLogLevel.Error);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         InitWindow(options.Width, options.Height, options.Title);
         if (!IsWindowReady())
-            throw new InvalidOperationException("The window could not be opened (is there a display?).");
+            throw new InvalidOperationException("The window could not be opened.");
         IsWindowOpen = true;
         try
         {
@@ -55,6 +58,11 @@ public sealed unsafe class RaylibBackend : IBackend
             throw;
         }
     }
+
+    /// <summary>False on Linux when neither an X11 nor a Wayland display is set, where no window can open.</summary>
+    public static bool HasDisplay => !OperatingSystem.IsLinux() ||
+        Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } ||
+        Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 };
 
     /// <summary>Input events applied after the real devices at each poll, from a test or an input file.</summary>
     public ScriptedInput Script { get; } = new();

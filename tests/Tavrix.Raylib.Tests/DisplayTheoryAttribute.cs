@@ -5,7 +5,7 @@ public sealed class DisplayTheoryAttribute : TheoryAttribute
 {
     public DisplayTheoryAttribute()
     {
-        if (!DisplayFactAttribute.HasDisplay)
+        if (!RaylibBackend.HasDisplay)
             Skip = "No display: run under xvfb-run to include the window tests.";
     }
 }
