@@ -7,7 +7,7 @@ namespace Kestrune;
 /// the bundle manifest with each bundle's direct dependencies, the active loader every
 /// <see cref="IAssetLoader"/> operation is forwarded to, and the font slots. Main thread.
 /// </summary>
-public sealed partial class AssetMgr : Singleton<AssetMgr>, IAssetLoader
+public sealed class AssetMgr : Singleton<AssetMgr>, IAssetLoader
 {
     private const string ManifestAssetName = "AssetBundleManifest";
     private const string ThaiFontName = "new_thai";
@@ -57,12 +57,12 @@ public sealed partial class AssetMgr : Singleton<AssetMgr>, IAssetLoader
             cached.AddRefenceCount();
             return cached;
         }
-        if (_loading.Add(abName))
-        {
-            foreach (string dependency in GetDependenciesAssets(abName))
-                LoadAssetBundle(dependency, AssetType.None);
-            _loading.Remove(abName);
-        }
+        // A bundle met again while its own dependencies load is part of a loop; the outer load takes it.
+        if (!_loading.Add(abName))
+            return null;
+        foreach (string dependency in GetDependenciesAssets(abName))
+            LoadAssetBundle(dependency, AssetType.None);
+        _loading.Remove(abName);
         var bundle = AssetBundle.LoadFromFile(PlatformLoadPath.GetAssetBundleDirPath() + abName, EncryptHelp.GetKey());
         if (bundle == null)
         {
@@ -89,6 +89,12 @@ public sealed partial class AssetMgr : Singleton<AssetMgr>, IAssetLoader
 
     /// <summary>The bundle file names in the store, for diagnostics and tests.</summary>
     public IReadOnlyCollection<string> LoadedBundleNames => assetBundleCachesDic.Keys;
+
+    /// <summary>The text of the table named <paramref name="assetName"/> parsed as T, or none (the table framework's loader).</summary>
+    public T? GetExcleData<T>(string assetName) where T : class => TableLoader.GetExcleData<T>(assetName);
+
+    /// <summary>The table bundle, opened on first use and held for the run; none while it can't be opened.</summary>
+    public AssetBundle? ExcleDataCache => TableBundle.ExcleDataCache;
 
     /// <inheritdoc/>
     public ObjectTemplate? LoadObjPfefab(string name) => Loader()?.LoadObjPfefab(name);
