@@ -72,6 +72,33 @@ public sealed class HelperLogAndPlacementTests : IDisposable
     }
 
     [Fact]
+    public void FillAmountIsSetOnTheImageItReturns()
+    {
+        var image = SceneObject.CreateUI("Ring").AddComponent<Tavrix.UI.Image>();
+
+        Assert.Same(image, MathToolss.FillAmount(image, 0.25f));
+        Assert.Equal(0.25f, image.FillAmount);
+    }
+
+    [Fact]
+    public void FillTweenIsLinearAndAZeroTargetIsSetAtOnce()
+    {
+        var image = SceneObject.CreateUI("Ring").AddComponent<Tavrix.UI.Image>();
+        image.FillAmount = 0.5f;
+
+        Assert.Null(MathToolss.DOFillAmount(image, 0, 1));
+        Assert.Equal(0f, image.FillAmount);
+
+        var tween = MathToolss.DOFillAmount(image, 1, 1);
+        Assert.NotNull(tween);
+        _harness.RunSeconds(0.5);
+        Assert.InRange(image.FillAmount, 0.45f, 0.55f);
+        _harness.RunSeconds(0.6);
+        Assert.Equal(1f, image.FillAmount);
+        Assert.False(tween.IsActive);
+    }
+
+    [Fact]
     public void ResetMovesUnderTheParentAndClearsTheLocalPlacement()
     {
         var parent = new SceneObject("Parent");

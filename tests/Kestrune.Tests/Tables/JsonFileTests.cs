@@ -83,8 +83,8 @@ public sealed class JsonFileTests : IDisposable
 
         JsonSerializ.SerializeObjUseThread(path, new Manifest { versionCode = 2 });
 
-        Assert.True(SpinWait.SpinUntil(() => File.Exists(path) && new FileInfo(path).Length < 100, TimeSpan.FromSeconds(10)));
-        Assert.Equal(2, JsonSerializ.DeserializeObj<Manifest>(path, out _)!.versionCode);
+        // Reads take no lock, so a read that meets the write half done fails and is simply tried again.
+        Assert.True(SpinWait.SpinUntil(() => JsonSerializ.DeserializeObj<Manifest>(path, out _)?.versionCode == 2, TimeSpan.FromSeconds(10)));
     }
 
     [Fact]
