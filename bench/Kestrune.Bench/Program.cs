@@ -6,5 +6,10 @@ if (args.Length > 0 && args[0] == "frame")
     EngineFrameBenchmark.Run();
     return 0;
 }
-Console.Error.WriteLine("Usage: Kestrune.Bench frame");
+if (args.Length > 0 && args[0] == "load")
+{
+    LoadBenchmarks.Run();
+    return 0;
+}
+Console.Error.WriteLine("Usage: Kestrune.Bench frame|load");
 return 1;
