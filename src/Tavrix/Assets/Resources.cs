@@ -53,6 +53,10 @@ public static class Resources
     public static void RegisterDecoder<T>(string[] endings, Func<byte[], string, T> decode) where T : Asset =>
         Decoders[typeof(T)] = (endings, (bytes, ending) => decode(bytes, ending));
 
+    /// <summary>The file endings and decoder of a media type, or null; shared with asset bundles.</summary>
+    internal static (string[] Endings, Func<byte[], string, Asset> Decode)? FindDecoder(Type type) =>
+        Decoders.TryGetValue(type, out var decoder) ? decoder : null;
+
     /// <summary>Unloads everything cached, so anything still holding an asset of an earlier runtime sees it as gone.</summary>
     internal static void Reset()
     {

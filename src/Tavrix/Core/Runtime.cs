@@ -39,8 +39,15 @@ public sealed class Runtime
         MeshRenderer.ResetAll();
         DirectionalLight.ResetAll();
         Resources.Reset();
+        Preferences.Reset();
+        JavaBridge.Reset();
+        MainThreadContext.Reset();
+        PreviousContext = MainThreadContext.Instance.Install();
         StaticReset.RunAll();
     }
+
+    /// <summary>The synchronization context the main thread had before this runtime installed its own.</summary>
+    public SynchronizationContext? PreviousContext { get; }
 
     /// <summary>True once the quit calls have run.</summary>
     public bool IsShutDown => _shutDown;
@@ -72,7 +79,7 @@ public sealed class Runtime
         RoutineScheduler.Tick();
         TweenRunner.Update(Time.DeltaTime);
         SceneRegistry.RunLateUpdates();
-        RunPostedWork();
+        MainThreadContext.Instance.RunPending();
         if (Backend.Renderer is { } renderer)
             FrameRenderer.Draw(renderer);
         SceneRegistry.FlushDestroys();
@@ -114,6 +121,7 @@ public sealed class Runtime
         SceneRegistry.BroadcastQuit();
         Application.RaiseQuitting();
         SceneRegistry.DestroyAll();
+        Preferences.Save();
     }
 
     private void PlatformEvents()
@@ -146,7 +154,4 @@ public sealed class Runtime
             _fixedAccumulator = 0;
     }
 
-    private static void RunPostedWork()
-    {
-    }
 }

@@ -41,6 +41,11 @@ public sealed class JsonUtilityTests
         public Dictionary<string, string> map = [];
     }
 
+    public sealed class WithDate
+    {
+        public DateTime when = DateTime.UnixEpoch;
+    }
+
     public sealed class NoDefaultConstructor(string cdk)
     {
         public string cdk = cdk;
@@ -116,10 +121,12 @@ public sealed class JsonUtilityTests
         Assert.Throws<ArgumentException>(() => JsonUtility.FromJson<EventRecord>(json));
     }
 
-    [Fact]
-    public void UnsupportedFieldTypesAreRefusedRatherThanDropped()
+    [Theory]
+    [InlineData(typeof(WithMap), "{\"map\":{}}")]
+    [InlineData(typeof(WithDate), "{\"when\":{}}")]
+    public void UnsupportedFieldTypesAreRefusedRatherThanDropped(Type type, string json)
     {
-        Assert.Throws<NotSupportedException>(() => JsonUtility.ToJson(new WithMap()));
-        Assert.Throws<NotSupportedException>(() => JsonUtility.FromJson<WithMap>("{\"map\":{}}"));
+        Assert.Throws<NotSupportedException>(() => JsonUtility.ToJson(Activator.CreateInstance(type)!));
+        Assert.Throws<NotSupportedException>(() => JsonUtility.FromJson(json, type));
     }
 }

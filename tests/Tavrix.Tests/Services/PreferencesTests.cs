@@ -57,14 +57,25 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void ChangesThatWereNotSavedAreLostAtARestart()
+    public void ChangesAreWrittenAtQuit()
+    {
+        Preferences.SetInt("kept", 2);
+
+        Restart();
+
+        Assert.Equal(2, Preferences.GetInt("kept"));
+    }
+
+    [Fact]
+    public void ChangesNotSavedBeforeTheProcessDiesAreLost()
     {
         Preferences.SetInt("kept", 1);
         Preferences.Save();
         Preferences.SetInt("kept", 2);
         Preferences.DeleteAll();
 
-        Restart();
+        // A new runtime without the quit calls of the old one is what a killed process leaves behind.
+        _harness = Start();
 
         Assert.Equal(1, Preferences.GetInt("kept"));
     }

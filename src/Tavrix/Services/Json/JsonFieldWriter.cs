@@ -6,11 +6,15 @@ namespace Tavrix;
 /// <summary>Writes field values for <see cref="JsonUtility"/>. Any thread.</summary>
 internal static class JsonFieldWriter
 {
-    /// <summary>True for the classes and structs whose fields are written as a JSON object.</summary>
+    /// <summary>
+    /// True for the classes and structs whose fields are written as a JSON object. Types of the core
+    /// library (DateTime, Guid, nullable values...) keep their state in private fields, so writing their
+    /// public fields would silently lose it; they are refused.
+    /// </summary>
     public static bool IsObjectType(Type type) =>
         !type.IsPrimitive && !type.IsEnum && !type.IsArray && !type.IsAbstract && !type.IsPointer
-        && type != typeof(string) && type != typeof(decimal) && !typeof(IEnumerable).IsAssignableFrom(type)
-        && !type.IsGenericTypeDefinition;
+        && !type.IsGenericTypeDefinition && type.Assembly != typeof(object).Assembly
+        && !typeof(IEnumerable).IsAssignableFrom(type);
 
     public static void WriteObject(Utf8JsonWriter writer, object value, int depth)
     {
