@@ -1,8 +1,16 @@
+using Tavrix;
+
 namespace Kestrune;
 
-/// <summary>Where the program registers the Facebook SDK that the iOS analytics client calls. Main thread.</summary>
+/// <summary>
+/// Where the program registers the Facebook SDK that the iOS analytics client calls. Like the Java
+/// bridge's stand-ins, the registration belongs to one runtime: a new runtime starts without one.
+/// Main thread.
+/// </summary>
 public static class FacebookSdk
 {
+    static FacebookSdk() => StaticReset.Register(static () => Current = null);
+
     /// <summary>The registered SDK, or null before the program registers one.</summary>
     public static IFacebookSdk? Current { get; private set; }
 
