@@ -1,5 +1,7 @@
+using Kestrune;
 using Kestrune.Desktop;
 using Kestrune.Desktop.Demo;
+using Kestrune.Plugins;
 
 try
 {
@@ -10,8 +12,14 @@ try
         return 0;
     }
     using var session = DesktopSession.Open(options);
-    DemoScene.Register();
-    return session.Run(DemoScene.Name);
+    if (options.Demo)
+    {
+        DemoScene.Register();
+        return session.Run(DemoScene.Name);
+    }
+    DesktopPlugins.RegisterAll();
+    GameScenes.Register();
+    return session.Run(GameScenes.FirstScene);
 }
 catch (DesktopError e)
 {

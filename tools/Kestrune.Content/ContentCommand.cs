@@ -8,7 +8,7 @@ public static class ContentCommand
           build OUT      build the built-in resources and bundle folders into OUT
           publish DIR    lay out a content-server folder (Andriod/MD5File.txt, Andriod/AssetBundle/) in DIR
           check          report every fault in the content; exit code 1 when there is one
-          generate       write the generated icons and sounds into the content folder
+          generate       write the generated icons, interface sprites and sounds into the content folder
         """;
 
     /// <summary>Runs a command line; 0 on success, 1 on faulty content, 2 on a usage error.</summary>

@@ -5,13 +5,14 @@ namespace Kestrune.Content;
 
 /// <summary>
 /// Makes the generated art and sound of the content folder: one icon per building row, in the
-/// folder of the bundle its table member refers to, and every sound the game plays. The same
+/// folder of the bundle its table member refers to, the interface sprites, and every sound the game plays. The same
 /// content always gives the same files.
 /// </summary>
 public static class ContentGenerator
 {
     private const string BuildingTable = "PZB_BuildingInfo";
     private const string IconMember = "abName";
+    private const string UiArtFolder = "UI";
 
     /// <summary>Writes the icons and sounds; returns the content-relative paths written.</summary>
     public static IReadOnlyList<string> Generate(string contentRoot)
@@ -27,6 +28,8 @@ public static class ContentGenerator
             for (int i = 0; i < names.Count; i++)
                 written.Add(Write(project, Path.Combine(bundle.Folder, names[i] + ".png"), IconPainter.Paint(i)));
         }
+        foreach (var (name, png) in UiArtPainter.PaintAll())
+            written.Add(Write(project, Path.Combine(ContentLayout.ResourcesFolder, UiArtFolder, name + ".png"), png));
         foreach (string name in AudioClipNames.Effects.Append(AudioClipNames.Music))
             written.Add(Write(project, Path.Combine(ContentLayout.SoundsFolder, name + ".wav"), WavEncoder.Encode(SoundSynth.Make(name)!, SoundSynth.SampleRate)));
         return written;

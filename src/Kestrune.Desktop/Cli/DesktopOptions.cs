@@ -20,6 +20,7 @@ public sealed record DesktopOptions
           --input FILE        play pointer and key events from a text file (format below)
           --dump FILE         write the scene state and the log lines as JSON at exit
           --fps N             target frame rate; 0 draws as fast as possible (default 60)
+          --demo              show the engine's demo scene instead of the game
           --help              show this text
 
         A headless run without --frames or --seconds lasts 600 frames. A windowed one runs
@@ -63,6 +64,9 @@ public sealed record DesktopOptions
     /// <summary>Target frame rate, or null for the application's own.</summary>
     public int? FrameRate { get; init; }
 
+    /// <summary>True to show the engine's demo scene instead of the game.</summary>
+    public bool Demo { get; init; }
+
     /// <summary>True when --help was given.</summary>
     public bool ShowHelp { get; init; }
 
@@ -87,6 +91,7 @@ public sealed record DesktopOptions
                 "--input" => options with { InputPath = Value(args, ref i) },
                 "--dump" => options with { DumpPath = Value(args, ref i) },
                 "--fps" => options with { FrameRate = NonNegativeInt(name, Value(args, ref i)) },
+                "--demo" => options with { Demo = true },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new DesktopError($"Unknown option \"{name}\"."),
             };

@@ -34,7 +34,7 @@ public sealed class CoinAnimHandle : Behaviour
         label.Transform.Position = position + LabelOffset;
         // The label grows from its normal size each time, so every banking is seen to pop.
         label.Transform.LocalScale = Vector3.One;
-        TweenRunner.KillAll(label);
+        Tween.KillAll(label);
         label.Transform.TweenScale(1.2f, 1f).SetTarget(label).OnComplete(() => label.SetActive(false));
         label.Transform.SetAsLastSibling();
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using R3;
+using Tavrix.Reactive;
 using Tavrix;
 using Tavrix.UI;
 

@@ -11,7 +11,7 @@ internal static class CollectorBuilder
 
     // The collector's object sits on the building's foot; its look is drawn a little lower, on the
     // road in front, so the building stays visible.
-    private static readonly Vector2 LookOffset = new(0, -84);
+    private static readonly Vector2 LookOffset = new(0, -104);
 
     /// <summary>Builds one collector per building; each has its own banking animation in the coin layer.</summary>
     public static GoldCoinUI[] Build(Transform collectorLayer, Transform coinLayer, Transform goldIcon, int count)

@@ -9,8 +9,8 @@ internal static class SampleScene
 {
     public const string Name = LoadingCanvas.MainSceneName;
 
-    /// <summary>How steeply the camera looks down on the town, as a direction from the camera.</summary>
-    private static readonly Vector3 ViewDirection = Vector3.Normalize(new Vector3(0, -33.4f, -23.6f));
+    /// <summary>How the camera looks down on the town: about 42 degrees, so the buildings show their fronts.</summary>
+    private static readonly Vector3 ViewDirection = Vector3.Normalize(new Vector3(0, -0.67f, -0.74f));
 
     public static void Build()
     {
@@ -36,18 +36,19 @@ internal static class SampleScene
         var rig = roots.Add("Main Camera");
         rig.Tag = Camera.MainCameraTag;
         var camera = rig.AddComponent<Camera>();
-        camera.FieldOfView = 35;
+        camera.FieldOfView = 30;
         camera.Background = Palette.Sky;
         var start = gameManager.Viewpoint(PlayerDataMgr.Ins.data!._build_data!.Count);
         rig.Transform.Position = start;
         rig.Transform.LookAt(start + ViewDirection);
         var touch = rig.AddComponent<TouchCameraController>();
-        touch.BoundsMin = new Vector3(-34, 20, 14);
+        touch.BoundsMin = new Vector3(-34, 20, 10);
         touch.BoundsMax = new Vector3(-7, 44, 30);
         rig.AddComponent<MainCamera>();
         var light = rig.AddComponent<DirectionalLight>();
         light.Direction = Vector3.Normalize(new Vector3(-0.35f, -1f, -0.45f));
-        light.Ambient = new Color(0.45f, 0.45f, 0.5f);
+        light.Color = new Color(0.72f, 0.7f, 0.66f);
+        light.Ambient = new Color(0.36f, 0.37f, 0.42f);
 
         var overlay = roots.Add("OverlayCamera");
         overlay.AddComponent<Camera>().Enabled = false;
@@ -64,7 +65,7 @@ internal static class SampleScene
         for (int i = 0; i < rows.Length; i++)
         {
             var view = gameManager.Viewpoint(i + 1);
-            spots[i] = new Vector3(view.X, 0, 0);
+            spots[i] = new Vector3(view.X, 0, TownBuilder.RowZ);
             ids[i] = rows[i].ID;
         }
         gameManager.BuildingObjArr = TownBuilder.BuildBuildings(world.Transform, spots, ids);

@@ -4,12 +4,16 @@ using Tavrix;
 namespace Kestrune;
 
 /// <summary>
-/// The world of the main scene: ground, road, trees, and the six buildings. Building i stands
+/// The world of the main scene: ground, road, trees, and the six buildings (farm, bakery, pier,
+/// lumber mill, quarry and mine, in table order). Building i stands
 /// under the camera viewpoint used when i + 1 buildings are owned, so every viewpoint frames the
 /// newest building with its neighbours.
 /// </summary>
 internal static class TownBuilder
 {
+    /// <summary>Depth of the row of buildings, where the camera's view centre meets the ground.</summary>
+    public const float RowZ = -13.5f;
+
     private static readonly Color Wall = Color.FromHex(0xF4E7CF);
     private static readonly Color Wood = Color.FromHex(0xA8744F);
     private static readonly Color Stone = Color.FromHex(0xB9B4AA);
@@ -17,22 +21,33 @@ internal static class TownBuilder
     private static readonly Color RoofBlue = Color.FromHex(0x4F7CC2);
     private static readonly Color RoofOrange = Color.FromHex(0xEF8E3B);
     private static readonly Color Leaf = Color.FromHex(0x4E9F4A);
+    private static readonly Color Wheat = Color.FromHex(0xE8C35A);
+    private static readonly Color Flower = Color.FromHex(0xF28CA8);
+    private static readonly Color Meadow = Color.FromHex(0x73B55C);
+    private static readonly Color Water = Color.FromHex(0x5FA8D3);
+    private static readonly Color StoneDark = Color.FromHex(0x8C857A);
 
     /// <summary>Builds ground, road and trees under a root.</summary>
     public static void BuildLand(Transform root)
     {
-        MeshKit.Part("Ground", root, MeshKind.Plane, new Vector3(-20, 0, 2), new Vector3(90, 1, 70), Palette.Grass);
-        MeshKit.Part("Road", root, MeshKind.Cube, new Vector3(-20, 0.02f, 3.2f), new Vector3(40, 0.04f, 2.2f), Palette.Road);
-        float[] treeX = [-33f, -31.5f, -22.4f, -16.6f, -9.6f, -8.2f, -27.9f, -13.2f];
-        float[] treeZ = [-2.5f, 5.5f, -3.6f, 6f, -2.2f, 5.2f, 6.4f, -4.2f];
+        MeshKit.Part("Ground", root, MeshKind.Plane, new Vector3(-20, 0, -5), new Vector3(100, 1, 100), Palette.Grass);
+        MeshKit.Part("Road", root, MeshKind.Cube, new Vector3(-20, 0.02f, RowZ + 3.4f), new Vector3(44, 0.04f, 2.2f), Palette.Road);
+        float[] treeX = [-33f, -31.5f, -22.4f, -16.6f, -9.6f, -8.2f, -27.9f, -13.2f, -35.5f, -20.1f, -6.5f, -25.6f, -30.2f, -11.4f];
+        float[] treeZ = [-2.5f, 5.5f, -3.6f, 6f, -2.2f, 5.2f, 6.4f, -4.2f, 1.5f, 7.8f, 1.2f, -5.4f, -6.1f, 8.4f];
         for (int i = 0; i < treeX.Length; i++)
-            Tree(root, new Vector3(treeX[i], 0, treeZ[i]), 0.8f + 0.15f * (i % 3));
+            Tree(root, new Vector3(treeX[i], 0, RowZ + treeZ[i]), 0.8f + 0.15f * (i % 3));
+        for (int i = 0; i < 12; i++)
+        {
+            var at = new Vector3(-36 + i * 2.7f, 0.12f, RowZ + 6.5f + 1.6f * ((i * 7) % 3));
+            MeshKit.Part("Flowers", root, MeshKind.Sphere, at, new Vector3(0.35f, 0.25f, 0.35f), i % 2 == 0 ? Flower : Palette.Cream);
+        }
+        MeshKit.Part("Meadow", root, MeshKind.Cube, new Vector3(-20, 0.01f, RowZ - 7), new Vector3(44, 0.02f, 6), Meadow);
     }
 
     /// <summary>Builds the six buildings at the given spots, each with its look, collider and building component.</summary>
     public static SceneObject[] BuildBuildings(Transform root, IReadOnlyList<Vector3> spots, IReadOnlyList<int> ids)
     {
-        Action<Transform>[] looks = [Cottage, Bakery, Mill, Market, Tower, Castle];
+        Action<Transform>[] looks = [Farm, Bakery, Pier, LumberMill, Quarry, Mine];
         var buildings = new SceneObject[spots.Count];
         for (int i = 0; i < spots.Count; i++)
         {
@@ -41,7 +56,7 @@ internal static class TownBuilder
             looks[i % looks.Length](building.Transform);
             var collider = building.AddComponent<BoxCollider>();
             collider.Center = new Vector3(0, 2, 0);
-            collider.Size = new Vector3(2.4f, 4, 2.4f);
+            collider.Size = new Vector3(2.5f, 4, 2.5f);
             building.AddComponent<BuildItem>().id = ids[i];
             buildings[i] = building;
         }
@@ -84,15 +99,18 @@ internal static class TownBuilder
     {
         var tree = new SceneObject("Tree", root);
         tree.Transform.Position = at;
-        MeshKit.Part("Trunk", tree.Transform, MeshKind.Cylinder, new Vector3(0, 0.5f * size, 0), new Vector3(0.3f, size, 0.3f) * size, Wood);
-        MeshKit.Part("Crown", tree.Transform, MeshKind.Cone, new Vector3(0, 1.9f * size, 0), new Vector3(1.6f, 2.2f, 1.6f) * size, Leaf);
+        MeshKit.Part("Trunk", tree.Transform, MeshKind.Cylinder, new Vector3(0, 0.5f, 0) * size, new Vector3(0.3f, 1f, 0.3f) * size, Wood);
+        MeshKit.Part("Crown", tree.Transform, MeshKind.Sphere, new Vector3(0, 1.5f, 0) * size, new Vector3(1.5f, 1.4f, 1.5f) * size, Leaf);
+        MeshKit.Part("Top", tree.Transform, MeshKind.Sphere, new Vector3(0.15f, 2.2f, 0.1f) * size, new Vector3(0.9f, 0.9f, 0.9f) * size, Leaf);
     }
 
-    private static void Cottage(Transform at)
+    private static void Farm(Transform at)
     {
-        MeshKit.Part("Walls", at, MeshKind.Cube, new Vector3(0, 0.9f, 0), new Vector3(2f, 1.8f, 2f), Wall);
-        MeshKit.Part("Roof", at, MeshKind.Cone, new Vector3(0, 2.5f, 0), new Vector3(2.6f, 1.4f, 2.6f), RoofRed);
-        MeshKit.Part("Door", at, MeshKind.Cube, new Vector3(0, 0.45f, 1.01f), new Vector3(0.5f, 0.9f, 0.05f), Wood);
+        MeshKit.Part("Barn", at, MeshKind.Cube, new Vector3(0, 0.8f, -0.3f), new Vector3(1.8f, 1.6f, 1.5f), RoofRed);
+        MeshKit.Part("Roof", at, MeshKind.Cone, new Vector3(0, 2.1f, -0.3f), new Vector3(2.3f, 1.1f, 2.0f), Wood);
+        MeshKit.Part("Door", at, MeshKind.Cube, new Vector3(0, 0.5f, 0.46f), new Vector3(0.6f, 1f, 0.05f), Wall);
+        for (int row = 0; row < 3; row++)
+            MeshKit.Part("Wheat", at, MeshKind.Cube, new Vector3(-0.7f + row * 0.7f, 0.2f, 1f), new Vector3(0.45f, 0.4f, 0.7f), Wheat);
     }
 
     private static void Bakery(Transform at)
@@ -100,44 +118,51 @@ internal static class TownBuilder
         MeshKit.Part("Walls", at, MeshKind.Cylinder, new Vector3(0, 1f, 0), new Vector3(2.1f, 2f, 2.1f), Wall);
         MeshKit.Part("Roof", at, MeshKind.Cone, new Vector3(0, 2.7f, 0), new Vector3(2.5f, 1.4f, 2.5f), RoofOrange);
         MeshKit.Part("Chimney", at, MeshKind.Cube, new Vector3(0.5f, 3f, -0.3f), new Vector3(0.3f, 0.9f, 0.3f), Stone);
+        MeshKit.Part("Bread", at, MeshKind.Sphere, new Vector3(0, 0.35f, 1.15f), new Vector3(0.6f, 0.35f, 0.4f), Wheat);
     }
 
-    private static void Mill(Transform at)
+    private static void Pier(Transform at)
     {
-        MeshKit.Part("Tower", at, MeshKind.Cylinder, new Vector3(0, 1.5f, 0), new Vector3(1.5f, 3f, 1.5f), Wall);
-        MeshKit.Part("Cap", at, MeshKind.Cone, new Vector3(0, 3.5f, 0), new Vector3(1.8f, 1f, 1.8f), RoofRed);
-        var hub = new SceneObject("Sails", at);
-        hub.Transform.LocalPosition = new Vector3(0, 2.6f, 0.85f);
-        var spin = hub.AddComponent<SelfRotate>();
-        spin.DirVector3 = Vector3.UnitZ;
-        spin.RoateSpeed = 45;
-        MeshKit.Part("SailA", hub.Transform, MeshKind.Cube, Vector3.Zero, new Vector3(0.3f, 2.6f, 0.06f), Wood);
-        MeshKit.Part("SailB", hub.Transform, MeshKind.Cube, Vector3.Zero, new Vector3(2.6f, 0.3f, 0.06f), Wood);
+        MeshKit.Part("Pond", at, MeshKind.Cylinder, new Vector3(0, 0.03f, 0), new Vector3(2.6f, 0.06f, 2.4f), Water);
+        MeshKit.Part("Deck", at, MeshKind.Cube, new Vector3(0, 0.25f, 0.3f), new Vector3(0.8f, 0.12f, 2.2f), Wood);
+        MeshKit.Part("Hut", at, MeshKind.Cube, new Vector3(0, 0.8f, -0.6f), new Vector3(1.2f, 1f, 1f), Wall);
+        MeshKit.Part("HutRoof", at, MeshKind.Cone, new Vector3(0, 1.6f, -0.6f), new Vector3(1.6f, 0.7f, 1.4f), RoofBlue);
+        MeshKit.Part("Boat", at, MeshKind.Sphere, new Vector3(0.8f, 0.12f, 0.6f), new Vector3(0.5f, 0.2f, 1f), RoofRed);
     }
 
-    private static void Market(Transform at)
+    private static void LumberMill(Transform at)
     {
-        MeshKit.Part("Hall", at, MeshKind.Cube, new Vector3(0, 0.8f, 0), new Vector3(2.3f, 1.6f, 2f), Wall);
-        MeshKit.Part("Awning", at, MeshKind.Cube, new Vector3(0, 1.7f, 0.4f), new Vector3(2.5f, 0.2f, 1.4f), Palette.Green);
-        MeshKit.Part("Roof", at, MeshKind.Cube, new Vector3(0, 1.95f, -0.2f), new Vector3(2.3f, 0.3f, 1.6f), RoofBlue);
-        MeshKit.Part("Crate", at, MeshKind.Cube, new Vector3(0.8f, 0.25f, 1.3f), new Vector3(0.5f, 0.5f, 0.5f), Wood);
-    }
-
-    private static void Tower(Transform at)
-    {
-        MeshKit.Part("Body", at, MeshKind.Cylinder, new Vector3(0, 2f, 0), new Vector3(1.6f, 4f, 1.6f), Stone);
-        MeshKit.Part("Roof", at, MeshKind.Cone, new Vector3(0, 4.7f, 0), new Vector3(2f, 1.4f, 2f), RoofBlue);
-        MeshKit.Part("Window", at, MeshKind.Cube, new Vector3(0, 3f, 0.8f), new Vector3(0.4f, 0.6f, 0.05f), Palette.Ink);
-    }
-
-    private static void Castle(Transform at)
-    {
-        MeshKit.Part("Keep", at, MeshKind.Cube, new Vector3(0, 1.3f, 0), new Vector3(1.9f, 2.6f, 1.9f), Stone);
-        foreach (var corner in new[] { new Vector3(-1, 0, -1), new Vector3(1, 0, -1), new Vector3(-1, 0, 1), new Vector3(1, 0, 1) })
+        MeshKit.Part("Shed", at, MeshKind.Cube, new Vector3(0, 0.9f, -0.2f), new Vector3(2f, 1.8f, 1.6f), Wood);
+        MeshKit.Part("Roof", at, MeshKind.Cube, new Vector3(0, 1.95f, -0.2f), new Vector3(2.3f, 0.3f, 1.9f), Leaf);
+        var saw = new SceneObject("Saw", at);
+        saw.Transform.LocalPosition = new Vector3(0.6f, 0.9f, 0.65f);
+        var spin = saw.AddComponent<SelfRotate>();
+        spin.DirVector3 = Vector3.UnitY;
+        spin.RoateSpeed = 180;
+        MeshKit.Part("Blade", saw.Transform, MeshKind.Cylinder, Vector3.Zero, new Vector3(0.9f, 0.05f, 0.9f), Stone, MeshKit.TurnX(90));
+        for (int log = 0; log < 3; log++)
         {
-            MeshKit.Part("Turret", at, MeshKind.Cylinder, corner + new Vector3(0, 1.6f, 0), new Vector3(0.6f, 3.2f, 0.6f), Stone);
-            MeshKit.Part("Spire", at, MeshKind.Cone, corner + new Vector3(0, 3.6f, 0), new Vector3(0.8f, 0.9f, 0.8f), RoofRed);
+            MeshKit.Part("Log", at, MeshKind.Cylinder, new Vector3(-0.6f, 0.2f + 0.3f * (log / 2), 0.9f - 0.3f * (log % 2)),
+                new Vector3(0.3f, 1.2f, 0.3f), Wood, MeshKit.TurnX(90) * MeshKit.TurnY(90));
         }
-        MeshKit.Part("Gate", at, MeshKind.Cube, new Vector3(0, 0.5f, 0.96f), new Vector3(0.7f, 1f, 0.05f), Wood);
+    }
+
+    private static void Quarry(Transform at)
+    {
+        MeshKit.Part("Pit", at, MeshKind.Cylinder, new Vector3(0, 0.03f, 0.2f), new Vector3(2.5f, 0.06f, 2.2f), StoneDark);
+        MeshKit.Part("RockA", at, MeshKind.Sphere, new Vector3(-0.5f, 0.6f, -0.4f), new Vector3(1.4f, 1.2f, 1.2f), Stone);
+        MeshKit.Part("RockB", at, MeshKind.Sphere, new Vector3(0.6f, 0.45f, -0.2f), new Vector3(1.1f, 0.9f, 1f), Stone);
+        MeshKit.Part("Block", at, MeshKind.Cube, new Vector3(0.3f, 0.25f, 0.9f), new Vector3(0.6f, 0.5f, 0.5f), Stone);
+        MeshKit.Part("Crane", at, MeshKind.Cube, new Vector3(-0.9f, 1.4f, 0.6f), new Vector3(0.15f, 2.8f, 0.15f), Wood);
+        MeshKit.Part("Jib", at, MeshKind.Cube, new Vector3(-0.4f, 2.7f, 0.6f), new Vector3(1.2f, 0.12f, 0.12f), Wood);
+    }
+
+    private static void Mine(Transform at)
+    {
+        MeshKit.Part("Hill", at, MeshKind.Sphere, new Vector3(0, 0.4f, -0.4f), new Vector3(2.6f, 2.2f, 2f), StoneDark);
+        MeshKit.Part("Entrance", at, MeshKind.Cube, new Vector3(0, 0.55f, 0.55f), new Vector3(0.9f, 1.1f, 0.3f), Palette.Ink);
+        MeshKit.Part("Beam", at, MeshKind.Cube, new Vector3(0, 1.15f, 0.72f), new Vector3(1.2f, 0.18f, 0.18f), Wood);
+        MeshKit.Part("Cart", at, MeshKind.Cube, new Vector3(0.7f, 0.3f, 1.1f), new Vector3(0.6f, 0.4f, 0.5f), Wood);
+        MeshKit.Part("Gold", at, MeshKind.Sphere, new Vector3(0.7f, 0.55f, 1.1f), new Vector3(0.5f, 0.3f, 0.4f), Palette.Gold);
     }
 }

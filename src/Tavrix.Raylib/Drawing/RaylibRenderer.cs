@@ -97,8 +97,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         uint textureId = texture is RaylibTexture t ? t.Texture.Id : _white.Id;
         var c = color.ToRaylib();
         Rlgl.CheckRenderBatchLimit(3 * (count - 1));
-        Rlgl.SetTexture(textureId);
+        // Beginning a batch of another draw mode resets its texture, so the texture is set after.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(textureId);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         var centre = rect.Center;
         for (int i = 0; i < count - 1; i++)
