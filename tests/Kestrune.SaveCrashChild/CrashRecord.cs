@@ -1,4 +1,4 @@
-
+using Pravik;
 namespace Kestrune.SaveCrashChild;
 
 /// <summary>The records the child writes: record n is fully determined by n, which it holds as its gold.</summary>

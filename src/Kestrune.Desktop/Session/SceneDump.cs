@@ -1,3 +1,4 @@
+using Pravik;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -36,6 +37,7 @@ public static class SceneDump
             ["wallMsPerFrame"] = statistics.PerFrameMs(statistics.WallSeconds),
             ["mainThreadCpuMsPerFrame"] = statistics.MainThreadCpuSeconds is { } main ? statistics.PerFrameMs(main) : null,
             ["allocatedBytes"] = statistics.AllocatedBytes,
+            ["player"] = PlayerRecord(),
             ["objects"] = objects,
             ["log"] = lines,
         };
@@ -71,6 +73,17 @@ public static class SceneDump
             node["children"] = children;
         }
         return node;
+    }
+
+    /// <summary>The player's gold and building levels, when a game with a player record runs.</summary>
+    private static JsonObject? PlayerRecord()
+    {
+        if (SceneObject.FindFirst<PlayerDataMgr>(includeInactive: true)?.data is not { } data)
+            return null;
+        var buildings = new JsonObject();
+        foreach (var (id, level) in data._build_data ?? [])
+            buildings[id.ToString(System.Globalization.CultureInfo.InvariantCulture)] = level;
+        return new JsonObject { ["gold"] = data.TotalMoney, ["buildings"] = buildings };
     }
 
     private static JsonArray Vector(Vector3 v) => [v.X, v.Y, v.Z];

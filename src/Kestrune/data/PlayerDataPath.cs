@@ -1,3 +1,4 @@
+using Pravik;
 using Tavrix;
 
 namespace Kestrune;

@@ -1,3 +1,4 @@
+using Pravik;
 using System.Numerics;
 using Tavrix;
 

@@ -1,3 +1,4 @@
+using Pravik;
 using System.Numerics;
 using R3;
 using Tavrix.Reactive;

@@ -1,3 +1,4 @@
+using Pravik;
 using R3;
 using Tavrix;
 using Tavrix.Reactive;

@@ -1,3 +1,4 @@
+using Pravik;
 using System.Globalization;
 using Tavrix;
 using Tavrix.UI;

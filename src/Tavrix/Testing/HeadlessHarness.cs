@@ -13,7 +13,7 @@ public sealed class HeadlessHarness : IDisposable
 
     /// <summary>Makes a runtime on a headless backend; a data folder is made when none is given.</summary>
     public HeadlessHarness(int width = 720, int height = 1280, double step = 1.0 / 60, string? dataPath = null,
-        string? resourcesPath = null)
+        string? resourcesPath = null, string? streamingAssetsPath = null)
     {
         _ownsDataPath = dataPath == null;
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "tavrix-test-" + Guid.NewGuid().ToString("N"));
@@ -22,6 +22,8 @@ public sealed class HeadlessHarness : IDisposable
         var options = new RuntimeOptions { PersistentDataPath = DataPath };
         if (resourcesPath != null)
             options = options with { ResourcesPath = resourcesPath };
+        if (streamingAssetsPath != null)
+            options = options with { StreamingAssetsPath = streamingAssetsPath };
         Runtime = new Runtime(Backend, options);
     }
 

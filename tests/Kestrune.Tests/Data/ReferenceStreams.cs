@@ -1,3 +1,5 @@
+using Pravik;
+
 namespace Kestrune.Tests.Data;
 
 /// <summary>

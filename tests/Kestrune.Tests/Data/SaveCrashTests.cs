@@ -1,3 +1,4 @@
+using Pravik;
 using System.Diagnostics;
 using Kestrune.SaveCrashChild;
 

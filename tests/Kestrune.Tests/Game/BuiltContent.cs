@@ -1,0 +1,21 @@
+using Kestrune.Content;
+using Kestrune.Tests.Content;
+
+namespace Kestrune.Tests.Game;
+
+/// <summary>The shipped content built once per test run into a temporary folder, as the program ships it.</summary>
+internal static class BuiltContent
+{
+    private static readonly Lazy<string> Output = new(Build);
+
+    public static string Resources => Path.Combine(Output.Value, "Resources");
+
+    public static string StreamingAssets => Path.Combine(Output.Value, "StreamingAssets");
+
+    private static string Build()
+    {
+        string output = Path.Combine(Path.GetTempPath(), "kestrune-game-content-" + Environment.ProcessId);
+        ContentBuilder.Build(ContentFolder.Shipped, output);
+        return output;
+    }
+}

@@ -1,0 +1,86 @@
+using Tavrix;
+
+namespace Kestrune.Tests.Game;
+
+/// <summary>Coin collectors: their cycle, banking, the flying coins and their pool.</summary>
+[Collection("Engine")]
+public sealed class CollectorTests : IDisposable
+{
+    private readonly GameRun _game = new GameRun().ToMainScene();
+
+    public void Dispose() => _game.Dispose();
+
+    private static GoldCoinUI First => GameMgr.Instance!.GoldCoinArr[0];
+
+    [Fact]
+    public void TheFirstBuildingPaysFiveEveryFiveSeconds()
+    {
+        _game.Harness.RunSeconds(4.9);
+        Assert.Equal("0", First.num!.Content);
+        _game.Harness.RunSeconds(0.2);
+        Assert.Equal("5", First.num!.Content);
+        _game.Harness.RunSeconds(5);
+        Assert.Equal("10", First.num!.Content);
+        Assert.Equal(10, First.TotalMoney);
+    }
+
+    [Fact]
+    public void TappingBanksTheAmountFliesACoinAndPlaysTheCoinSound()
+    {
+        _game.Harness.RunSeconds(10.1);
+        _game.Tap(First.img_1!);
+
+        Assert.Equal(10, _game.Gold);
+        Assert.Equal("0", First.num!.Content);
+        Assert.Contains("## GoldCoin==>1001", _game.Info);
+        var coin = Assert.Single(First.handle!.AnimObjArr);
+        Assert.True(coin.isPlaying);
+        Assert.Equal("+10", First.handle.txt!.Content);
+        Assert.Equal(AudioClipNames.Effects[7], AudioSourceMgr.Ins.audioEff!.Clip!.Name);
+
+        _game.Harness.RunSeconds(1.1);
+        Assert.False(coin.isPlaying);
+        Assert.False(coin.SceneObject.ActiveSelf);
+        Assert.False(First.handle.txt.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TappingAnEmptyCollectorAddsNothingAndFliesNoCoin()
+    {
+        _game.Tap(First.img_1!);
+
+        Assert.Equal(0, _game.Gold);
+        Assert.Contains("## GoldCoin==>1001", _game.Info);
+        Assert.Empty(First.handle!.AnimObjArr);
+    }
+
+    [Fact]
+    public void TwoBankingsWithinASecondFlyTwoCoinsAndTheLabelShowsTheSecond()
+    {
+        _game.Harness.RunSeconds(5.1);
+        _game.Tap(First.img_1!);
+        First.TotalMoney = 7;
+        _game.Tap(First.img_1!);
+
+        Assert.Equal(2, First.handle!.AnimObjArr.Count);
+        Assert.All(First.handle.AnimObjArr, coin => Assert.True(coin.isPlaying));
+        Assert.Equal("+7", First.handle.txt!.Content);
+        Assert.Equal(12, _game.Gold);
+
+        _game.Harness.RunSeconds(1.1);
+        First.TotalMoney = 3;
+        _game.Tap(First.img_1!);
+        Assert.Equal(2, First.handle.AnimObjArr.Count);
+    }
+
+    [Fact]
+    public void ARaisedLevelPaysAtTheEndOfTheCycleInProgress()
+    {
+        _game.Harness.RunSeconds(2);
+        _game.Record._build_data![1001] = 3;
+        _game.Harness.RunSeconds(3.1);
+
+        Assert.Equal(15, First.TotalMoney);
+        Assert.True(First.img_1!.FillAmount < 0.2f);
+    }
+}

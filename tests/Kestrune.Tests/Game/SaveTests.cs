@@ -1,0 +1,55 @@
+using Pravik;
+using Tavrix;
+
+namespace Kestrune.Tests.Game;
+
+/// <summary>Progress reaches the save file on focus changes and at quit, and the next start continues it.</summary>
+[Collection("Engine")]
+public sealed class SaveTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("kestrune-save").FullName;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    private static PlayerData Saved()
+    {
+        BinarySerializ.WaitForWrites();
+        var record = BinarySerializ.DeserializeObj<PlayerData>(PlayerDataPath.PlayerDataSavePath, out bool ok);
+        Assert.True(ok);
+        return record!;
+    }
+
+    [Fact]
+    public void LosingAndRegainingTheFocusSavesEachTime()
+    {
+        using var game = new GameRun(_data).ToMainScene();
+        game.Gold = 120;
+        game.Harness.SetFocus(false);
+        Assert.Equal(120, Saved().TotalMoney);
+
+        game.Gold = 340;
+        game.Harness.SetFocus(true);
+        Assert.Equal(340, Saved().TotalMoney);
+    }
+
+    [Fact]
+    public void ClosingKeepsTheProgressAndTheNextStartContinuesIt()
+    {
+        using (var first = new GameRun(_data).ToMainScene())
+        {
+            first.Gold = 777;
+            first.Record._build_data![1002] = 3;
+            first.Harness.Backend.Script.Push(new ScriptedEvent(ScriptedEventKind.Close));
+            first.Harness.RunFrames(2);
+            Assert.True(first.Harness.Runtime.IsShutDown);
+            Assert.Equal(777, Saved().TotalMoney);
+        }
+
+        using var second = new GameRun(_data).ToMainScene();
+        Assert.Equal(777, second.Gold);
+        Assert.Equal(3, second.Record._build_data![1002]);
+        Assert.Equal("777", UIBuildMgr.Ins.TotalMoney!.Content);
+        Assert.True(GameMgr.Instance!.BuildingObjArr[1].ActiveSelf);
+        Assert.Equal(GameMgr.Instance.CameraPosArr[1], Camera.Main!.Transform.Position);
+    }
+}

@@ -1,0 +1,96 @@
+using Tavrix;
+
+namespace Kestrune.Tests.Game;
+
+/// <summary>The upgrade panel: its entries, buying out of table order, levels and the short-of-gold tip.</summary>
+[Collection("Engine")]
+public sealed class UpgradePanelTests : IDisposable
+{
+    private readonly GameRun _game = new GameRun().ToMainScene();
+
+    public void Dispose() => _game.Dispose();
+
+    private static UIUpAtt Panel => UIBuildMgr.Ins.buildShowUI!;
+
+    private void OpenPanel() => _game.Tap(UIBuildMgr.Ins.BuildButton!);
+
+    [Fact]
+    public void OpeningListsEveryBuildingWithItsStateAndTurnsTheCameraControlOff()
+    {
+        _game.Record._build_data![1001] = 2;
+        _game.Record._build_data[1002] = 1;
+        OpenPanel();
+
+        Assert.True(Panel.SceneObject.ActiveSelf);
+        Assert.False(MainCamera.Ins.Guide_Camera!.Enabled);
+        var entries = Panel.upAtt_Items;
+        Assert.Equal(6, entries.Count);
+        Assert.Equal(["Upgrades", "Upgrades", "Unlock"], entries.Take(3).Select(e => e.des_Text!.Content));
+        Assert.Equal(["Lv.2", "Lv.1", ""], entries.Take(3).Select(e => e.lv_Text!.Content));
+        Assert.Equal(new Color(0, 1, 0, 1), entries[0].level_Text!.Color);
+        Assert.Equal(new Color(1, 0, 0, 1), entries[2].level_Text!.Color);
+        Assert.True(entries[2].Lock!.SceneObject.ActiveSelf);
+        Assert.False(entries[0].Lock!.SceneObject.ActiveSelf);
+        Assert.Equal("1,000", entries[2].exp_Text!.Content);
+        Assert.Equal("500", entries[0].exp_Text!.Content);
+        Assert.Equal("10/s", entries[0].level_Text!.Content);
+        Assert.NotNull(entries[0].icon_Img!.Sprite);
+    }
+
+    [Fact]
+    public void BuyingOutOfTableOrderUnlocksItAndTheMarkerOffersTheRowAtTheOwnedCount()
+    {
+        _game.Gold = 2000;
+        OpenPanel();
+
+        _game.Tap(Panel.upAtt_Items[2].up_btn!);
+
+        Assert.Equal(1, _game.Record._build_data![1003]);
+        Assert.Equal(1000, _game.Gold);
+        Assert.True(GameMgr.Instance!.isNewUnLock);
+        Assert.Equal("Upgrades", Panel.upAtt_Items[2].des_Text!.Content);
+        Assert.True(GameMgr.Instance.BuildTag!.SceneObject.ActiveSelf);
+        Assert.Equal(GameMgr.Instance.BuildingObjArr[2].Transform.Position, GameMgr.Instance.BuildTag.Position);
+
+        _game.Tap(Panel.close_Btn!);
+        Assert.False(Panel.SceneObject.ActiveSelf);
+        Assert.Equal(GameMgr.Instance.CameraPosArr[1], Camera.Main!.Transform.Position);
+        Assert.True(MainCamera.Ins.Guide_Camera!.Enabled);
+    }
+
+    [Fact]
+    public void RaisingALevelDeductsExactlyThePriceShown()
+    {
+        _game.Gold = 300;
+        OpenPanel();
+        var first = Panel.upAtt_Items[0];
+        Assert.Equal("250", first.exp_Text!.Content);
+
+        _game.Tap(first.up_btn!);
+
+        Assert.Equal(50, _game.Gold);
+        Assert.Equal(2, _game.Record._build_data![1001]);
+        Assert.Equal("500", first.exp_Text.Content);
+        Assert.True(first.gray!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheTipShowsForAboutASecondWhenGoldIsShort()
+    {
+        OpenPanel();
+        var tip = Panel.tips!.SceneObject;
+
+        _game.Tap(Panel.upAtt_Items[1].up_btn!);
+        Assert.True(tip.ActiveSelf);
+        Assert.Equal(AudioClipNames.Effects[4], AudioSourceMgr.Ins.audioEff!.Clip!.Name);
+
+        _game.Harness.RunSeconds(0.8);
+        Assert.True(tip.ActiveSelf);
+        _game.Harness.RunSeconds(0.3);
+        Assert.False(tip.ActiveSelf);
+
+        _game.Tap(Panel.upAtt_Items[1].up_btn!);
+        _game.Harness.RunSeconds(0.9);
+        Assert.True(tip.ActiveSelf);
+    }
+}
