@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
 
 namespace Kestrune;
 
@@ -11,12 +12,14 @@ internal ref struct NrbfCursor(ReadOnlySpan<byte> data)
     /// <summary>Bytes not read yet.</summary>
     public readonly int Remaining => _data.Length - _position;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public byte Byte()
     {
         Need(1);
         return _data[_position++];
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Int32()
     {
         Need(4);
@@ -25,6 +28,7 @@ internal ref struct NrbfCursor(ReadOnlySpan<byte> data)
         return value;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public long Int64()
     {
         Need(8);
@@ -33,7 +37,17 @@ internal ref struct NrbfCursor(ReadOnlySpan<byte> data)
         return value;
     }
 
+    /// <summary>Steps over bytes that are read later from the input; returns where they start.</summary>
+    public int Skip(int count)
+    {
+        Need(count);
+        int start = _position;
+        _position += count;
+        return start;
+    }
+
     /// <summary>A count that must fit in the bytes left, each counted item taking at least one byte.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Count()
     {
         int count = Int32();
@@ -43,6 +57,7 @@ internal ref struct NrbfCursor(ReadOnlySpan<byte> data)
     }
 
     /// <summary>A length-prefixed string; returns where its UTF-8 bytes start, and their length.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public (int Start, int Length) Text()
     {
         int length = 0;
@@ -62,6 +77,7 @@ internal ref struct NrbfCursor(ReadOnlySpan<byte> data)
         return (start, length);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private readonly void Need(int count)
     {
         if (Remaining < count)

@@ -26,6 +26,7 @@ internal sealed class NrbfDocument
     private int _layoutCount;
     private int _memberCount;
     private int _libraryCount;
+    private int _lastLayout;
 
     /// <summary>Id of the root object, from the stream header.</summary>
     public int RootId { get; private set; }
@@ -33,15 +34,15 @@ internal sealed class NrbfDocument
     /// <summary>True when the tables grew past their usual size and are not worth keeping.</summary>
     public bool IsLarge => _objects.Length > 256 || _values.Length > 512 || _members.Length > 256;
 
-    public NrbfObject Object(int index) => _objects[index];
+    public ref readonly NrbfObject Object(int index) => ref _objects[index];
 
-    public NrbfValue Value(int index) => _values[index];
+    public ref readonly NrbfValue Value(int index) => ref _values[index];
 
-    public NrbfLayout Layout(int index) => _layouts[index];
+    public ref readonly NrbfLayout Layout(int index) => ref _layouts[index];
 
-    public NrbfMember Member(int index) => _members[index];
+    public ref readonly NrbfMember Member(int index) => ref _members[index];
 
-    public NrbfLibrary Library(int index) => _libraries[index];
+    public ref readonly NrbfLibrary Library(int index) => ref _libraries[index];
 
     /// <summary>Index of the first object with the id, or -1.</summary>
     public int FindObject(int id)
@@ -57,7 +58,7 @@ internal sealed class NrbfDocument
     /// <summary>Parses a whole stream up to its end record; bytes after it are ignored.</summary>
     public void Parse(ReadOnlySpan<byte> data)
     {
-        _objectCount = _valueCount = _layoutCount = _memberCount = _libraryCount = 0;
+        _objectCount = _valueCount = _layoutCount = _memberCount = _libraryCount = _lastLayout = 0;
         var cursor = new NrbfCursor(data);
         ReadHeader(ref cursor);
         while (true)
@@ -117,6 +118,8 @@ internal sealed class NrbfDocument
             ? FindLayout(cursor.Int32())
             : ReadLayout(ref cursor, id, type == NrbfRecordType.SystemClassWithMembersAndTypes);
         var description = _layouts[layout];
+        if (description.InPlace)
+            return AddObject(new NrbfObject(id, NrbfObjectKind.Class, layout, cursor.Skip(description.InPlaceLength), description.MemberCount));
         if (description.MemberCount > cursor.Remaining)
             throw new NrbfFormatException("The stream ends before its end record.");
         int first = Reserve(description.MemberCount);
@@ -144,14 +147,16 @@ internal sealed class NrbfDocument
         for (int i = 0; i < count; i++)
         {
             var (start, length) = cursor.Text();
-            _members[firstMember + i] = new NrbfMember(start, length, NrbfBinaryType.Primitive, NrbfPrimitive.None);
+            _members[firstMember + i] = new NrbfMember(start, length, NrbfBinaryType.Primitive, NrbfPrimitive.None, 0);
         }
         for (int i = 0; i < count; i++)
             _members[firstMember + i] = _members[firstMember + i] with { Type = ReadBinaryType(ref cursor) };
+        int inPlaceLength = 0;
         for (int i = 0; i < count; i++)
         {
             ref var member = ref _members[firstMember + i];
-            member = member with { Primitive = ReadTypeInfo(ref cursor, member.Type) };
+            member = member with { Primitive = ReadTypeInfo(ref cursor, member.Type), Offset = inPlaceLength };
+            inPlaceLength = member.Type == NrbfBinaryType.Primitive && inPlaceLength >= 0 ? inPlaceLength + PrimitiveLength(member.Primitive) : -1;
         }
         _memberCount += count;
         int library = -1;
@@ -163,7 +168,7 @@ internal sealed class NrbfDocument
                 throw new NrbfFormatException($"A class names library id {libraryId}, which is not defined before it.");
         }
         Grow(ref _layouts, _layoutCount + 1);
-        _layouts[_layoutCount] = new NrbfLayout(ownerId, nameStart, nameLength, library, firstMember, count);
+        _layouts[_layoutCount] = new NrbfLayout(ownerId, nameStart, nameLength, library, firstMember, count, inPlaceLength);
         return _layoutCount++;
     }
 
@@ -196,6 +201,14 @@ internal sealed class NrbfDocument
         }
         return NrbfPrimitive.None;
     }
+
+    /// <summary>Bytes a primitive of the type takes in the stream.</summary>
+    public static int PrimitiveLength(NrbfPrimitive type) => type switch
+    {
+        NrbfPrimitive.Boolean => 1,
+        NrbfPrimitive.Int32 => 4,
+        _ => 8,
+    };
 
     private static NrbfValue ReadPrimitive(ref NrbfCursor cursor, NrbfPrimitive type) => type switch
     {
@@ -259,10 +272,13 @@ internal sealed class NrbfDocument
 
     private int FindLayout(int ownerId)
     {
+        // Runs of records reuse one description (all the pairs of a map), so the last one is tried first.
+        if (_lastLayout < _layoutCount && _layouts[_lastLayout].OwnerId == ownerId)
+            return _lastLayout;
         for (int i = 0; i < _layoutCount; i++)
         {
             if (_layouts[i].OwnerId == ownerId)
-                return i;
+                return _lastLayout = i;
         }
         throw new NrbfFormatException($"A record reuses the class description of object {ownerId}, which is not defined before it.");
     }

@@ -1,4 +1,7 @@
 namespace Kestrune;
 
-/// <summary>One member of a class layout: its name in the input and its type.</summary>
-internal readonly record struct NrbfMember(int NameStart, int NameLength, NrbfBinaryType Type, NrbfPrimitive Primitive);
+/// <summary>
+/// One member of a class layout: its name in the input, its type and, in a layout of primitives
+/// only, where its value lies within the object's values.
+/// </summary>
+internal readonly record struct NrbfMember(int NameStart, int NameLength, NrbfBinaryType Type, NrbfPrimitive Primitive, int Offset);

@@ -1,43 +1,68 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
 
 namespace Kestrune;
 
 /// <summary>
-/// Low-level writer of object-stream fields. It runs twice over the same record code: first
-/// measuring (no buffer, only the length grows), then writing into a buffer of exactly that
-/// length, so encoding allocates nothing but the result. It also hands out the stream's object ids.
+/// Low-level writer of object-stream fields into a buffer that each thread keeps for its next
+/// stream, so that encoding allocates nothing but the finished array. It also hands out the
+/// stream's object ids, starting after the root (1) and the game's library (2), which every
+/// stream begins with.
 /// </summary>
 internal ref struct NrbfWriter
 {
-    private readonly Span<byte> _buffer;
-    private readonly bool _measuring;
+    /// <summary>Id of the root object.</summary>
+    public const int RootId = 1;
+
+    /// <summary>Id of the game's library record.</summary>
+    public const int LibraryId = 2;
+
+    private const int FirstObjectId = 3;
+    private const int KeptBufferLength = 64 * 1024;
+
+    [ThreadStatic]
+    private static byte[]? _spareBuffer;
+
+    private byte[] _buffer;
+    private int _length;
     private int _nextId;
 
-    private NrbfWriter(Span<byte> buffer, bool measuring)
+    private NrbfWriter(byte[] buffer)
     {
         _buffer = buffer;
-        _measuring = measuring;
-        _nextId = 1;
+        _nextId = FirstObjectId;
     }
 
-    /// <summary>Bytes written (or counted) so far.</summary>
-    public int Length { get; private set; }
+    /// <summary>A writer for a new stream; it takes this thread's spare buffer until <see cref="ToArray"/>.</summary>
+    public static NrbfWriter Start()
+    {
+        var buffer = _spareBuffer ?? new byte[4096];
+        _spareBuffer = null;
+        return new NrbfWriter(buffer);
+    }
 
-    /// <summary>A writer that only counts bytes.</summary>
-    public static NrbfWriter Measure() => new([], measuring: true);
+    /// <summary>The bytes that a fragment writes, for pieces that are the same in every stream.</summary>
+    public static byte[] Snapshot(NrbfFragment fragment)
+    {
+        var writer = Start();
+        fragment(ref writer);
+        return writer.ToArray();
+    }
 
-    /// <summary>A writer into a buffer as long as the measured length.</summary>
-    public static NrbfWriter Into(Span<byte> buffer) => new(buffer, measuring: false);
+    /// <summary>The bytes written, as a new array; the buffer goes back to the thread for its next stream.</summary>
+    public byte[] ToArray()
+    {
+        byte[] result = _buffer.AsSpan(0, _length).ToArray();
+        if (_buffer.Length <= KeptBufferLength)
+            _spareBuffer = _buffer;
+        return result;
+    }
 
-    /// <summary>The next free object id; ids start at 1 for the root.</summary>
+    /// <summary>The next free object id.</summary>
     public int NextId() => _nextId++;
 
-    public void Byte(byte value)
-    {
-        if (!_measuring)
-            _buffer[Length] = value;
-        Length++;
-    }
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Byte(byte value) => Next(1)[0] = value;
 
     public void Record(NrbfRecordType type) => Byte((byte)type);
 
@@ -47,27 +72,21 @@ internal ref struct NrbfWriter
 
     public void Boolean(bool value) => Byte(value ? (byte)1 : (byte)0);
 
-    public void Int32(int value)
-    {
-        if (!_measuring)
-            BinaryPrimitives.WriteInt32LittleEndian(_buffer[Length..], value);
-        Length += 4;
-    }
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Int32(int value) => BinaryPrimitives.WriteInt32LittleEndian(Next(4), value);
 
-    public void Int64(long value)
-    {
-        if (!_measuring)
-            BinaryPrimitives.WriteInt64LittleEndian(_buffer[Length..], value);
-        Length += 8;
-    }
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Int64(long value) => BinaryPrimitives.WriteInt64LittleEndian(Next(8), value);
+
+    /// <summary>Bytes copied as they are.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Raw(ReadOnlySpan<byte> bytes) => bytes.CopyTo(Next(bytes.Length));
 
     /// <summary>A length-prefixed string given as UTF-8 bytes.</summary>
     public void Text(ReadOnlySpan<byte> utf8)
     {
         Prefix(utf8.Length);
-        if (!_measuring)
-            utf8.CopyTo(_buffer[Length..]);
-        Length += utf8.Length;
+        Raw(utf8);
     }
 
     /// <summary>A length-prefixed string, encoded as UTF-8 straight into the buffer.</summary>
@@ -76,9 +95,7 @@ internal ref struct NrbfWriter
         var encoding = ModuleConstSetting.utf8Encoding;
         int count = encoding.GetByteCount(value);
         Prefix(count);
-        if (!_measuring)
-            encoding.GetBytes(value, _buffer[Length..]);
-        Length += count;
+        encoding.GetBytes(value, Next(count));
     }
 
     // The length of a string is a 7-bit variable-length integer, low groups first.
@@ -91,5 +108,16 @@ internal ref struct NrbfWriter
             rest >>= 7;
         }
         Byte((byte)rest);
+    }
+
+    /// <summary>The next count bytes of the stream, to be filled by the caller; the buffer grows when they do not fit.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public Span<byte> Next(int count)
+    {
+        if (_buffer.Length - _length < count)
+            Array.Resize(ref _buffer, Math.Max(_buffer.Length * 2, _length + count));
+        var span = _buffer.AsSpan(_length, count);
+        _length += count;
+        return span;
     }
 }

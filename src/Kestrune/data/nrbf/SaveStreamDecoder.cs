@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Pravik;
 
 
@@ -105,27 +106,56 @@ internal readonly ref struct SaveStreamDecoder
         if (array < 0 || _document.Object(array).Kind != NrbfObjectKind.Array)
             throw new NrbfFormatException("The map's pairs are missing.");
         var pairs = _document.Object(array);
+        // Every pair normally shares the first pair's layout, which is then checked only once.
+        int checkedLayout = -1, keyAt = 0, valueAt = 0;
         for (int i = 0; i < pairs.Count; i++)
         {
             int pair = ObjectOf(_document.Value(pairs.First + i));
             if (pair < 0)
                 throw new NrbfFormatException("A pair of the map is missing.");
-            RequireSystemClass(pair, NrbfNames.Pair);
-            int key = Int32(pair, NrbfNames.KeyMember);
-            if (!map.TryAdd(key, Int32(pair, NrbfNames.ValueMember)))
+            var entry = _document.Object(pair);
+            if (entry.Kind != NrbfObjectKind.Class || entry.Layout != checkedLayout)
+            {
+                RequireSystemClass(pair, NrbfNames.Pair);
+                checkedLayout = entry.Layout;
+                keyAt = PrimitiveMember(pair, NrbfNames.KeyMember, NrbfPrimitive.Int32);
+                valueAt = PrimitiveMember(pair, NrbfNames.ValueMember, NrbfPrimitive.Int32);
+            }
+            int key = (int)Primitive(pair, keyAt);
+            if (!map.TryAdd(key, (int)Primitive(pair, valueAt)))
                 throw new NrbfFormatException($"The map holds key {key} twice.");
         }
     }
 
     private int Int32(int index, ReadOnlySpan<byte> name) => (int)Primitive(index, name, NrbfPrimitive.Int32);
 
-    private long Primitive(int index, ReadOnlySpan<byte> name, NrbfPrimitive type)
+    private long Primitive(int index, ReadOnlySpan<byte> name, NrbfPrimitive type) =>
+        Primitive(index, PrimitiveMember(index, name, type));
+
+    // The value of the object's member at a position: from the input for a class of primitives
+    // only, else from the value table.
+    private long Primitive(int index, int member)
+    {
+        ref readonly var entry = ref _document.Object(index);
+        ref readonly var layout = ref _document.Layout(entry.Layout);
+        if (!layout.InPlace)
+            return _document.Value(entry.First + member).Data;
+        ref readonly var description = ref _document.Member(layout.FirstMember + member);
+        var value = _data[(entry.First + description.Offset)..];
+        return description.Primitive switch
+        {
+            NrbfPrimitive.Boolean => value[0] != 0 ? 1 : 0,
+            NrbfPrimitive.Int32 => BinaryPrimitives.ReadInt32LittleEndian(value),
+            _ => BinaryPrimitives.ReadInt64LittleEndian(value),
+        };
+    }
+
+    // Position of a primitive member of the given type among the object's values.
+    private int PrimitiveMember(int index, ReadOnlySpan<byte> name, NrbfPrimitive type)
     {
         var layout = _document.Layout(_document.Object(index).Layout);
         int member = FindMember(layout, name);
-        if (_document.Member(layout.FirstMember + member).Primitive != type)
-            throw WrongType(index, name);
-        return _document.Value(_document.Object(index).First + member).Data;
+        return _document.Member(layout.FirstMember + member).Primitive == type ? member : throw WrongType(index, name);
     }
 
     private string? String(int index, ReadOnlySpan<byte> name)

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Pravik;
 
 
@@ -7,9 +8,20 @@ namespace Kestrune;
 /// Writes the object stream of a save record exactly as the platform's binary formatter laid it
 /// out: header, library, the root class, then every referenced object in the order it was first
 /// referenced, ids handed out in the order objects are met, array elements with negative ids.
+/// The parts that are the same in every stream (header, library, class descriptions) are written
+/// once and copied.
 /// </summary>
 internal static class SaveStreamEncoder
 {
+    private static readonly byte[] StreamStart = NrbfWriter.Snapshot(WriteStreamStart);
+    private static readonly byte[] PlayerDataClass = NrbfWriter.Snapshot(DescribePlayerData);
+    private static readonly byte[] ModuleRequestClass = NrbfWriter.Snapshot(DescribeModuleRequest);
+    private static readonly byte[] SaveGameVersionClass = NrbfWriter.Snapshot(DescribeSaveGameVersion);
+    private static readonly byte[] EmptyMapClass = NrbfWriter.Snapshot(static (ref NrbfWriter w) => DescribeMap(ref w, hasPairs: false));
+    private static readonly byte[] MapClass = NrbfWriter.Snapshot(static (ref NrbfWriter w) => DescribeMap(ref w, hasPairs: true));
+    private static readonly byte[] ComparerClass = NrbfWriter.Snapshot(DescribeComparer);
+    private static readonly byte[] PairClass = NrbfWriter.Snapshot(DescribePair);
+
     /// <summary>True for the root classes a save stream can hold.</summary>
     public static bool CanEncode(object? root) => root is PlayerData or ModuleRequest or SaveGameVersion;
 
@@ -18,45 +30,59 @@ internal static class SaveStreamEncoder
     {
         if (!CanEncode(root))
             throw new NotSupportedException($"{root.GetType().FullName} is not a save record.");
-        var measure = NrbfWriter.Measure();
-        Write(ref measure, root);
-        var bytes = new byte[measure.Length];
-        var writer = NrbfWriter.Into(bytes);
+        var writer = NrbfWriter.Start();
         Write(ref writer, root);
-        return bytes;
+        return writer.ToArray();
     }
 
     private static void Write(ref NrbfWriter w, object root)
     {
-        int rootId = w.NextId();
-        w.Record(NrbfRecordType.SerializedStreamHeader);
-        w.Int32(rootId);
-        w.Int32(-1);
-        w.Int32(1);
-        w.Int32(0);
-        int libraryId = w.NextId();
-        w.Record(NrbfRecordType.BinaryLibrary);
-        w.Int32(libraryId);
-        w.Text(NrbfNames.Library);
+        w.Raw(StreamStart);
         switch (root)
         {
             case PlayerData data:
-                WritePlayerData(ref w, rootId, libraryId, data);
+                WritePlayerData(ref w, NrbfWriter.RootId, data);
                 break;
             case ModuleRequest request:
-                WriteModuleRequest(ref w, rootId, libraryId, request);
+                WriteModuleRequest(ref w, NrbfWriter.RootId, request);
                 break;
             case SaveGameVersion version:
-                WriteSaveGameVersion(ref w, rootId, libraryId, version);
+                WriteSaveGameVersion(ref w, NrbfWriter.RootId, version);
                 break;
         }
         w.Record(NrbfRecordType.MessageEnd);
     }
 
-    private static void WritePlayerData(ref NrbfWriter w, int id, int libraryId, PlayerData data)
+    private static void WriteStreamStart(ref NrbfWriter w)
+    {
+        w.Record(NrbfRecordType.SerializedStreamHeader);
+        w.Int32(NrbfWriter.RootId);
+        w.Int32(-1);
+        w.Int32(1);
+        w.Int32(0);
+        w.Record(NrbfRecordType.BinaryLibrary);
+        w.Int32(NrbfWriter.LibraryId);
+        w.Text(NrbfNames.Library);
+    }
+
+    private static void WritePlayerData(ref NrbfWriter w, int id, PlayerData data)
     {
         w.Record(NrbfRecordType.ClassWithMembersAndTypes);
         w.Int32(id);
+        w.Raw(PlayerDataClass);
+        int requestId = ReferenceOrNull(ref w, data.moduleRequest);
+        w.Int32(data.playerGameLanguageID);
+        int mapId = ReferenceOrNull(ref w, data._build_data);
+        w.Int64(data.TotalMoney);
+
+        if (data.moduleRequest != null)
+            WriteModuleRequest(ref w, requestId, data.moduleRequest);
+        if (data._build_data != null)
+            WriteMap(ref w, mapId, data._build_data);
+    }
+
+    private static void DescribePlayerData(ref NrbfWriter w)
+    {
         w.Text(NrbfNames.PlayerDataClass);
         w.Int32(4);
         w.Text(NrbfNames.ModuleRequestMember);
@@ -68,39 +94,18 @@ internal static class SaveStreamEncoder
         w.Type(NrbfBinaryType.SystemClass);
         w.Type(NrbfBinaryType.Primitive);
         w.Text(NrbfNames.ModuleRequestClass);
-        w.Int32(libraryId);
+        w.Int32(NrbfWriter.LibraryId);
         w.Primitive(NrbfPrimitive.Int32);
         w.Text(NrbfNames.Map);
         w.Primitive(NrbfPrimitive.Int64);
-        w.Int32(libraryId);
-
-        int requestId = ReferenceOrNull(ref w, data.moduleRequest);
-        w.Int32(data.playerGameLanguageID);
-        int mapId = ReferenceOrNull(ref w, data._build_data);
-        w.Int64(data.TotalMoney);
-
-        if (data.moduleRequest != null)
-            WriteModuleRequest(ref w, requestId, libraryId, data.moduleRequest);
-        if (data._build_data != null)
-            WriteMap(ref w, mapId, data._build_data);
+        w.Int32(NrbfWriter.LibraryId);
     }
 
-    private static void WriteModuleRequest(ref NrbfWriter w, int id, int libraryId, ModuleRequest request)
+    private static void WriteModuleRequest(ref NrbfWriter w, int id, ModuleRequest request)
     {
         w.Record(NrbfRecordType.ClassWithMembersAndTypes);
         w.Int32(id);
-        w.Text(NrbfNames.ModuleRequestClass);
-        w.Int32(3);
-        w.Text(NrbfNames.GameVersionMember);
-        w.Text(NrbfNames.ForceClearDataMember);
-        w.Text(NrbfNames.ChapterMember);
-        w.Type(NrbfBinaryType.String);
-        w.Type(NrbfBinaryType.Primitive);
-        w.Type(NrbfBinaryType.Primitive);
-        w.Primitive(NrbfPrimitive.Boolean);
-        w.Primitive(NrbfPrimitive.Int32);
-        w.Int32(libraryId);
-
+        w.Raw(ModuleRequestClass);
         if (request.gameVersion == null)
         {
             w.Record(NrbfRecordType.ObjectNull);
@@ -115,17 +120,37 @@ internal static class SaveStreamEncoder
         w.Int32(request.curChapterID);
     }
 
-    private static void WriteSaveGameVersion(ref NrbfWriter w, int id, int libraryId, SaveGameVersion version)
+    private static void DescribeModuleRequest(ref NrbfWriter w)
+    {
+        w.Text(NrbfNames.ModuleRequestClass);
+        w.Int32(3);
+        w.Text(NrbfNames.GameVersionMember);
+        w.Text(NrbfNames.ForceClearDataMember);
+        w.Text(NrbfNames.ChapterMember);
+        w.Type(NrbfBinaryType.String);
+        w.Type(NrbfBinaryType.Primitive);
+        w.Type(NrbfBinaryType.Primitive);
+        w.Primitive(NrbfPrimitive.Boolean);
+        w.Primitive(NrbfPrimitive.Int32);
+        w.Int32(NrbfWriter.LibraryId);
+    }
+
+    private static void WriteSaveGameVersion(ref NrbfWriter w, int id, SaveGameVersion version)
     {
         w.Record(NrbfRecordType.ClassWithMembersAndTypes);
         w.Int32(id);
+        w.Raw(SaveGameVersionClass);
+        w.Int32(version.saveGameVersion);
+    }
+
+    private static void DescribeSaveGameVersion(ref NrbfWriter w)
+    {
         w.Text(NrbfNames.SaveGameVersionClass);
         w.Int32(1);
         w.Text(NrbfNames.SaveGameVersionMember);
         w.Type(NrbfBinaryType.Primitive);
         w.Primitive(NrbfPrimitive.Int32);
-        w.Int32(libraryId);
-        w.Int32(version.saveGameVersion);
+        w.Int32(NrbfWriter.LibraryId);
     }
 
     // A map that never held an entry has no buckets (size 0) and is stored without its pair array.
@@ -135,6 +160,21 @@ internal static class SaveStreamEncoder
         bool hasPairs = hashSize != 0;
         w.Record(NrbfRecordType.SystemClassWithMembersAndTypes);
         w.Int32(id);
+        w.Raw(hasPairs ? MapClass : EmptyMapClass);
+        w.Int32(MapInternals.Version(map));
+        int comparerId = Reference(ref w);
+        w.Int32(hashSize);
+        int arrayId = hasPairs ? Reference(ref w) : 0;
+
+        w.Record(NrbfRecordType.SystemClassWithMembersAndTypes);
+        w.Int32(comparerId);
+        w.Raw(ComparerClass);
+        if (hasPairs)
+            WritePairs(ref w, arrayId, map);
+    }
+
+    private static void DescribeMap(ref NrbfWriter w, bool hasPairs)
+    {
         w.Text(NrbfNames.Map);
         w.Int32(hasPairs ? 4 : 3);
         w.Text(NrbfNames.VersionMember);
@@ -152,19 +192,12 @@ internal static class SaveStreamEncoder
         w.Primitive(NrbfPrimitive.Int32);
         if (hasPairs)
             w.Text(NrbfNames.PairArray);
+    }
 
-        w.Int32(MapInternals.Version(map));
-        int comparerId = Reference(ref w);
-        w.Int32(hashSize);
-        int arrayId = hasPairs ? Reference(ref w) : 0;
-
-        w.Record(NrbfRecordType.SystemClassWithMembersAndTypes);
-        w.Int32(comparerId);
+    private static void DescribeComparer(ref NrbfWriter w)
+    {
         w.Text(NrbfNames.Comparer);
         w.Int32(0);
-
-        if (hasPairs)
-            WritePairs(ref w, arrayId, map);
     }
 
     private static void WritePairs(ref NrbfWriter w, int id, Dictionary<int, int> map)
@@ -186,24 +219,33 @@ internal static class SaveStreamEncoder
                 firstId = elementId;
                 w.Record(NrbfRecordType.SystemClassWithMembersAndTypes);
                 w.Int32(elementId);
-                w.Text(NrbfNames.Pair);
-                w.Int32(2);
-                w.Text(NrbfNames.KeyMember);
-                w.Text(NrbfNames.ValueMember);
-                w.Type(NrbfBinaryType.Primitive);
-                w.Type(NrbfBinaryType.Primitive);
-                w.Primitive(NrbfPrimitive.Int32);
-                w.Primitive(NrbfPrimitive.Int32);
+                w.Raw(PairClass);
+                w.Int32(key);
+                w.Int32(value);
             }
             else
             {
-                w.Record(NrbfRecordType.ClassWithId);
-                w.Int32(elementId);
-                w.Int32(firstId);
+                // Every later pair is a record of 17 bytes pointing back to the first pair's description.
+                var record = w.Next(17);
+                record[0] = (byte)NrbfRecordType.ClassWithId;
+                BinaryPrimitives.WriteInt32LittleEndian(record[1..], elementId);
+                BinaryPrimitives.WriteInt32LittleEndian(record[5..], firstId);
+                BinaryPrimitives.WriteInt32LittleEndian(record[9..], key);
+                BinaryPrimitives.WriteInt32LittleEndian(record[13..], value);
             }
-            w.Int32(key);
-            w.Int32(value);
         }
+    }
+
+    private static void DescribePair(ref NrbfWriter w)
+    {
+        w.Text(NrbfNames.Pair);
+        w.Int32(2);
+        w.Text(NrbfNames.KeyMember);
+        w.Text(NrbfNames.ValueMember);
+        w.Type(NrbfBinaryType.Primitive);
+        w.Type(NrbfBinaryType.Primitive);
+        w.Primitive(NrbfPrimitive.Int32);
+        w.Primitive(NrbfPrimitive.Int32);
     }
 
     private static int ReferenceOrNull(ref NrbfWriter w, object? target)

@@ -1,0 +1,4 @@
+namespace Kestrune;
+
+/// <summary>Code that writes a piece of an object stream.</summary>
+internal delegate void NrbfFragment(ref NrbfWriter writer);
