@@ -5,7 +5,8 @@ namespace Kestrune;
 
 /// <summary>
 /// A full-screen loading overlay any code can show and hide. Each showing starts a 45-second
-/// safety wait that hides the overlay when it ends.
+/// safety wait that hides the overlay when it ends. Showing and hiding switch the overlay's look
+/// (<see cref="uiLoading"/>), so the component and its waits carry on while it is hidden.
 /// </summary>
 public sealed class UILoading : Behaviour
 {
@@ -37,7 +38,7 @@ public sealed class UILoading : Behaviour
             return;
         overlay.Transform.SetAsFirstSibling();
         overlay.isShowing = true;
-        overlay.SceneObject.SetActive(true);
+        overlay.uiLoading?.SetActive(true);
         overlay.StartRoutine(overlay.HideLater());
     }
 
@@ -47,7 +48,7 @@ public sealed class UILoading : Behaviour
         if (!Alive(_instance))
             return;
         _instance!.isShowing = false;
-        _instance.SceneObject.SetActive(false);
+        _instance.uiLoading?.SetActive(false);
     }
 
     /// <inheritdoc/>

@@ -14,6 +14,8 @@ internal sealed class DataRuntime : IDisposable
         Tavrix.Log.SetSinks(Log);
         Backend = new HeadlessBackend();
         Runtime = new Runtime(Backend, new RuntimeOptions { PersistentDataPath = DataPath, Version = version });
+        // These tests await work on other threads; their continuations must not wait for frames.
+        SynchronizationContext.SetSynchronizationContext(Runtime.PreviousContext);
         SceneManager.Register("Boot", () => { });
         Runtime.Start("Boot");
     }

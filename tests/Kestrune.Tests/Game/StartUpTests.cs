@@ -56,7 +56,7 @@ public sealed class StartUpTests : IDisposable
         _game.Harness.RunSeconds(15.1);
 
         Assert.False(overlay.isShowing);
-        Assert.False(overlay.SceneObject.ActiveSelf);
+        Assert.False(overlay.uiLoading!.ActiveSelf);
     }
 
     [Fact]
