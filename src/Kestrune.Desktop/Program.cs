@@ -1,2 +1,28 @@
-Console.WriteLine("Not built yet.");
-return 1;
+using Kestrune;
+using Kestrune.Desktop;
+using Kestrune.Desktop.Demo;
+using Kestrune.Plugins;
+
+try
+{
+    var options = DesktopOptions.Parse(args);
+    if (options.ShowHelp)
+    {
+        Console.WriteLine(DesktopOptions.Usage);
+        return 0;
+    }
+    using var session = DesktopSession.Open(options);
+    if (options.Demo)
+    {
+        DemoScene.Register();
+        return session.Run(DemoScene.Name);
+    }
+    DesktopPlugins.RegisterAll();
+    GameScenes.Register();
+    return session.Run(GameScenes.FirstScene);
+}
+catch (DesktopError e)
+{
+    Console.Error.WriteLine(e.Message);
+    return e.ExitCode;
+}

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Pravik;
 using Tavrix;
 
 namespace Kestrune;

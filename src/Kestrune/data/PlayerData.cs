@@ -1,4 +1,4 @@
-namespace Pravik;
+namespace Kestrune;
 
 /// <summary>
 /// The player's whole progress, saved as one object stream. Gameplay code reads and changes the

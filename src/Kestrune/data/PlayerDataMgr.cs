@@ -1,7 +1,7 @@
 using Kestrune;
 using Tavrix;
 
-namespace Pravik;
+namespace Kestrune;
 
 /// <summary>
 /// Keeps the player record: loads it once at start-up (falling back to the backup, else a new

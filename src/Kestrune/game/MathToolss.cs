@@ -3,6 +3,8 @@ using System.Numerics;
 using System.Text;
 using System.Text.RegularExpressions;
 using Tavrix;
+using Tavrix.Tweening;
+using Tavrix.UI;
 
 namespace Kestrune;
 
@@ -196,6 +198,24 @@ public static partial class MathToolss
         Tavrix.Log.Info(string.Format(CultureInfo.InvariantCulture, "log===Count={0}", dic.Count));
         foreach (var entry in dic)
             Tavrix.Log.Info(string.Format(CultureInfo.InvariantCulture, "log====TKey={0}____TValue={1}", entry.Key, entry.Value));
+    }
+
+    /// <summary>Sets the image's fill amount; returns the image.</summary>
+    public static Image FillAmount(Image image, float fillamount)
+    {
+        image.FillAmount = fillamount;
+        return image;
+    }
+
+    /// <summary>A linear tween of the fill amount to f over cd seconds; a target of 0 or less is set at once and gives no tween.</summary>
+    public static Tween? DOFillAmount(Image image, float f, float cd)
+    {
+        if (f <= 0)
+        {
+            image.FillAmount = f;
+            return null;
+        }
+        return image.TweenFillAmount(f, cd).SetEase(Ease.Linear);
     }
 
     /// <summary>Moves the object under the transform when one is given, then resets its local placement; returns the object.</summary>

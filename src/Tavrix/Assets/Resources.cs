@@ -17,6 +17,7 @@ public static class Resources
         [typeof(Texture2D)] = ([".png"], static (bytes, _) => Texture2D.FromPng(bytes)),
         [typeof(Sprite)] = ([".png"], static (bytes, _) => Sprite.Whole(Texture2D.FromPng(bytes))),
         [typeof(Font)] = ([".ttf", ".otf"], static (bytes, _) => Font.FromBytes(bytes)),
+        [typeof(AudioClip)] = ([".wav", ".ogg"], static (bytes, ending) => AudioClip.FromBytes(bytes, ending)),
     };
 
     private static readonly Dictionary<(string, Type), Asset> Cache = [];

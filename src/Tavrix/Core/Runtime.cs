@@ -1,3 +1,4 @@
+using Tavrix.Reactive;
 using Tavrix.Rendering;
 using Tavrix.Tweening;
 using Tavrix.UI;
@@ -32,6 +33,7 @@ public sealed class Runtime
         RoutineScheduler.Reset();
         SceneManager.Reset();
         TweenRunner.Reset();
+        ReactiveErrors.Reset();
         EventSystem.Reset();
         Canvas.ResetAll();
         Camera.ResetAll();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tavrix.Skeleton;
 using Tavrix.UI;
 
 namespace Tavrix.Rendering;
@@ -77,6 +78,8 @@ public static class FrameRenderer
             else if (graphic is Text text && text.Content.Length > 0)
                 renderer.DrawText(text.Content, text.Font?.Resource, text.FontSize * MathF.Abs(rect.LossyScale.Y),
                     rect.WorldRect, text.Alignment, color);
+            else if (graphic is SkeletonGraphic skeleton)
+                skeleton.Draw(renderer, rect.WorldRect, color);
         }
     }
 

@@ -201,8 +201,7 @@ internal static class SceneRegistry
                 behaviour.CallDisabled();
             }
             RoutineScheduler.StopAll(behaviour);
-            if (behaviour.Created)
-                behaviour.CallDestroyed();
+            behaviour.CallDestroyed();
         }
         component.IsAlive = false;
         component.SceneObject.Components.Remove(component);
@@ -375,8 +374,7 @@ internal static class SceneRegistry
             if (component is Behaviour behaviour)
             {
                 RoutineScheduler.StopAll(behaviour);
-                if (behaviour.Created)
-                    behaviour.CallDestroyed();
+                behaviour.CallDestroyed();
             }
             component.IsAlive = false;
         }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tavrix.UI;
 
 namespace Tavrix.Skeleton;
 
@@ -7,7 +8,7 @@ namespace Tavrix.Skeleton;
 /// and draws every slot's attachment, in slot order, fitted into its rect transform's rectangle.
 /// The pose is rebuilt by <see cref="Initialize"/>, not per frame.
 /// </summary>
-public sealed class SkeletonGraphic : Behaviour
+public sealed class SkeletonGraphic : Graphic
 {
     private static readonly (float X, float Y, float ScaleX, float ScaleY) Unposed = (0, 0, 1, 1);
 
@@ -17,9 +18,6 @@ public sealed class SkeletonGraphic : Behaviour
 
     /// <summary>The skeleton data shown; takes effect at the next <see cref="Initialize"/>.</summary>
     public SkeletonDataAsset? SkeletonDataAsset { get; set; }
-
-    /// <summary>The colour every attachment is tinted with.</summary>
-    public Color Color { get; set; } = Color.White;
 
     /// <summary>True once the graphic has been built from live skeleton data.</summary>
     public bool IsValid { get; private set; }
@@ -53,8 +51,8 @@ public sealed class SkeletonGraphic : Behaviour
         Pose(data!);
     }
 
-    /// <summary>Draws the attachments fitted into a screen rectangle, keeping the skeleton's proportions.</summary>
-    public void Draw(IRenderer renderer, Rect target, float alpha)
+    /// <summary>Draws the attachments fitted into a screen rectangle, keeping the skeleton's proportions, each tinted by a colour.</summary>
+    public void Draw(IRenderer renderer, Rect target, Color tint)
     {
         if (!IsValid || _attachments.Length == 0 || _bounds.Width <= 0 || _bounds.Height <= 0)
             return;
@@ -65,8 +63,7 @@ public sealed class SkeletonGraphic : Behaviour
         {
             var a = _attachments[i];
             var rect = new Rect(left + a.X * scale, bottom + a.Y * scale, a.Width * scale, a.Height * scale);
-            var color = _colors[i] * Color;
-            renderer.DrawQuad(rect, new Rect(0, 0, 1, 1), color.WithAlpha(color.A * alpha), null);
+            renderer.DrawQuad(rect, new Rect(0, 0, 1, 1), _colors[i] * tint, null);
         }
     }
 

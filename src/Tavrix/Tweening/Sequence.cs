@@ -2,8 +2,9 @@ namespace Tavrix.Tweening;
 
 /// <summary>
 /// Tweens and callbacks placed on one time line and played as one tween. Fill it before it first
-/// plays; the tweens inside are then controlled only through the sequence. Its own ease (Linear
-/// unless set) bends the whole time line; the tweens inside keep theirs. Main thread.
+/// plays; a tween's delay and loops are read when it is added, and from then on it is controlled
+/// only through the sequence. The sequence's own ease (Linear unless set, so that the times of the
+/// steps stay as added) bends the whole time line; the tweens inside keep theirs. Main thread.
 /// </summary>
 public sealed class Sequence : Tween
 {
@@ -76,7 +77,8 @@ public sealed class Sequence : Tween
             _renderedLoop = LoopIndex;
         }
         float position = Math.Clamp(easedShare, 0f, 1f) * Duration;
-        if (position >= _lastPosition)
+        bool backwardLoop = LoopType == LoopType.Yoyo && (LoopIndex & 1) == 1;
+        if (position > _lastPosition || (position == _lastPosition && !backwardLoop))
             GoForward(position);
         else
             GoBackward(position);

@@ -38,7 +38,7 @@ public static class TweenSettings
         return tween;
     }
 
-    /// <summary>Adds a callback for when the tween starts after its delay, before it reads its start value.</summary>
+    /// <summary>Adds a callback for when the tween starts after its delay (again after each restart), before it first reads its start value.</summary>
     public static T OnStart<T>(this T tween, Action callback) where T : Tween
     {
         tween.StartCallback += callback;

@@ -1,4 +1,3 @@
-using Pravik;
 
 namespace Kestrune.Tests.Data;
 

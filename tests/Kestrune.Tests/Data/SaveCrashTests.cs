@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Kestrune.SaveCrashChild;
-using Pravik;
 
 namespace Kestrune.Tests.Data;
 

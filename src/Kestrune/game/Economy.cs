@@ -1,0 +1,18 @@
+namespace Kestrune;
+
+/// <summary>
+/// The economy's formulas. Income and level prices are formed in 32-bit floating point in the
+/// table's order of factors and truncated towards zero to 64 bits, so every display and payout
+/// agrees to the coin.
+/// </summary>
+public static class Economy
+{
+    /// <summary>Income of one collector cycle: trunc((goldAdd × goldTodo) × level).</summary>
+    public static long CycleIncome(PZB_BuildingInfo_PropertyBase row, int level) => (long)IncomeRate(row, level);
+
+    /// <summary>The income as a float, as the panels show it: (goldAdd × goldTodo) × level.</summary>
+    public static float IncomeRate(PZB_BuildingInfo_PropertyBase row, int level) => (float)((float)(row.goldAdd * row.goldTodo) * (float)level);
+
+    /// <summary>Price of the next level of an owned building: trunc((lv × upGold) × level).</summary>
+    public static long LevelPrice(PZB_BuildingInfo_PropertyBase row, int level) => (long)(float)((float)(row.lv * (float)row.upGold) * (float)level);
+}

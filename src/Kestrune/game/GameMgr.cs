@@ -1,0 +1,173 @@
+using System.Numerics;
+using R3;
+using Tavrix.Reactive;
+using Tavrix;
+using Tavrix.UI;
+
+namespace Kestrune;
+
+/// <summary>
+/// The building manager: shows the owned buildings and their collectors, offers the next building
+/// with the pulsing marker once the player can afford it, opens the unlock panel when the marker
+/// is tapped, and moves the camera to the viewpoint of each new building.
+/// </summary>
+public sealed class GameMgr : Behaviour
+{
+    /// <summary>Tag of the marker that offers the next building.</summary>
+    public const string BuildTagName = "BuildTag";
+
+    /// <summary>Id of the building every player owns from the start.</summary>
+    public const int FirstBuildingId = 1001;
+
+    public static GameMgr? Instance;
+
+    public bool isNewUnLock;
+    public Transform? BuildTag;
+    public int unlockId;
+    public SceneObject[] BuildingObjArr = [];
+    public Vector3[] CameraPosArr;
+    public GoldCoinUI[] GoldCoinArr = [];
+    public long[] UnlockBuilNeedMoneyArr = [];
+    public UnlockoBJ? unLockPanel;
+    public RaycastHit hit;
+    public int clickableLayer;
+
+    public GameMgr()
+    {
+        CameraPosArr =
+        [
+            new Vector3(-24.204723f, 31.262089f, 23.6f),
+            new Vector3(-11.554956f, 33.375443f, 23.6f),
+            new Vector3(-14.8762245f, 33.375443f, 23.6f),
+            new Vector3(-18.679594f, 33.375443f, 23.6f),
+            new Vector3(-26.768383f, 33.375443f, 23.6f),
+            new Vector3(-29.661087f, 33.375443f, 23.6f),
+        ];
+    }
+
+    private static Dictionary<int, int> Owned => PlayerDataMgr.Ins.data!._build_data!;
+
+    /// <inheritdoc/>
+    protected override void OnCreate()
+    {
+        // A manager left from a scene that has ended is replaced, so a reloaded scene works.
+        if (!Alive(Instance))
+            Instance = this;
+        UnlockBuilNeedMoneyArr = PZB_BuildingInfo_DataGetter.GetData().GetgoldProptyList().ToArray();
+        Owned.TryAdd(FirstBuildingId, 1);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnStart()
+    {
+        HandleBuildShowOrHide();
+        unLockPanel?.Hide();
+        UIBuildMgr.Ins.gold.Subscribe(_ => CheckBuildCanUnlock()).AddTo(this);
+        CheckBuildCanUnlock();
+    }
+
+    /// <inheritdoc/>
+    protected override void OnUpdate()
+    {
+        if (Input.IsButtonPressed(0) && !EventSystem.IsPointerOverUI)
+            PickAtPointer();
+        if (Input.IsKeyPressed(KeyCode.Space))
+            UIBuildMgr.Ins.gold.Value += 100;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnLateUpdate()
+    {
+        for (int i = 0; i < GoldCoinArr.Length && i < BuildingObjArr.Length; i++)
+        {
+            if (GoldCoinArr[i].isShow)
+                GoldCoinArr[i].Transform.Position = WorldToScreen(BuildingObjArr[i].Transform.Position);
+        }
+    }
+
+    /// <summary>Shows each owned building with its collector and hides the rest.</summary>
+    public void HandleBuildShowOrHide()
+    {
+        for (int i = 0; i < BuildingObjArr.Length; i++)
+        {
+            var row = PZB_BuildingInfo_DataGetter.GetDataByIndex(i);
+            if (row != null && Owned.ContainsKey(row.ID))
+            {
+                BuildingObjArr[i].SetActive(true);
+                if (!GoldCoinArr[i].isShow)
+                    GoldCoinArr[i].Show(row.ID);
+            }
+            else
+            {
+                GoldCoinArr[i].Hide();
+                BuildingObjArr[i].SetActive(false);
+            }
+        }
+    }
+
+    /// <summary>Places the marker on the next building when the player can afford it.</summary>
+    public void CheckBuildCanUnlock()
+    {
+        Log.Info("## 开始检测可解锁建筑！");
+        BuildTag?.SceneObject.SetActive(false);
+        int owned = Owned.Count;
+        if (owned >= UnlockBuilNeedMoneyArr.Length)
+            return;
+        if (PlayerDataMgr.Ins.data!.TotalMoney >= UnlockBuilNeedMoneyArr[owned])
+            ShowNextBuild(owned);
+    }
+
+    /// <summary>After a first purchase, jumps the camera to the viewpoint for the number of owned buildings.</summary>
+    public void MoveCamera()
+    {
+        if (!isNewUnLock)
+            return;
+        isNewUnLock = false;
+        if (Camera.Main is { } camera)
+            camera.Transform.Position = Viewpoint(Owned.Count);
+    }
+
+    /// <summary>
+    /// The camera position for a number of owned buildings. Past the authored viewpoints the view
+    /// keeps the last one's height and steps on along the row by the last step, so a longer
+    /// table still frames its newest building.
+    /// </summary>
+    public Vector3 Viewpoint(int ownedCount)
+    {
+        int last = CameraPosArr.Length - 1;
+        int index = Math.Max(0, ownedCount - 1);
+        if (index <= last)
+            return CameraPosArr[index];
+        var step = CameraPosArr[last] - CameraPosArr[last - 1];
+        return CameraPosArr[last] + step * (index - last);
+    }
+
+    private void PickAtPointer()
+    {
+        if (Camera.Main is not { } camera)
+            return;
+        if (!Physics.Raycast(camera.ScreenPointToRay(Input.PointerPosition), out hit))
+            return;
+        var picked = hit.SceneObject;
+        Log.Info(picked.Name);
+        if (picked.Tag != BuildTagName)
+            return;
+        BuildTag?.SceneObject.SetActive(false);
+        if (PZB_BuildingInfo_DataGetter.GetDataByIndex(Owned.Count) is { } row)
+            unLockPanel?.OnShow(row);
+    }
+
+    private void ShowNextBuild(int index)
+    {
+        Log.Info("## 当前可解锁建筑的下标是：" + index);
+        BuildingObjArr[index].SetActive(false);
+        if (BuildTag != null)
+        {
+            BuildTag.Position = BuildingObjArr[index].Transform.Position;
+            BuildTag.SceneObject.SetActive(true);
+        }
+    }
+
+    private static Vector3 WorldToScreen(Vector3 world) =>
+        Camera.Main is { } camera ? camera.WorldToScreenPoint(world) with { Z = 0 } : Vector3.Zero;
+}

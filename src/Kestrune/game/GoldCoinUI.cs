@@ -1,0 +1,92 @@
+using System.Globalization;
+using Tavrix;
+using Tavrix.Tweening;
+using Tavrix.UI;
+
+namespace Kestrune;
+
+/// <summary>
+/// A building's coin collector: a ring fills over the building's cycle, the coin pulses and the
+/// cycle's income is added to the unbanked amount; a tap banks it into the gold stock.
+/// </summary>
+public sealed class GoldCoinUI : Behaviour
+{
+    private const float PulseSeconds = 0.5f;
+
+    public Image? img_1;
+    public Image? img_2;
+    public Text? num;
+    public int id;
+    public long TotalMoney;
+    public CoinAnimHandle? handle;
+    public Button? btn;
+    public float speed = 0.2f;
+    public float fillAmout;
+
+    private bool _isShow;
+
+    /// <summary>Whether the collector is showing.</summary>
+    public bool isShow => _isShow;
+
+    private float circleTime => PZB_BuildingInfo_DataGetter.GetDataByID(id)?.circleTime ?? 1f;
+
+    /// <inheritdoc/>
+    protected override void OnCreate()
+    {
+        btn = GetComponent<Button>();
+        btn?.OnClick.AddListener(Bank);
+    }
+
+    /// <summary>Shows the collector for a building and starts its cycle.</summary>
+    public void Show(int id)
+    {
+        this.id = id;
+        _isShow = true;
+        SceneObject.SetActive(true);
+        if (num != null)
+            num.Content = TotalMoney.ToString(CultureInfo.InvariantCulture);
+        DoAnim();
+    }
+
+    /// <summary>Hides the collector.</summary>
+    public void Hide()
+    {
+        _isShow = false;
+        SceneObject.SetActive(false);
+    }
+
+    private void DoAnim()
+    {
+        if (img_1 == null || img_2 == null)
+            return;
+        img_1.FillAmount = 0;
+        new Sequence()
+            .Append(img_1.TweenFillAmount(1, circleTime))
+            .Append(img_2.Transform.TweenScale(0.8f, PulseSeconds))
+            .Append(img_2.Transform.TweenScale(1f, PulseSeconds))
+            .SetTarget(SceneObject)
+            .OnComplete(EndCycle);
+    }
+
+    private void EndCycle()
+    {
+        TotalMoney += UIBuildMgr.Ins.UpBild(id);
+        if (num != null)
+            num.Content = MathToolss.GetLongString(TotalMoney);
+        DoAnim();
+    }
+
+    private void Bank()
+    {
+        Log.Info(string.Format("## GoldCoin==>{0}", id));
+        UIBuildMgr.Ins.gold.Value += TotalMoney;
+        if (TotalMoney != 0)
+        {
+            handle?.DoAnim(TotalMoney, Transform.Position);
+            AudioSourceMgr.Ins.AudioEffPlay(7);
+        }
+        TotalMoney = 0;
+        if (num != null)
+            num.Content = "0";
+    }
+}

@@ -1,0 +1,131 @@
+using R3;
+using Tavrix;
+using Tavrix.Reactive;
+using Tavrix.UI;
+
+namespace Kestrune;
+
+/// <summary>
+/// Owns the gold stock, mirrors it into the player record, recomputes the income rate once a
+/// second and shows both on the heads-up display; its build button opens the upgrade panel.
+/// </summary>
+public sealed class UIBuildMgr : Singleton<UIBuildMgr>
+{
+    public Button? BuildButton;
+    public UIUpAtt? buildShowUI;
+    public ReactiveProperty<long> gold = new(0);
+    public BuildTagAnim? buildTagAnim;
+    public Text? TotalMoney;
+    public Text? TotalMoneys;
+    public ReactiveProperty<long> goldMin = new(0);
+    public int build_id;
+    public SceneObject? Money_Eff;
+    public float cd;
+    public long allMins;
+    public int maxKey = 1001;
+
+    private static Dictionary<int, int> Owned => PlayerDataMgr.Ins.data!._build_data!;
+
+    /// <inheritdoc/>
+    protected override void OnCreate() => gold = new ReactiveProperty<long>(PlayerDataMgr.Ins.data!.TotalMoney);
+
+    /// <inheritdoc/>
+    protected override void OnStart()
+    {
+        BuildButton?.OnClick.AddListener(ToggleUpgradePanel);
+        gold.Subscribe(ShowGold).AddTo(this);
+        goldMin.Subscribe(ShowRate).AddTo(this);
+        foreach (int buildId in Owned.Keys)
+            UnlockBild(buildId);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnUpdate()
+    {
+        cd += Time.DeltaTime;
+        if (cd <= 1.0f)
+            return;
+        cd = 0;
+        goldMin.Value = UpAllBildMin();
+    }
+
+    /// <summary>Income of one owned building per collector cycle; 0 when it is not owned.</summary>
+    public long UpBild(int buildID)
+    {
+        foreach (var (id, level) in Owned)
+        {
+            if (id == buildID && PZB_BuildingInfo_DataGetter.GetDataByID(id) is { } row)
+                return Economy.CycleIncome(row, level);
+        }
+        return 0;
+    }
+
+    /// <summary>Income per cycle of every owned building, each term truncated on its own.</summary>
+    public long UpAllBildMin()
+    {
+        allMins = 0;
+        foreach (var row in PZB_BuildingInfo_DataGetter.GetArray())
+        {
+            if (Owned.TryGetValue(row.ID, out int level))
+                allMins += Economy.CycleIncome(row, level);
+        }
+        return allMins;
+    }
+
+    /// <summary>The first table row with the id, or null.</summary>
+    public PZB_BuildingInfo_PropertyBase? PzbBuildData(int buildID)
+    {
+        foreach (var row in PZB_BuildingInfo_DataGetter.GetArray())
+        {
+            if (row.ID == buildID)
+                return row;
+        }
+        return null;
+    }
+
+    /// <summary>One more than the highest building id seen so far, never below 1002.</summary>
+    public int GetBuildMax()
+    {
+        foreach (int key in Owned.Keys)
+        {
+            if (key >= maxKey)
+                maxKey = key;
+        }
+        return maxKey + 1;
+    }
+
+    /// <summary>Hides the marker of the next building.</summary>
+    public void SetBuild(int buildId) => buildTagAnim?.SceneObject.SetActive(false);
+
+    /// <summary>Has the building manager refresh the shown buildings and check the next one.</summary>
+    public void UnlockBild(int build_ID)
+    {
+        GameMgr.Instance?.HandleBuildShowOrHide();
+        GameMgr.Instance?.CheckBuildCanUnlock();
+    }
+
+    private void ToggleUpgradePanel()
+    {
+        if (buildShowUI != null)
+        {
+            var panel = buildShowUI.SceneObject;
+            panel.SetActive(!panel.ActiveSelf);
+            if (panel.ActiveSelf)
+                buildShowUI.ShowTips();
+        }
+        AudioSourceMgr.Ins.AudioEffPlay(-1);
+    }
+
+    private void ShowGold(long value)
+    {
+        PlayerDataMgr.Ins.data!.TotalMoney = value;
+        if (TotalMoney != null)
+            TotalMoney.Content = MathToolss.GetLongString(value);
+    }
+
+    private void ShowRate(long value)
+    {
+        if (TotalMoneys != null)
+            TotalMoneys.Content = string.Format("{0}/s", value);
+    }
+}

@@ -1,0 +1,93 @@
+using System.Globalization;
+using Tavrix;
+using Tavrix.UI;
+
+namespace Kestrune;
+
+/// <summary>The unlock panel: sells the offered building, or the next level of an owned one.</summary>
+public sealed class UnlockoBJ : Behaviour
+{
+    public Text? exp_Text;
+    public Text? num_Text;
+    public Button? up_btn;
+    public Button? icon_btn;
+    public PZB_BuildingInfo_PropertyBase? pzb_data;
+    public long needGold;
+    public bool isLocked;
+
+    private static Dictionary<int, int> Owned => PlayerDataMgr.Ins.data!._build_data!;
+
+    /// <inheritdoc/>
+    protected override void OnStart()
+    {
+        up_btn?.OnClick.AddListener(Buy);
+        icon_btn?.OnClick.AddListener(Close);
+    }
+
+    /// <summary>Opens the panel for a building, with its price and income rate.</summary>
+    public void OnShow(PZB_BuildingInfo_PropertyBase row)
+    {
+        MainCamera.SetTouchControl(false);
+        Show();
+        pzb_data = row;
+        float rate;
+        if (Owned.TryGetValue(row.ID, out int level))
+        {
+            isLocked = true;
+            needGold = Economy.LevelPrice(row, level);
+            rate = Economy.IncomeRate(row, level);
+        }
+        else
+        {
+            isLocked = false;
+            needGold = row.gold;
+            rate = row.goldAdd * row.goldTodo;
+        }
+        if (exp_Text != null)
+            exp_Text.Content = needGold.ToString(CultureInfo.InvariantCulture);
+        if (num_Text != null)
+            num_Text.Content = string.Format(CultureInfo.InvariantCulture, "{0}/s", rate);
+    }
+
+    /// <summary>Shows the panel.</summary>
+    public void Show() => SceneObject.SetActive(true);
+
+    /// <summary>Closes the panel: refreshes the buildings, checks the next one, gives the camera back and moves it after a purchase.</summary>
+    public void Hide()
+    {
+        GameMgr.Instance?.HandleBuildShowOrHide();
+        GameMgr.Instance?.CheckBuildCanUnlock();
+        SceneObject.SetActive(false);
+        MainCamera.SetTouchControl(true);
+        GameMgr.Instance?.MoveCamera();
+    }
+
+    private void Buy()
+    {
+        var gold = UIBuildMgr.Ins.gold;
+        if (pzb_data != null && gold.Value >= needGold)
+        {
+            gold.Value -= needGold;
+            if (Owned.TryGetValue(pzb_data.ID, out int level))
+            {
+                Owned[pzb_data.ID] = level + 1;
+            }
+            else
+            {
+                Owned[pzb_data.ID] = 1;
+                if (GameMgr.Instance != null)
+                    GameMgr.Instance.isNewUnLock = true;
+            }
+            UIBuildMgr.Ins.buildShowUI?.ShowTips();
+        }
+        AudioSourceMgr.Ins.AudioEffPlay(-1);
+        Hide();
+    }
+
+    private void Close()
+    {
+        AudioSourceMgr.Ins.AudioEffPlay(-1);
+        Log.Info("关闭");
+        Hide();
+    }
+}

@@ -1,0 +1,121 @@
+using Tavrix;
+using Tavrix.UI;
+
+namespace Kestrune;
+
+/// <summary>One entry of the upgrade panel: a building's icon, name, level, rate and price, and its buy button.</summary>
+public sealed class UpAtt_Item : Behaviour
+{
+    private static readonly Color OwnedColor = new(0, 1, 0, 1);
+    private static readonly Color LockedColor = new(1, 0, 0, 1);
+
+    public Image? icon_Img;
+    public Image? Lock;
+    public Image? gray;
+    public Text? name_Text;
+    public Text? des_Text;
+    public Text? exp_Text;
+    public Text? level_Text;
+    public Text? lv_Text;
+    public Button? up_btn;
+    public int id;
+    public int glod = 1000;
+    public PZB_BuildingInfo_PropertyBase? pzb_data;
+    public long needGold;
+    public bool isLocked;
+    public float mind;
+    public bool isAssetMgr = true;
+
+    public Button? icon_btn;
+    public Image? bar_Img;
+    public SceneObject? unlock_obj;
+    public SceneObject? Not_unlock_obj;
+    public SceneObject? Not_build_Obj;
+    public SceneObject? not_prosp_Obj;
+    public Image? linbar;
+    public SceneObject? max_obj;
+    public SceneObject? max_obj2;
+    public SceneObject? exp_obj;
+    public Transform? localTextPos;
+    public int _SiblingIndex;
+    public bool isUnlock;
+
+    private static Dictionary<int, int> Owned => PlayerDataMgr.Ins.data!._build_data!;
+
+    /// <inheritdoc/>
+    protected override void OnStart() => up_btn?.OnClick.AddListener(Buy);
+
+    /// <inheritdoc/>
+    protected override void OnDisabled()
+    {
+        if (Alive(GameMgr.Instance))
+            GameMgr.Instance!.MoveCamera();
+    }
+
+    /// <summary>Shows a table row: its state, price, affordability, name, rate and, the first time, its icon.</summary>
+    public void OnShow(PZB_BuildingInfo_PropertyBase row)
+    {
+        pzb_data = row;
+        bool owned = Owned.TryGetValue(row.ID, out int level);
+        isLocked = owned;
+        SetText(des_Text, owned ? "Upgrades" : "Unlock");
+        needGold = owned ? Economy.LevelPrice(row, level) : row.gold;
+        Lock?.SceneObject.SetActive(!owned);
+        SetText(lv_Text, owned ? "Lv." + level : "");
+        SetText(exp_Text, MathToolss.GetLongString(needGold));
+        gray?.SceneObject.SetActive(UIBuildMgr.Ins.gold.Value < needGold);
+        SetText(name_Text, row.BeiZhu);
+        if (level_Text != null)
+            level_Text.Color = owned ? OwnedColor : LockedColor;
+        mind = owned ? Economy.IncomeRate(row, level) : row.goldAdd * row.goldTodo;
+        if (isAssetMgr)
+        {
+            isAssetMgr = false;
+            if (icon_Img != null)
+                icon_Img.Sprite = AssetMgr.Ins.LoadTexture("build", row.abName);
+        }
+        SetText(level_Text, MathToolss.GetLongString(mind) + "/s");
+    }
+
+    /// <summary>Nothing happens when an upgrade completes.</summary>
+    public void UPComplete()
+    {
+    }
+
+    /// <summary>Unlock checks are made by the panel's refresh.</summary>
+    public void IsUnLouk()
+    {
+    }
+
+    private void Buy()
+    {
+        var gold = UIBuildMgr.Ins.gold;
+        if (gold.Value < needGold || pzb_data == null)
+        {
+            UIBuildMgr.Ins.buildShowUI?.tips?.SceneObject.SetActive(true);
+            AudioSourceMgr.Ins.AudioEffPlay(4);
+            return;
+        }
+        AudioSourceMgr.Ins.AudioEffPlay(6);
+        Lock?.SceneObject.SetActive(false);
+        gold.Value -= needGold;
+        if (Owned.TryGetValue(pzb_data.ID, out int level))
+        {
+            Owned[pzb_data.ID] = level + 1;
+        }
+        else
+        {
+            Owned[pzb_data.ID] = 1;
+            if (GameMgr.Instance != null)
+                GameMgr.Instance.isNewUnLock = true;
+        }
+        UIBuildMgr.Ins.buildShowUI?.ShowTips();
+        UIBuildMgr.Ins.UnlockBild(pzb_data.ID);
+    }
+
+    private static void SetText(Text? text, string content)
+    {
+        if (text != null)
+            text.Content = content;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Tavrix;
+using Tavrix.UI;
+
+namespace Kestrune;
+
+/// <summary>The coin collectors drawn over the buildings and the layer their flying coins cross.</summary>
+internal static class CollectorBuilder
+{
+    private static readonly Vector2 CollectorSize = new(124, 124);
+
+    // The collector's object sits on the building's foot; its look is drawn a little lower, on the
+    // road in front, so the building stays visible.
+    private static readonly Vector2 LookOffset = new(0, -104);
+
+    /// <summary>Builds one collector per building; each has its own banking animation in the coin layer.</summary>
+    public static GoldCoinUI[] Build(Transform collectorLayer, Transform coinLayer, Transform goldIcon, int count)
+    {
+        var collectors = new GoldCoinUI[count];
+        for (int i = 0; i < count; i++)
+        {
+            var handle = BuildHandle(coinLayer, goldIcon, i);
+            collectors[i] = BuildCollector(collectorLayer, handle, i);
+        }
+        return collectors;
+    }
+
+    private static GoldCoinUI BuildCollector(Transform layer, CoinAnimHandle handle, int index)
+    {
+        var root = UiKit.Node("GoldCoin" + (index + 1), layer, UiKit.Center, Vector2.Zero, CollectorSize);
+        var look = UiKit.Node("Look", root.Transform, UiKit.Center, LookOffset, CollectorSize).Transform;
+        var back = UiKit.Image("Back", look, UiKit.Center, Vector2.Zero, CollectorSize, Palette.RingBack, "circle",
+            raycastTarget: true);
+        var ring = UiKit.Image("Ring", look, UiKit.Center, Vector2.Zero, CollectorSize, Palette.Gold, "ring");
+        ring.Type = ImageType.Filled;
+        ring.FillMethod = FillMethod.Radial360;
+        var coin = UiKit.Image("Coin", look, UiKit.Center, Vector2.Zero, new Vector2(66, 66), Color.White, "coin");
+        var amountBack = UiKit.Image("AmountBack", look, UiKit.Bottom, new Vector2(0, -18), new Vector2(120, 40),
+            Palette.Hud, "pill");
+        var amount = UiKit.Label("Amount", amountBack.Transform, UiKit.Center, Vector2.Zero, new Vector2(116, 38), "0", 26, Color.White);
+
+        var button = root.AddComponent<Button>();
+        button.TargetGraphic = back;
+        var collector = root.AddComponent<GoldCoinUI>();
+        collector.img_1 = ring;
+        collector.img_2 = coin;
+        collector.num = amount;
+        collector.handle = handle;
+        root.SetActive(false);
+        return collector;
+    }
+
+    private static CoinAnimHandle BuildHandle(Transform layer, Transform goldIcon, int index)
+    {
+        var root = UiKit.Layer("CoinAnim" + (index + 1), layer);
+        var handle = root.AddComponent<CoinAnimHandle>();
+        var flyer = UiKit.Image("FlyingCoin", root.Transform, UiKit.Center, Vector2.Zero, new Vector2(60, 60), Color.White, "coin");
+        flyer.SceneObject.AddComponent<CoinAnim>().targetTrans = goldIcon;
+        handle.tran = flyer.Transform;
+        handle.txt = UiKit.Label("Gain", root.Transform, UiKit.Center, Vector2.Zero, new Vector2(240, 50), "", 38, Palette.Gold);
+        return handle;
+    }
+}

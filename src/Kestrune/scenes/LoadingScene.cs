@@ -1,0 +1,37 @@
+using System.Numerics;
+using Tavrix;
+using Tavrix.UI;
+
+namespace Kestrune;
+
+/// <summary>The first scene: the start-up component, then the title and the progress bar.</summary>
+internal static class LoadingScene
+{
+    public const string Name = "Loading";
+
+    public static void Build()
+    {
+        var roots = new SceneRoots();
+        roots.Add(nameof(GameEntry)).AddComponent<GameEntry>();
+
+        var canvas = roots.AddUI("LoadingCanvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(720, 1280);
+        UiKit.Cover("Background", canvas.Transform, Palette.Hud.WithAlpha(1), raycastTarget: false);
+        UiKit.Image("Emblem", canvas.Transform, UiKit.Center, new Vector2(0, 250), new Vector2(180, 180), Color.White, "coin");
+        UiKit.Label("Title", canvas.Transform, UiKit.Center, new Vector2(0, 80), new Vector2(640, 110), "Kestrune", 96, Palette.Gold);
+        UiKit.Label("Subtitle", canvas.Transform, UiKit.Center, new Vector2(0, -6), new Vector2(640, 50), "Build. Collect. Grow.", 36,
+            Palette.Cream);
+
+        var track = UiKit.Image("BarTrack", canvas.Transform, UiKit.Center, new Vector2(0, -260), new Vector2(520, 40), Palette.RingBack,
+            "bar");
+        var fill = UiKit.Image("BarFill", track.Transform, UiKit.Center, Vector2.Zero, new Vector2(520, 40), Palette.Gold, "bar");
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0;
+        UiKit.Label("Loading", canvas.Transform, UiKit.Center, new Vector2(0, -320), new Vector2(400, 44), "Loading...", 30,
+            Palette.RateBlue);
+        canvas.AddComponent<LoadingCanvas>().img = fill;
+        roots.ActivateAll();
+    }
+}
