@@ -160,8 +160,8 @@ public abstract class UIBase : Behaviour
         switch (animType)
         {
             case UIAnimType.DoScale:
-                showSeq.Append(Transform.TweenScale(Vector3.One, d)).Join(animCanvasGroup.TweenAlpha(1, d));
-                hideSeq.Append(Transform.TweenScale(Vector3.Zero, d)).Join(animCanvasGroup.TweenAlpha(0, d));
+                showSeq.Append(Transform.TweenScale(Vector3.One, d)).Join(animCanvasGroup.TweenFade(1, d));
+                hideSeq.Append(Transform.TweenScale(Vector3.Zero, d)).Join(animCanvasGroup.TweenFade(0, d));
                 break;
             case UIAnimType.DoHoriz:
             {
@@ -182,8 +182,8 @@ public abstract class UIBase : Behaviour
                 break;
             }
             case UIAnimType.DoFade:
-                showSeq.Append(animCanvasGroup.TweenAlpha(1, d));
-                hideSeq.Append(animCanvasGroup.TweenAlpha(0, d));
+                showSeq.Append(animCanvasGroup.TweenFade(1, d));
+                hideSeq.Append(animCanvasGroup.TweenFade(0, d));
                 break;
         }
         hideSeq.OnComplete(() => SceneObject.SetActive(false));
