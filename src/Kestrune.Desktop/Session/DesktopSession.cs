@@ -55,10 +55,11 @@ public sealed class DesktopSession : IDisposable
             exitCode = DesktopError.FailureExitCode;
         }
         var scene = _options.DumpPath != null ? SceneDump.Capture() : null;
+        var player = _options.DumpPath != null ? SceneDump.CapturePlayer() : null;
         Runtime.Shutdown();
         Log.Info(_statistics.Describe());
         if (_options.DumpPath is { } dump && scene != null)
-            SceneDump.Write(dump, scene, _statistics, _backend, _log.Lines);
+            SceneDump.Write(dump, scene, player, _statistics, _backend, _log.Lines);
         return exitCode;
     }
 

@@ -22,7 +22,8 @@ public static class SceneDump
     }
 
     /// <summary>Writes the dump file: run figures, screen, objects and log lines.</summary>
-    public static void Write(string path, JsonArray objects, RunStatistics statistics, IBackend backend, IReadOnlyList<LogLine> log)
+    public static void Write(string path, JsonArray objects, JsonObject? player, RunStatistics statistics, IBackend backend,
+        IReadOnlyList<LogLine> log)
     {
         var lines = new JsonArray();
         foreach (var line in log)
@@ -37,7 +38,7 @@ public static class SceneDump
             ["wallMsPerFrame"] = statistics.PerFrameMs(statistics.WallSeconds),
             ["mainThreadCpuMsPerFrame"] = statistics.MainThreadCpuSeconds is { } main ? statistics.PerFrameMs(main) : null,
             ["allocatedBytes"] = statistics.AllocatedBytes,
-            ["player"] = PlayerRecord(),
+            ["player"] = player,
             ["objects"] = objects,
             ["log"] = lines,
         };
@@ -75,8 +76,8 @@ public static class SceneDump
         return node;
     }
 
-    /// <summary>The player's gold and building levels, when a game with a player record runs.</summary>
-    private static JsonObject? PlayerRecord()
+    /// <summary>The player's gold and building levels, when a game with a player record runs; null otherwise.</summary>
+    public static JsonObject? CapturePlayer()
     {
         if (SceneObject.FindFirst<PlayerDataMgr>(includeInactive: true)?.data is not { } data)
             return null;
