@@ -1,17 +1,19 @@
 using BenchmarkDotNet.Running;
 using Kestrune.Bench;
 
-// dotnet run -c Release --project bench/Kestrune.Bench -- <verb> [BenchmarkDotNet options]
-// Each verb runs one group of benchmarks.
-var verbs = new Dictionary<string, Type>(StringComparer.Ordinal)
+// dotnet run -c Release --project bench/Kestrune.Bench -- <verb> [options]
+switch (args.Length > 0 ? args[0] : "")
 {
-    ["save"] = typeof(SaveBenchmarks),
-};
-
-if (args.Length == 0 || !verbs.TryGetValue(args[0], out var benchmarks))
-{
-    Console.Error.WriteLine("Usage: Kestrune.Bench <verb> [BenchmarkDotNet options]; verbs: " + string.Join(", ", verbs.Keys));
-    return 1;
+    case "frame":
+        EngineFrameBenchmark.Run();
+        return 0;
+    case "load":
+        LoadBenchmarks.Run();
+        return 0;
+    case "save":
+        BenchmarkRunner.Run<SaveBenchmarks>(args: args[1..]);
+        return 0;
+    default:
+        Console.Error.WriteLine("Usage: Kestrune.Bench frame|load|save [BenchmarkDotNet options]");
+        return 1;
 }
-BenchmarkRunner.Run(benchmarks, args: args[1..]);
-return 0;

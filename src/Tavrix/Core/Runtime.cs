@@ -1,3 +1,4 @@
+using Tavrix.Reactive;
 using Tavrix.Rendering;
 using Tavrix.Tweening;
 using Tavrix.UI;
@@ -32,8 +33,23 @@ public sealed class Runtime
         RoutineScheduler.Reset();
         SceneManager.Reset();
         TweenRunner.Reset();
+        ReactiveErrors.Reset();
         EventSystem.Reset();
+        Canvas.ResetAll();
+        Camera.ResetAll();
+        Physics.Reset();
+        MeshRenderer.ResetAll();
+        DirectionalLight.ResetAll();
+        Resources.Reset();
+        Preferences.Reset();
+        JavaBridge.Reset();
+        MainThreadContext.Reset();
+        PreviousContext = MainThreadContext.Instance.Install();
+        StaticReset.RunAll();
     }
+
+    /// <summary>The synchronization context the main thread had before this runtime installed its own.</summary>
+    public SynchronizationContext? PreviousContext { get; }
 
     /// <summary>True once the quit calls have run.</summary>
     public bool IsShutDown => _shutDown;
@@ -65,7 +81,7 @@ public sealed class Runtime
         RoutineScheduler.Tick();
         TweenRunner.Update(Time.DeltaTime);
         SceneRegistry.RunLateUpdates();
-        RunPostedWork();
+        MainThreadContext.Instance.RunPending();
         if (Backend.Renderer is { } renderer)
             FrameRenderer.Draw(renderer);
         SceneRegistry.FlushDestroys();
@@ -107,6 +123,7 @@ public sealed class Runtime
         SceneRegistry.BroadcastQuit();
         Application.RaiseQuitting();
         SceneRegistry.DestroyAll();
+        Preferences.Save();
     }
 
     private void PlatformEvents()
@@ -139,7 +156,4 @@ public sealed class Runtime
             _fixedAccumulator = 0;
     }
 
-    private static void RunPostedWork()
-    {
-    }
 }

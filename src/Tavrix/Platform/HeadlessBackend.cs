@@ -37,8 +37,8 @@ public sealed class HeadlessBackend : IBackend
     /// <inheritdoc/>
     public double RealTimeSeconds => _now;
 
-    /// <inheritdoc/>
-    public IRenderer? Renderer => null;
+    /// <summary>Nothing is drawn unless a test or benchmark plugs in a renderer of its own.</summary>
+    public IRenderer? Renderer { get; set; }
 
     /// <inheritdoc/>
     public bool HasSoundDevice => false;

@@ -1,9 +1,108 @@
+using System.Numerics;
+using Tavrix.Skeleton;
+using Tavrix.UI;
+
 namespace Tavrix.Rendering;
 
-/// <summary>Draws the world through the main camera and then the overlay canvases.</summary>
-internal static class FrameRenderer
+/// <summary>
+/// Draws a frame: the world through the main camera (every enabled mesh renderer on an active
+/// object), then the overlay canvases in sort order, each depth first with parents under their
+/// children and later siblings on top. Colours are multiplied by the alpha of the canvas groups
+/// above, and everything under a scroll view is clipped to its viewport. Allocates nothing.
+/// </summary>
+public static class FrameRenderer
 {
+    private static readonly List<Canvas> Roots = [];
+    private static readonly Rect FullUV = new(0, 0, 1, 1);
+
+    private static readonly WorldView EmptyWorld = new(new Vector3(0, 0, -10), Vector3.Zero, Vector3.UnitY, 60, 0.3f,
+        1000, Color.Black, -Vector3.UnitY, Color.White, Color.Black);
+
+    /// <summary>Emits the draw calls of one frame to a renderer.</summary>
     public static void Draw(IRenderer renderer)
     {
+        DrawWorld(renderer);
+        renderer.BeginOverlay();
+        Canvas.CollectRoots(Roots);
+        foreach (var canvas in Roots)
+            DrawTree(renderer, canvas.SceneObject, 1);
+        renderer.EndOverlay();
+    }
+
+    private static void DrawWorld(IRenderer renderer)
+    {
+        var camera = Camera.Main;
+        renderer.BeginWorld(camera?.GetWorldView() ?? EmptyWorld);
+        if (camera != null)
+        {
+            foreach (var mesh in MeshRenderer.All)
+                renderer.DrawMesh(mesh.Mesh, mesh.Transform.LocalToWorld, mesh.Color, mesh.Texture?.Resource);
+        }
+        renderer.EndWorld();
+    }
+
+    private static void DrawTree(IRenderer renderer, SceneObject obj, float alpha)
+    {
+        if (!obj.ActiveSelf)
+            return;
+        obj.RectTransform?.SyncWithParent();
+        bool raycasts = true;
+        UITree.ApplyGroup(obj, ref alpha, ref raycasts);
+        if (obj.RectTransform is { } rect)
+            DrawGraphics(renderer, obj, rect, alpha);
+
+        var clip = UITree.NoClip;
+        bool clipped = UITree.TryClip(obj, ref clip);
+        if (clipped)
+            renderer.BeginClip(clip);
+        var transform = obj.Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
+            DrawTree(renderer, transform.GetChild(i).SceneObject, alpha);
+        if (clipped)
+            renderer.EndClip();
+    }
+
+    private static void DrawGraphics(IRenderer renderer, SceneObject obj, RectTransform rect, float alpha)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Graphic { IsActiveAndEnabled: true } graphic)
+                continue;
+            var color = graphic.DrawColor;
+            color = color.WithAlpha(color.A * alpha);
+            if (color.A <= 0)
+                continue;
+            if (graphic is Image image)
+                DrawImage(renderer, image, rect.WorldRect, color);
+            else if (graphic is Text text && text.Content.Length > 0)
+                renderer.DrawText(text.Content, text.Font?.Resource, text.FontSize * MathF.Abs(rect.LossyScale.Y),
+                    rect.WorldRect, text.Alignment, color);
+            else if (graphic is SkeletonGraphic skeleton)
+                skeleton.Draw(renderer, rect.WorldRect, color);
+        }
+    }
+
+    private static void DrawImage(IRenderer renderer, Image image, Rect rect, Color color)
+    {
+        var texture = image.Sprite?.Texture.Resource;
+        var uv = image.Sprite?.UV ?? FullUV;
+        if (image.Type == ImageType.Simple)
+        {
+            renderer.DrawQuad(rect, uv, color, texture);
+            return;
+        }
+        float fill = image.FillAmount;
+        if (fill <= 0)
+            return;
+        if (image.FillMethod == FillMethod.Radial360)
+        {
+            renderer.DrawRadial(rect, fill, color, texture);
+            return;
+        }
+        // Horizontal: the strip and its texture region shrink together, from the chosen edge.
+        float skip = image.FillOrigin == 1 ? 1 - fill : 0;
+        renderer.DrawQuad(new Rect(rect.X + rect.Width * skip, rect.Y, rect.Width * fill, rect.Height),
+            new Rect(uv.X + uv.Width * skip, uv.Y, uv.Width * fill, uv.Height), color, texture);
     }
 }

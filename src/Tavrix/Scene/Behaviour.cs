@@ -150,10 +150,14 @@ public abstract class Behaviour : Component
         catch (Exception e) { Log.Exception(e); }
     }
 
+    /// <summary>Runs the destroyed call if the behaviour was ever created, and ends its lifetime token either way.</summary>
     internal void CallDestroyed()
     {
-        try { OnDestroyed(); }
-        catch (Exception e) { Log.Exception(e); }
+        if (Created)
+        {
+            try { OnDestroyed(); }
+            catch (Exception e) { Log.Exception(e); }
+        }
         _destroyed?.Cancel();
     }
 

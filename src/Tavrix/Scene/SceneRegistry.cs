@@ -201,8 +201,7 @@ internal static class SceneRegistry
                 behaviour.CallDisabled();
             }
             RoutineScheduler.StopAll(behaviour);
-            if (behaviour.Created)
-                behaviour.CallDestroyed();
+            behaviour.CallDestroyed();
         }
         component.IsAlive = false;
         component.SceneObject.Components.Remove(component);
@@ -275,8 +274,15 @@ internal static class SceneRegistry
         return null;
     }
 
+    /// <summary>Forgets every object; ones left from an earlier runtime are marked dead without calls.</summary>
     public static void Reset()
     {
+        foreach (var obj in Objects)
+        {
+            obj.IsAlive = false;
+            foreach (var component in obj.Components)
+                component.IsAlive = false;
+        }
         Objects.Clear();
         Updaters.Clear();
         FixedUpdaters.Clear();
@@ -368,8 +374,7 @@ internal static class SceneRegistry
             if (component is Behaviour behaviour)
             {
                 RoutineScheduler.StopAll(behaviour);
-                if (behaviour.Created)
-                    behaviour.CallDestroyed();
+                behaviour.CallDestroyed();
             }
             component.IsAlive = false;
         }

@@ -79,6 +79,7 @@ public sealed class HeadlessHarness : IDisposable
     public void Dispose()
     {
         Runtime.Shutdown();
+        SynchronizationContext.SetSynchronizationContext(Runtime.PreviousContext);
         Tavrix.Log.SetSinks(new ConsoleLogSink());
         if (_ownsDataPath && Directory.Exists(DataPath))
             Directory.Delete(DataPath, recursive: true);

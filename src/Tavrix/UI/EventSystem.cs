@@ -1,13 +1,212 @@
+using System.Numerics;
+
 namespace Tavrix.UI;
 
-/// <summary>Sends pointer down, up and click to the top-most UI target or to the scene object under the pointer.</summary>
-internal static class EventSystem
+/// <summary>
+/// Sends the primary pointer's down, up, click, drag and the wheel to what is under the pointer,
+/// once per frame in the platform-events step. The top-most UI target wins: canvases by sort
+/// order, and within a canvas later siblings and children over earlier ones. A target is an
+/// enabled <see cref="Graphic"/> with <see cref="Graphic.RaycastTarget"/> on, inside the clip of
+/// any scroll view above it and under no canvas group that is not interactable or does not
+/// block ray casts. The event goes to the nearest object, from the target up through its
+/// ancestors, that has a running component handling it. When no UI is hit, a ray from the main
+/// camera picks the nearest collider, and its object (or its nearest ancestor that handles the
+/// event) gets it. Up goes to the object the press went down on; click only when down and up
+/// found the same click handler and the pointer did not start a drag. Main thread.
+/// </summary>
+public static class EventSystem
 {
-    public static void Process()
+    private static readonly PointerEventData Data = new();
+    private static readonly List<Canvas> Roots = [];
+    private static SceneObject? _uiHit;
+    private static SceneObject? _pressUp;
+    private static SceneObject? _pressClick;
+    private static SceneObject? _pressDrag;
+    private static bool _clickEligible;
+    private static bool _dragging;
+    private static Vector2 _lastPosition;
+
+    /// <summary>Pixels the held pointer must move from where it went down before a drag starts.</summary>
+    public static float DragThreshold { get; set; } = 10;
+
+    /// <summary>True when the pointer is over a UI target this frame.</summary>
+    public static bool IsPointerOverUI { get; private set; }
+
+    /// <summary>The object of the top-most UI target under the pointer this frame, or null.</summary>
+    public static SceneObject? HoveredUI => _uiHit;
+
+    /// <summary>The top-most UI target's object at a screen point, or null; lays the canvases out first.</summary>
+    public static SceneObject? RaycastUI(Vector2 screenPoint)
     {
+        Canvas.CollectRoots(Roots);
+        _uiHit = null;
+        foreach (var canvas in Roots)
+            FindTopTarget(canvas.SceneObject, screenPoint, true, UITree.NoClip);
+        return _uiHit;
     }
 
-    public static void Reset()
+    internal static void Process()
     {
+        var position = Input.PointerPosition;
+        Data.Delta = position - _lastPosition;
+        _lastPosition = position;
+        var uiHit = RaycastUI(position);
+        IsPointerOverUI = uiHit != null;
+
+        bool pressed = Input.IsButtonPressed(0), released = Input.IsButtonReleased(0);
+        var target = uiHit;
+        Data.WorldPosition = Vector3.Zero;
+        if (uiHit == null && (pressed || released))
+            target = PickWorld(position);
+        Data.Position = position;
+        Data.Button = 0;
+        Data.ScrollDelta = 0;
+        Data.Target = target;
+        Data.IsOverUI = uiHit != null;
+
+        if (pressed)
+            Press(target, position);
+        else if (Input.IsButtonHeld(0))
+            Hold(position);
+        if (released)
+            Release(target);
+        if (Input.WheelDelta != 0 && uiHit != null)
+            Scroll(uiHit, Input.WheelDelta);
+    }
+
+    internal static void Reset()
+    {
+        Roots.Clear();
+        _uiHit = null;
+        ClearPress();
+        _lastPosition = Vector2.Zero;
+        IsPointerOverUI = false;
+        DragThreshold = 10;
+    }
+
+    private static SceneObject? PickWorld(Vector2 position)
+    {
+        if (Camera.Main is not { } camera || !Physics.Raycast(camera.ScreenPointToRay(position), out var hit))
+            return null;
+        Data.WorldPosition = hit.Point;
+        return hit.SceneObject;
+    }
+
+    private static void Press(SceneObject? target, Vector2 position)
+    {
+        Data.PressPosition = position;
+        Data.IsDragging = false;
+        _pressUp = FindHandler<IPointerUpHandler>(target);
+        _pressClick = FindHandler<IPointerClickHandler>(target);
+        _pressDrag = FindHandler<IDragHandler>(target);
+        _clickEligible = true;
+        _dragging = false;
+        if (FindHandler<IPointerDownHandler>(target) is { } down)
+            Send<IPointerDownHandler>(down, static (h, d) => h.OnPointerDown(d));
+    }
+
+    private static void Hold(Vector2 position)
+    {
+        if (_pressDrag is not { IsAlive: true } drag)
+            return;
+        if (!_dragging && Vector2.Distance(position, Data.PressPosition) >= DragThreshold)
+        {
+            _dragging = true;
+            _clickEligible = false;
+            Data.IsDragging = true;
+            Send<IDragHandler>(drag, static (h, d) => h.OnBeginDrag(d));
+        }
+        else if (_dragging && Data.Delta != Vector2.Zero)
+        {
+            Send<IDragHandler>(drag, static (h, d) => h.OnDrag(d));
+        }
+    }
+
+    private static void Release(SceneObject? target)
+    {
+        if (_pressUp is { IsAlive: true } up)
+            Send<IPointerUpHandler>(up, static (h, d) => h.OnPointerUp(d));
+        var click = FindHandler<IPointerClickHandler>(target);
+        if (_clickEligible && click != null && click == _pressClick)
+            Send<IPointerClickHandler>(click, static (h, d) => h.OnPointerClick(d));
+        if (_dragging && _pressDrag is { IsAlive: true } drag)
+        {
+            Data.IsDragging = false;
+            Send<IDragHandler>(drag, static (h, d) => h.OnEndDrag(d));
+        }
+        ClearPress();
+    }
+
+    private static void Scroll(SceneObject uiHit, float wheel)
+    {
+        if (FindHandler<IScrollHandler>(uiHit) is not { } target)
+            return;
+        Data.ScrollDelta = wheel;
+        Send<IScrollHandler>(target, static (h, d) => h.OnScroll(d));
+    }
+
+    private static void ClearPress()
+    {
+        _pressUp = null;
+        _pressClick = null;
+        _pressDrag = null;
+        _clickEligible = false;
+        _dragging = false;
+        Data.IsDragging = false;
+    }
+
+    private static void FindTopTarget(SceneObject obj, Vector2 point, bool raycasts, Rect clip)
+    {
+        if (!obj.ActiveSelf)
+            return;
+        obj.RectTransform?.SyncWithParent();
+        float alpha = 1;
+        UITree.ApplyGroup(obj, ref alpha, ref raycasts);
+        if (raycasts && clip.Contains(point) && IsHitHere(obj, point))
+            _uiHit = obj;
+        UITree.TryClip(obj, ref clip);
+        var transform = obj.Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
+            FindTopTarget(transform.GetChild(i).SceneObject, point, raycasts, clip);
+    }
+
+    private static bool IsHitHere(SceneObject obj, Vector2 point)
+    {
+        if (obj.RectTransform is not { } rect)
+            return false;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { RaycastTarget: true, IsActiveAndEnabled: true })
+                return rect.WorldRect.Contains(point);
+        }
+        return false;
+    }
+
+    private static SceneObject? FindHandler<T>(SceneObject? start) where T : class
+    {
+        for (var obj = start; obj != null; obj = obj.Transform.Parent?.SceneObject)
+        {
+            var components = obj.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is T && UITree.IsLive(components[i]))
+                    return obj;
+            }
+        }
+        return null;
+    }
+
+    // Static lambdas capture nothing, so each is made once and a call allocates nothing.
+    private static void Send<T>(SceneObject target, Action<T, PointerEventData> call) where T : class
+    {
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not T handler || !UITree.IsLive(components[i]))
+                continue;
+            try { call(handler, Data); }
+            catch (Exception e) { Log.Exception(e); }
+        }
     }
 }

@@ -128,6 +128,20 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void ALifetimeEndsWithTheDestroyEvenForABehaviourThatNeverWokeUp()
+    {
+        var sleeper = new SceneObject("sleeper");
+        sleeper.SetActive(false);
+        var behaviour = sleeper.AddComponent<Recorded>();
+        var token = behaviour.DestroyToken;
+
+        SceneObject.DestroyNow(sleeper);
+
+        Assert.True(token.IsCancellationRequested);
+        Assert.Empty(CallRecorder.Calls);
+    }
+
+    [Fact]
     public void FindAllReturnsInactiveComponentsOnlyWhenAskedInCreationOrder()
     {
         var first = new SceneObject("first").AddComponent<Recorded>();

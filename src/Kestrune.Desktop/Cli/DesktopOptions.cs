@@ -1,0 +1,121 @@
+using System.Globalization;
+
+namespace Kestrune.Desktop;
+
+/// <summary>The switches of the desktop program.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>Frames a headless run lasts when neither a frame count nor a duration is given.</summary>
+    public const int DefaultHeadlessFrames = 600;
+
+    /// <summary>The text printed by --help.</summary>
+    public const string Usage = """
+        Usage: Kestrune.Desktop [options]
+
+          --headless          run without a window: fixed 1/60 s steps, no drawing, no sound
+          --frames N          stop after N frames
+          --seconds S         stop after S seconds of game time
+          --screenshot FILE   write the last frame to a PNG file before exiting (needs a window)
+          --data-dir DIR      folder for saves and preferences instead of the user's
+          --input FILE        play pointer and key events from a text file (format below)
+          --dump FILE         write the scene state and the log lines as JSON at exit
+          --fps N             target frame rate; 0 draws as fast as possible (default 60)
+          --help              show this text
+
+        A headless run without --frames or --seconds lasts 600 frames. A windowed one runs
+        until the window is closed.
+
+        Input file: one event per line, "<seconds> <event> [arguments]"; '#' starts a comment.
+        Times are seconds since start; positions are pixels from the bottom-left corner, y up.
+          0.5 move X Y              move the pointer
+          1.0 down X Y [BUTTON]     press a button: left (default), right or middle
+          1.1 up X Y [BUTTON]       release it
+          1.0 click X Y [BUTTON]    press and release (the release comes one frame later)
+          2.0 key NAME              press and release a key (Space, Enter, Escape, A, Alpha1, F5, ...)
+          2.0 keydown NAME          press a key
+          2.2 keyup NAME            release a key
+          2.5 wheel STEPS           turn the wheel; positive is away from the user
+          3.0 blur | focus          the window loses or gains the focus
+          9.0 close                 the window's close button
+        """;
+
+    /// <summary>True to run without a window.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run, or null.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Seconds of game time to run, or null.</summary>
+    public double? Seconds { get; init; }
+
+    /// <summary>PNG file to write the last frame to, or null.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Folder for persistent data, or null for the user's.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Input event file, or null.</summary>
+    public string? InputPath { get; init; }
+
+    /// <summary>JSON file written at exit, or null.</summary>
+    public string? DumpPath { get; init; }
+
+    /// <summary>Target frame rate, or null for the application's own.</summary>
+    public int? FrameRate { get; init; }
+
+    /// <summary>True when --help was given.</summary>
+    public bool ShowHelp { get; init; }
+
+    /// <summary>The persistent-data folder to use: the one given, or Kestrune's folder in the user's local data.</summary>
+    public string ResolvedDataDirectory => DataDirectory ??
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Kestrune");
+
+    /// <summary>Reads the switches; throws <see cref="DesktopError"/> for unknown or malformed ones.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string name = args[i];
+            options = name switch
+            {
+                "--headless" => options with { Headless = true },
+                "--frames" => options with { Frames = PositiveInt(name, Value(args, ref i)) },
+                "--seconds" => options with { Seconds = PositiveSeconds(name, Value(args, ref i)) },
+                "--screenshot" => options with { ScreenshotPath = Value(args, ref i) },
+                "--data-dir" => options with { DataDirectory = Value(args, ref i) },
+                "--input" => options with { InputPath = Value(args, ref i) },
+                "--dump" => options with { DumpPath = Value(args, ref i) },
+                "--fps" => options with { FrameRate = NonNegativeInt(name, Value(args, ref i)) },
+                "--help" or "-h" => options with { ShowHelp = true },
+                _ => throw new DesktopError($"Unknown option \"{name}\"."),
+            };
+        }
+        if (options.Frames != null && options.Seconds != null)
+            throw new DesktopError("Give either --frames or --seconds, not both.");
+        return options;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].Length == 0)
+            throw new DesktopError($"{args[i]} needs a value.");
+        return args[++i];
+    }
+
+    private static int PositiveInt(string name, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value > 0
+            ? value
+            : throw new DesktopError($"{name} needs a whole number above 0, not \"{text}\".");
+
+    private static int NonNegativeInt(string name, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value)
+            ? value
+            : throw new DesktopError($"{name} needs a whole number of 0 or more, not \"{text}\".");
+
+    private static double PositiveSeconds(string name, string text) =>
+        double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double value) && value > 0 &&
+        double.IsFinite(value)
+            ? value
+            : throw new DesktopError($"{name} needs a number of seconds above 0, not \"{text}\".");
+}

@@ -1,0 +1,133 @@
+using System.Globalization;
+using System.Numerics;
+using Tavrix;
+
+namespace Kestrune.Desktop;
+
+/// <summary>
+/// Reads the input file format: one event per line, "&lt;seconds&gt; &lt;event&gt; [arguments]", with
+/// '#' starting a comment. <see cref="DesktopOptions.Usage"/> lists the events.
+/// </summary>
+public static class InputFile
+{
+    /// <summary>Reads a file; throws <see cref="DesktopError"/> naming the file and line of a mistake.</summary>
+    public static List<(double Time, ScriptedEvent Event)> Load(string path)
+    {
+        try
+        {
+            using var reader = new StreamReader(path);
+            return Parse(reader, path);
+        }
+        catch (IOException e)
+        {
+            throw new DesktopError($"Cannot read the input file \"{path}\": {e.Message}");
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            throw new DesktopError($"Cannot read the input file \"{path}\": {e.Message}");
+        }
+    }
+
+    /// <summary>Reads events from text, in the order written.</summary>
+    public static List<(double Time, ScriptedEvent Event)> Parse(TextReader reader, string source = "input")
+    {
+        var events = new List<(double, ScriptedEvent)>();
+        int number = 0;
+        while (reader.ReadLine() is { } line)
+        {
+            number++;
+            int comment = line.IndexOf('#');
+            var words = (comment >= 0 ? line[..comment] : line).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0)
+                continue;
+            try
+            {
+                AddLine(words, events);
+            }
+            catch (FormatException e)
+            {
+                throw new DesktopError($"{source} line {number}: {e.Message}");
+            }
+        }
+        return events;
+    }
+
+    private static void AddLine(string[] words, List<(double, ScriptedEvent)> events)
+    {
+        if (words.Length < 2)
+            throw new FormatException("expected \"<seconds> <event> [arguments]\".");
+        double time = Seconds(words[0]);
+        string kind = words[1].ToLowerInvariant();
+        switch (kind)
+        {
+            case "move":
+                Expect(words, 4, 4);
+                events.Add((time, new ScriptedEvent(ScriptedEventKind.PointerMove, Point(words))));
+                break;
+            case "down" or "up" or "click":
+                Expect(words, 4, 5);
+                var point = Point(words);
+                int button = words.Length == 5 ? Button(words[4]) : 0;
+                if (kind != "up")
+                    events.Add((time, new ScriptedEvent(ScriptedEventKind.PointerDown, point, button)));
+                if (kind != "down")
+                    events.Add((time, new ScriptedEvent(ScriptedEventKind.PointerUp, point, button)));
+                break;
+            case "key" or "keydown" or "keyup":
+                Expect(words, 3, 3);
+                var key = Key(words[2]);
+                if (kind != "keyup")
+                    events.Add((time, new ScriptedEvent(ScriptedEventKind.KeyDown, Key: key)));
+                if (kind != "keydown")
+                    events.Add((time, new ScriptedEvent(ScriptedEventKind.KeyUp, Key: key)));
+                break;
+            case "wheel":
+                Expect(words, 3, 3);
+                events.Add((time, new ScriptedEvent(ScriptedEventKind.Wheel, Wheel: Number(words[2]))));
+                break;
+            case "focus" or "blur" or "close":
+                Expect(words, 2, 2);
+                var simple = kind switch
+                {
+                    "focus" => ScriptedEventKind.Focus,
+                    "blur" => ScriptedEventKind.Blur,
+                    _ => ScriptedEventKind.Close,
+                };
+                events.Add((time, new ScriptedEvent(simple)));
+                break;
+            default:
+                throw new FormatException($"unknown event \"{words[1]}\".");
+        }
+    }
+
+    private static void Expect(string[] words, int least, int most)
+    {
+        if (words.Length < least || words.Length > most)
+            throw new FormatException($"\"{words[1]}\" takes {(least == most ? $"{least - 2}" : $"{least - 2} or {most - 2}")} argument(s).");
+    }
+
+    private static double Seconds(string text) =>
+        double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double value) && double.IsFinite(value)
+            ? value
+            : throw new FormatException($"\"{text}\" is not a time in seconds.");
+
+    private static float Number(string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value)
+            ? value
+            : throw new FormatException($"\"{text}\" is not a number.");
+
+    private static Vector2 Point(string[] words) => new(Number(words[2]), Number(words[3]));
+
+    private static int Button(string text) => text.ToLowerInvariant() switch
+    {
+        "left" => 0,
+        "right" => 1,
+        "middle" => 2,
+        _ => throw new FormatException($"unknown button \"{text}\"; use left, right or middle."),
+    };
+
+    private static KeyCode Key(string text) =>
+        char.IsLetter(text[0]) && Enum.TryParse<KeyCode>(text, ignoreCase: true, out var key) && key != KeyCode.None
+            ? key
+            : throw new FormatException($"unknown key \"{text}\".");
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Tavrix;
+
+namespace Kestrune.Desktop;
+
+/// <summary>Writes the state of the loaded scenes and the log lines as JSON, for scripts that check a run.</summary>
+public static class SceneDump
+{
+    /// <summary>The objects of the loaded scenes, roots in creation order, each with its children.</summary>
+    public static JsonArray Capture()
+    {
+        var roots = new JsonArray();
+        foreach (var transform in SceneObject.FindAll<Transform>(includeInactive: true))
+        {
+            if (transform.Parent == null)
+                roots.Add(Describe(transform.SceneObject));
+        }
+        return roots;
+    }
+
+    /// <summary>Writes the dump file: run figures, screen, objects and log lines.</summary>
+    public static void Write(string path, JsonArray objects, RunStatistics statistics, IBackend backend, IReadOnlyList<LogLine> log)
+    {
+        var lines = new JsonArray();
+        foreach (var line in log)
+            lines.Add(new JsonObject { ["level"] = line.Level.ToString(), ["message"] = line.Message });
+        var root = new JsonObject
+        {
+            ["headless"] = backend.IsHeadless,
+            ["screen"] = new JsonObject { ["width"] = backend.ScreenWidth, ["height"] = backend.ScreenHeight },
+            ["frames"] = Time.FrameCount,
+            ["gameTime"] = Time.GameTimeAsDouble,
+            ["cpuMsPerFrame"] = statistics.PerFrameMs(statistics.CpuSeconds),
+            ["wallMsPerFrame"] = statistics.PerFrameMs(statistics.WallSeconds),
+            ["mainThreadCpuMsPerFrame"] = statistics.MainThreadCpuSeconds is { } main ? statistics.PerFrameMs(main) : null,
+            ["allocatedBytes"] = statistics.AllocatedBytes,
+            ["objects"] = objects,
+            ["log"] = lines,
+        };
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder != null)
+            Directory.CreateDirectory(folder);
+        File.WriteAllText(path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+    }
+
+    private static JsonObject Describe(SceneObject obj)
+    {
+        var components = new List<Component>();
+        obj.GetComponents(components);
+        var names = new JsonArray();
+        foreach (var component in components)
+        {
+            if (component is not Transform)
+                names.Add(component.GetType().Name);
+        }
+        var node = new JsonObject
+        {
+            ["name"] = obj.Name,
+            ["active"] = obj.ActiveSelf,
+            ["position"] = Vector(obj.Transform.Position),
+            ["components"] = names,
+        };
+        ComponentState.Add(node, components);
+        if (obj.Transform.ChildCount > 0)
+        {
+            var children = new JsonArray();
+            for (int i = 0; i < obj.Transform.ChildCount; i++)
+                children.Add(Describe(obj.Transform.GetChild(i).SceneObject));
+            node["children"] = children;
+        }
+        return node;
+    }
+
+    private static JsonArray Vector(Vector3 v) => [v.X, v.Y, v.Z];
+}

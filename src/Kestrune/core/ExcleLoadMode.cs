@@ -1,0 +1,8 @@
+namespace Kestrune;
+
+/// <summary>Where the generated table texts are read from.</summary>
+public enum ExcleLoadMode
+{
+    AssetBundle = 0,
+    Resources = 1,
+}

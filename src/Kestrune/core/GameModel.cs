@@ -1,0 +1,8 @@
+namespace Kestrune;
+
+/// <summary>Debug or release build.</summary>
+public enum GameModel
+{
+    Debug = 0,
+    Release = 1,
+}

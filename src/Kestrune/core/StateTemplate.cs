@@ -1,0 +1,13 @@
+namespace Kestrune;
+
+/// <summary>A state that knows the object that owns its machine.</summary>
+public class StateTemplate<T> : StateBase
+{
+    public T owner;
+
+    public StateTemplate(int id, T o)
+        : base(id)
+    {
+        owner = o;
+    }
+}

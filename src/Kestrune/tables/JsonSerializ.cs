@@ -1,0 +1,65 @@
+using System.Globalization;
+using System.Text.Json;
+using Tavrix;
+
+namespace Kestrune;
+
+/// <summary>
+/// Stores one object as a scrambled JSON file (the object's JSON text as UTF-8 without a byte-order
+/// mark, every byte XOR-ed with the scramble key) and reads it back. Writes from any thread are
+/// serialised by one lock; reads take none.
+/// </summary>
+public static class JsonSerializ
+{
+    private static readonly Lock lockObj = new();
+
+    /// <summary>Writes the file now, on the calling thread; none or an empty path writes nothing, and a failed write is dropped.</summary>
+    public static void SerializeObj<T>(string? filePath, T? obj) => WirteFile(filePath, obj);
+
+    /// <summary>Starts the same write on a pool thread and returns at once; the caller hears nothing of how it ends.</summary>
+    public static void SerializeObjUseThread<T>(string? filePath, T? obj) =>
+        ThreadPool.QueueUserWorkItem(static state => WirteFile(state.filePath, state.obj), (filePath, obj), preferLocal: false);
+
+    /// <summary>Reads the file back; none with <paramref name="IsSuccess"/> false, after an error line, when it is missing, unreadable or doesn't parse.</summary>
+    public static T? DeserializeObj<T>(string filePath, out bool IsSuccess)
+    {
+        try
+        {
+            byte[] bytes = File.ReadAllBytes(filePath);
+            EncryptHelp.SimpleEncypt(ref bytes, EncryptHelp.GetKey());
+            var obj = JsonSerializer.Deserialize<T>(ModuleConstSetting.utf8Encoding.GetString(bytes), TableJson.Objects);
+            IsSuccess = true;
+            return obj;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException
+            or JsonException or NotSupportedException)
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "读取{0}数据失败:{1}", typeof(T).Name, e.Message));
+            IsSuccess = false;
+            return default;
+        }
+    }
+
+    private static void WirteFile<T>(string? filePath, T? obj)
+    {
+        lock (lockObj)
+        {
+            if (obj is null || string.IsNullOrEmpty(filePath))
+                return;
+            try
+            {
+                byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(obj, TableJson.Objects);
+                EncryptHelp.SimpleEncypt(ref bytes, EncryptHelp.GetKey());
+                // Create truncates, so a shorter text leaves nothing of a longer one behind.
+                using var file = new FileStream(filePath, FileMode.Create, FileAccess.Write, FileShare.Read);
+                file.Write(bytes);
+                file.Flush();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException
+                or NotSupportedException or JsonException)
+            {
+                // Callers of this store have no use for a failure: the file is rewritten on the next save.
+            }
+        }
+    }
+}

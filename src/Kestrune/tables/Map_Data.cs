@@ -1,0 +1,4 @@
+namespace Kestrune;
+
+/// <summary>The class of the loaded "Map" table.</summary>
+public sealed class Map_Data : Map_DataBase;

@@ -1,0 +1,49 @@
+using System.Globalization;
+using Tavrix;
+
+namespace Kestrune;
+
+/// <summary>
+/// The table bundle, opened on first use and held for the rest of the run: the local copy filled
+/// by the hot update when online download is on, else the built-in one. Main thread.
+/// </summary>
+public static class TableBundle
+{
+    private static AssetBundle? excleDataCache;
+
+    static TableBundle() => StaticReset.Register(static () => excleDataCache = null);
+
+    /// <summary>The opened table bundle; none while it can't be opened, and the next use tries again.</summary>
+    public static AssetBundle? ExcleDataCache
+    {
+        get
+        {
+            if (!AssetBundle.Alive(excleDataCache))
+                excleDataCache = Open();
+            return excleDataCache;
+        }
+    }
+
+    /// <summary>The bundle's name: the last folder name of the table texts' folder, lower-cased ("gamedatas").</summary>
+    public static string BundleName => Path.GetFileName(TablePaths.GetJsonGameDatasRoot()).ToLower(CultureInfo.InvariantCulture);
+
+    private static AssetBundle? Open()
+    {
+        string name = BundleName;
+        string builtIn = TablePaths.GetAssetBundleDirPath() + name + TablePaths.AbSuffix;
+        if (!GameConfig.GameSetting.UseOnlineServerDownload)
+            return Load(builtIn);
+        // The hot update stores every bundle under its manifest name, the bundle file name.
+        string local = Path.Combine(TablePaths.GetAssetBundleLocalPath(), name + TablePaths.AbSuffix);
+        if (!File.Exists(local))
+            return null;
+        var bundle = Load(local);
+        if (bundle != null)
+            return bundle;
+        Log.Error("加载 " + name + " 出错::--> " + local + " is not a readable bundle");
+        return Load(builtIn);
+    }
+
+    // Bundle files start with a filler block as long as the scramble key.
+    private static AssetBundle? Load(string path) => AssetBundle.LoadFromFile(path, EncryptHelp.GetKey());
+}

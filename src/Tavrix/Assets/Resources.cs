@@ -1,0 +1,102 @@
+using System.Text.Json;
+
+namespace Tavrix;
+
+/// <summary>
+/// The built-in resources shipped beside the program (<see cref="Application.ResourcesPath"/>),
+/// loaded by path without file ending, and the object templates registered by code. Loaded assets
+/// are cached per path and type. Main thread.
+/// </summary>
+public static class Resources
+{
+    private static readonly JsonSerializerOptions SettingsJson = new() { IncludeFields = true };
+
+    private static readonly Dictionary<Type, (string[] Endings, Func<byte[], string, Asset> Decode)> Decoders = new()
+    {
+        [typeof(TextAsset)] = ([".txt", ".json", ".bytes", ""], static (bytes, _) => new TextAsset(bytes)),
+        [typeof(Texture2D)] = ([".png"], static (bytes, _) => Texture2D.FromPng(bytes)),
+        [typeof(Sprite)] = ([".png"], static (bytes, _) => Sprite.Whole(Texture2D.FromPng(bytes))),
+        [typeof(Font)] = ([".ttf", ".otf"], static (bytes, _) => Font.FromBytes(bytes)),
+        [typeof(AudioClip)] = ([".wav", ".ogg"], static (bytes, ending) => AudioClip.FromBytes(bytes, ending)),
+    };
+
+    private static readonly Dictionary<(string, Type), Asset> Cache = [];
+    private static readonly Dictionary<string, Func<Transform?, SceneObject>> Templates = new(StringComparer.Ordinal);
+
+    /// <summary>Loads an asset of type T from a path like "ModulesAssets/GameSetting"; null when there is none.</summary>
+    public static T? Load<T>(string path) where T : Asset
+    {
+        if (Cache.TryGetValue((path, typeof(T)), out var cached) && cached.IsAlive)
+            return (T)cached;
+        var asset = typeof(SettingsAsset).IsAssignableFrom(typeof(T)) ? LoadSettings(path, typeof(T)) : LoadFile(path, typeof(T));
+        if (asset == null)
+            return null;
+        asset.Name = Path.GetFileName(path);
+        Cache[(path, typeof(T))] = asset;
+        return (T)asset;
+    }
+
+    /// <summary>The full file name a resource path resolves to for a type, or null when no file exists.</summary>
+    public static string? FindFile<T>(string path) where T : Asset =>
+        typeof(SettingsAsset).IsAssignableFrom(typeof(T)) ? Existing(Resolve(path) + ".json") : FindWithEndings(path, typeof(T));
+
+    /// <summary>Registers code that builds an object hierarchy under a template path.</summary>
+    public static void RegisterTemplate(string path, Func<Transform?, SceneObject> build) => Templates[path] = build;
+
+    /// <summary>True when a template is registered under the path.</summary>
+    public static bool HasTemplate(string path) => Templates.ContainsKey(path);
+
+    /// <summary>Builds a fresh copy of a registered template under a parent; null when none is registered.</summary>
+    public static SceneObject? Instantiate(string path, Transform? parent = null) =>
+        Templates.TryGetValue(path, out var build) ? build(parent) : null;
+
+    /// <summary>Adds a decoder for an asset type, for media types defined outside this class.</summary>
+    public static void RegisterDecoder<T>(string[] endings, Func<byte[], string, T> decode) where T : Asset =>
+        Decoders[typeof(T)] = (endings, (bytes, ending) => decode(bytes, ending));
+
+    /// <summary>The file endings and decoder of a media type, or null; shared with asset bundles.</summary>
+    internal static (string[] Endings, Func<byte[], string, Asset> Decode)? FindDecoder(Type type) =>
+        Decoders.TryGetValue(type, out var decoder) ? decoder : null;
+
+    /// <summary>Unloads everything cached, so anything still holding an asset of an earlier runtime sees it as gone.</summary>
+    internal static void Reset()
+    {
+        foreach (var asset in Cache.Values)
+            asset.Unload();
+        Cache.Clear();
+        Templates.Clear();
+    }
+
+    private static Asset? LoadFile(string path, Type type)
+    {
+        if (!Decoders.TryGetValue(type, out var decoder))
+            throw new NotSupportedException($"Resources cannot load assets of type {type.Name}.");
+        var file = FindWithEndings(path, type);
+        return file == null ? null : decoder.Decode(File.ReadAllBytes(file), Path.GetExtension(file));
+    }
+
+    private static Asset? LoadSettings(string path, Type type)
+    {
+        var file = Existing(Resolve(path) + ".json");
+        if (file == null)
+            return null;
+        return (Asset?)JsonSerializer.Deserialize(File.ReadAllText(file), type, SettingsJson);
+    }
+
+    private static string? FindWithEndings(string path, Type type)
+    {
+        if (!Decoders.TryGetValue(type, out var decoder))
+            return null;
+        var basePath = Resolve(path);
+        foreach (var ending in decoder.Endings)
+        {
+            if (Existing(basePath + ending) is { } file)
+                return file;
+        }
+        return null;
+    }
+
+    private static string Resolve(string path) => Path.Combine(Application.ResourcesPath, path.Replace('\\', '/'));
+
+    private static string? Existing(string file) => File.Exists(file) ? file : null;
+}

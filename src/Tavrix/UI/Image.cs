@@ -1,0 +1,26 @@
+namespace Tavrix.UI;
+
+/// <summary>Draws a sprite, or a flat colour when it has none, into its rectangle; whole or filled in part.</summary>
+public sealed class Image : Graphic
+{
+    private float _fillAmount = 1;
+
+    /// <summary>The sprite shown; null draws the colour alone.</summary>
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>Whether the whole image is drawn or only the filled part.</summary>
+    public ImageType Type { get; set; } = ImageType.Simple;
+
+    /// <summary>How a filled image grows.</summary>
+    public FillMethod FillMethod { get; set; } = FillMethod.Radial360;
+
+    /// <summary>Where a horizontal fill starts: 0 the left edge, 1 the right edge. Radial fills always start at the top.</summary>
+    public int FillOrigin { get; set; }
+
+    /// <summary>The filled fraction, from 0 to 1; values outside are clamped.</summary>
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = Math.Clamp(value, 0f, 1f);
+    }
+}

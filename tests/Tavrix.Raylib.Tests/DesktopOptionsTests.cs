@@ -1,0 +1,46 @@
+using Kestrune.Desktop;
+
+namespace Tavrix.Raylib.Tests;
+
+public sealed class DesktopOptionsTests
+{
+    [Fact]
+    public void EverySwitchIsRead()
+    {
+        var options = DesktopOptions.Parse(["--headless", "--frames", "12", "--screenshot", "a.png", "--data-dir", "d",
+            "--input", "in.txt", "--dump", "out.json", "--fps", "0"]);
+
+        Assert.Equal(new DesktopOptions
+        {
+            Headless = true, Frames = 12, ScreenshotPath = "a.png", DataDirectory = "d", InputPath = "in.txt",
+            DumpPath = "out.json", FrameRate = 0,
+        }, options);
+        Assert.Equal(2.5, DesktopOptions.Parse(["--seconds", "2.5"]).Seconds);
+        Assert.True(DesktopOptions.Parse(["--help"]).ShowHelp);
+    }
+
+    [Theory]
+    [InlineData("--frames", "needs a value")]
+    [InlineData("--frames 0", "above 0")]
+    [InlineData("--frames -3", "above 0")]
+    [InlineData("--frames 1.5", "above 0")]
+    [InlineData("--seconds nan", "seconds above 0")]
+    [InlineData("--seconds 0", "seconds above 0")]
+    [InlineData("--fps -1", "0 or more")]
+    [InlineData("--frames 5 --seconds 2", "not both")]
+    [InlineData("--window", "Unknown option")]
+    public void MistakesAreExplained(string line, string expected)
+    {
+        var error = Assert.Throws<DesktopError>(() => DesktopOptions.Parse(line.Split(' ')));
+
+        Assert.Contains(expected, error.Message);
+        Assert.Equal(DesktopError.UsageExitCode, error.ExitCode);
+    }
+
+    [Fact]
+    public void TheHelpListsEverySwitch()
+    {
+        foreach (var name in new[] { "--headless", "--frames", "--seconds", "--screenshot", "--data-dir", "--input", "--dump", "--fps", "--help" })
+            Assert.Contains(name, DesktopOptions.Usage);
+    }
+}

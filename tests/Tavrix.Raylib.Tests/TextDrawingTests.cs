@@ -1,0 +1,108 @@
+using RlColor = Raylib_cs.Color;
+
+namespace Tavrix.Raylib.Tests;
+
+/// <summary>Text through the system font in a real window: measuring, alignment, wrapping, glyphs beyond Latin, the layout cache.</summary>
+[Collection("Engine")]
+public sealed class TextDrawingTests(WindowFixture window)
+{
+    private static bool IsLit(RlColor c) => c.R > 128;
+
+    private RaylibFont Font => (RaylibFont)window.Backend.DefaultFont;
+
+    [DisplayFact]
+    public void MeasureGrowsWithTheTextAndTheSize()
+    {
+        var narrow = Font.Measure("iiii", 32);
+        var wide = Font.Measure("WWWW", 32);
+        var bigger = Font.Measure("WWWW", 64);
+
+        Assert.Equal(32, wide.Y);
+        Assert.True(narrow.X > 0 && wide.X > narrow.X * 2);
+        Assert.InRange(bigger.X / wide.X, 1.9f, 2.1f);
+    }
+
+    [DisplayTheory]
+    [InlineData(TextAnchor.UpperLeft, 0, 1)]
+    [InlineData(TextAnchor.MiddleCenter, 0.5f, 0.5f)]
+    [InlineData(TextAnchor.LowerRight, 1, 0)]
+    public void AlignmentPlacesTheTextInsideItsRectangle(TextAnchor anchor, float expectedX, float expectedY)
+    {
+        var rect = new Rect(100, 100, 400, 300);
+        window.DrawFrame(r =>
+        {
+            r.BeginOverlay();
+            r.DrawText("Hg", null, 40, rect, anchor, Color.White);
+            r.EndOverlay();
+        });
+        var centre = window.Capture().Centroid(IsLit);
+
+        Assert.NotNull(centre);
+        float fractionX = (centre.Value.X - rect.X) / rect.Width, fractionY = (centre.Value.Y - rect.Y) / rect.Height;
+        Assert.InRange(fractionX, expectedX - 0.15f, expectedX + 0.15f);
+        Assert.InRange(fractionY, expectedY - 0.15f, expectedY + 0.15f);
+    }
+
+    [DisplayFact]
+    public void LongTextWrapsAtSpacesWithinTheWidth()
+    {
+        var atlas = Font.AtlasFor(24);
+        var layout = new TextLayout();
+        float width = MathF.Max(Font.Measure("alpha beta", 24).X, Font.Measure("gamma delta", 24).X) + 1;
+
+        layout.Build("alpha beta gamma delta\nepsilon", atlas, 24, width);
+
+        Assert.Equal(3, layout.LineCount);
+        Assert.All(layout.LineWidths, w => Assert.True(w <= width));
+        Assert.Equal("alpha beta", Line(layout, 0));
+        Assert.Equal("gamma delta", Line(layout, 1));
+        Assert.Equal("epsilon", Line(layout, 2));
+    }
+
+    [DisplayFact]
+    public void CyrillicGlyphsAreLoadedWhenATextUsesThem()
+    {
+        var rect = new Rect(0, 0, 300, 200);
+        int[] DrawnPixels(string text)
+        {
+            window.DrawFrame(r =>
+            {
+                r.BeginOverlay();
+                r.DrawText(text, null, 96, rect, TextAnchor.MiddleCenter, Color.White);
+                r.EndOverlay();
+            });
+            var frame = window.Capture();
+            return [frame.Count(new Rect(0, 0, 150, 200), IsLit), frame.Count(new Rect(150, 0, 150, 200), IsLit)];
+        }
+
+        var missing = DrawnPixels("?");
+        var cyrillic = DrawnPixels("Ж");
+
+        // 'Ж' is symmetric and much heavier than the '?' a missing glyph shows as.
+        Assert.True(cyrillic[0] + cyrillic[1] > 1.5 * (missing[0] + missing[1]));
+        Assert.InRange(cyrillic[0] / (float)cyrillic[1], 0.8f, 1.25f);
+    }
+
+    [DisplayFact]
+    public void AnUnchangedTextKeepsItsLayoutAndStaleOnesAreDropped()
+    {
+        for (int i = 0; i < 130; i++)
+            window.DrawFrame(_ => { });
+        string text = "cached " + Environment.TickCount64;
+        int before = window.Backend.CachedTextCount;
+        for (int i = 0; i < 3; i++)
+            window.DrawFrame(r => r.DrawText(text, null, 30, new Rect(0, 0, 300, 40), TextAnchor.UpperLeft, Color.White));
+        Assert.Equal(before + 1, window.Backend.CachedTextCount);
+
+        for (int i = 0; i < 250; i++)
+            window.DrawFrame(_ => { });
+        Assert.Equal(0, window.Backend.CachedTextCount);
+    }
+
+    private static string Line(TextLayout layout, int index)
+    {
+        int start = layout.LineStarts[index];
+        int end = Array.IndexOf(layout.Bytes, (byte)0, start);
+        return System.Text.Encoding.UTF8.GetString(layout.Bytes, start, end - start);
+    }
+}

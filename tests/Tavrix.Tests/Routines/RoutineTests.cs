@@ -1,0 +1,136 @@
+using System.Collections;
+using Tavrix.Testing;
+
+namespace Tavrix.Tests.Routines;
+
+[Collection("Engine")]
+public sealed class RoutineTests : IDisposable
+{
+    private readonly HeadlessHarness _harness = new(step: 0.1);
+    private readonly Host _host = new SceneObject("host").AddComponent<Host>();
+    private readonly List<string> _steps = [];
+
+    public void Dispose() => _harness.Dispose();
+
+    [Fact]
+    public void RunsToTheFirstYieldAtOnceAndResumesOncePerFrame()
+    {
+        _host.StartRoutine(Counting(3));
+        Assert.Equal(["0"], _steps);
+        _harness.RunFrames(1);
+        Assert.Equal(["0", "1"], _steps);
+        _harness.RunFrames(5);
+        Assert.Equal(["0", "1", "2", "end"], _steps);
+    }
+
+    [Fact]
+    public void WaitsForSecondsOfGameTime()
+    {
+        _host.StartRoutine(Waiting(0.5f));
+        _harness.RunFrames(4);
+        Assert.Equal(["before"], _steps);
+        _harness.RunFrames(1);
+        Assert.Equal(["before", "after"], _steps);
+    }
+
+    [Fact]
+    public void WaitsForAConditionAndForAPendingOperation()
+    {
+        bool flag = false;
+        var operation = new FakeOperation();
+        _host.StartRoutine(WaitingFor(() => flag, operation));
+        _harness.RunFrames(3);
+        Assert.Equal(["start"], _steps);
+        flag = true;
+        _harness.RunFrames(2);
+        Assert.Equal(["start", "condition"], _steps);
+        operation.IsDone = true;
+        _harness.RunFrames(1);
+        Assert.Equal(["start", "condition", "operation"], _steps);
+    }
+
+    [Fact]
+    public void ANestedRoutineRunsToItsEndBeforeTheOuterOneGoesOn()
+    {
+        _host.StartRoutine(Outer());
+        _harness.RunFrames(10);
+        Assert.Equal(["outer", "0", "1", "end", "outer again"], _steps);
+    }
+
+    [Fact]
+    public void StopsWhenItsObjectIsDestroyedAndWhenStopped()
+    {
+        var stopped = _host.StartRoutine(Counting(100));
+        _host.StopRoutine(stopped);
+        Assert.True(stopped.IsDone);
+
+        var other = new SceneObject("other").AddComponent<Host>();
+        var routine = other.StartRoutine(Counting(100));
+        _harness.RunFrames(2);
+        SceneObject.Destroy(other.SceneObject);
+        _harness.RunFrames(1);
+        int stepsAtDestroy = _steps.Count;
+        _harness.RunFrames(3);
+
+        Assert.True(routine.IsDone);
+        Assert.Equal(stepsAtDestroy, _steps.Count);
+    }
+
+    [Fact]
+    public void AThrowingRoutineIsLoggedAndStopsWhileOthersGoOn()
+    {
+        var bad = _host.StartRoutine(Throwing());
+        _host.StartRoutine(Counting(3));
+        _harness.RunFrames(5);
+
+        Assert.True(bad.IsDone);
+        Assert.Contains("end", _steps);
+        Assert.Single(_harness.Log.Messages(LogLevel.Error), m => m.Contains("routine failed"));
+    }
+
+    private IEnumerator Counting(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            _steps.Add(i.ToString());
+            yield return null;
+        }
+        _steps.Add("end");
+    }
+
+    private IEnumerator Waiting(float seconds)
+    {
+        _steps.Add("before");
+        yield return new WaitSeconds(seconds);
+        _steps.Add("after");
+    }
+
+    private IEnumerator WaitingFor(Func<bool> condition, IPendingOperation operation)
+    {
+        _steps.Add("start");
+        yield return new WaitUntil(condition);
+        _steps.Add("condition");
+        yield return operation;
+        _steps.Add("operation");
+    }
+
+    private IEnumerator Outer()
+    {
+        _steps.Add("outer");
+        yield return Counting(2);
+        _steps.Add("outer again");
+    }
+
+    private IEnumerator Throwing()
+    {
+        yield return null;
+        throw new InvalidOperationException("routine failed");
+    }
+
+    private sealed class Host : Behaviour;
+
+    private sealed class FakeOperation : IPendingOperation
+    {
+        public bool IsDone { get; set; }
+    }
+}

@@ -1,0 +1,117 @@
+using Tavrix.Testing;
+
+namespace Tavrix.Tests.Services;
+
+[Collection("Engine")]
+public sealed class PreferencesTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tavrix-prefs-" + Guid.NewGuid().ToString("N"));
+    private HeadlessHarness _harness;
+
+    public PreferencesTests() => _harness = Start();
+
+    private string FilePath => Path.Combine(_folder, Preferences.FileName);
+
+    public void Dispose()
+    {
+        _harness.Dispose();
+        Preferences.Reset();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private HeadlessHarness Start()
+    {
+        Preferences.Reset();
+        return new HeadlessHarness(dataPath: _folder);
+    }
+
+    private void Restart()
+    {
+        _harness.Dispose();
+        _harness = Start();
+    }
+
+    [Fact]
+    public void SavedValuesOfEveryKindSurviveARestart()
+    {
+        Preferences.SetInt("coins", -42);
+        Preferences.SetFloat("volume", 0.1f);
+        Preferences.SetFloat("odd", float.NegativeInfinity);
+        Preferences.SetString("name", "Brisvaldana \"ö\" 名前");
+        Preferences.SetInt("changed", 1);
+        Preferences.SetString("changed", "now a text");
+        Preferences.SetInt("gone", 3);
+        Preferences.DeleteKey("gone");
+        Preferences.Save();
+
+        Restart();
+
+        Assert.Equal(-42, Preferences.GetInt("coins"));
+        Assert.Equal(0.1f, Preferences.GetFloat("volume"));
+        Assert.Equal(float.NegativeInfinity, Preferences.GetFloat("odd"));
+        Assert.Equal("Brisvaldana \"ö\" 名前", Preferences.GetString("name"));
+        Assert.Equal("now a text", Preferences.GetString("changed"));
+        Assert.Equal(5, Preferences.GetInt("changed", 5));
+        Assert.False(Preferences.HasKey("gone"));
+        Assert.Equal(["Preferences.json"], Directory.GetFiles(_folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void ChangesAreWrittenAtQuit()
+    {
+        Preferences.SetInt("kept", 2);
+
+        Restart();
+
+        Assert.Equal(2, Preferences.GetInt("kept"));
+    }
+
+    [Fact]
+    public void ChangesNotSavedBeforeTheProcessDiesAreLost()
+    {
+        Preferences.SetInt("kept", 1);
+        Preferences.Save();
+        Preferences.SetInt("kept", 2);
+        Preferences.DeleteAll();
+
+        // A new runtime without the quit calls of the old one is what a killed process leaves behind.
+        _harness = Start();
+
+        Assert.Equal(1, Preferences.GetInt("kept"));
+    }
+
+    [Fact]
+    public void AbsentKeysAndKeysOfAnotherKindGiveTheDefault()
+    {
+        Preferences.SetString("text", "x");
+
+        Assert.Equal(7, Preferences.GetInt("text", 7));
+        Assert.Equal(1.5f, Preferences.GetFloat("missing", 1.5f));
+        Assert.Equal("fallback", Preferences.GetString("missing", "fallback"));
+        Assert.True(Preferences.HasKey("text"));
+    }
+
+    [Theory]
+    [InlineData("{\"ints\":{\"a\":")]
+    [InlineData("[]")]
+    [InlineData("{\"ints\":{\"a\":\"one\"}}")]
+    [InlineData("{\"ints\":{\"a\":99999999999}}")]
+    [InlineData("{\"strings\":[]}")]
+    public void ADamagedFileIsReportedOnceAndReadAsEmpty(string content)
+    {
+        _harness.Dispose();
+        File.WriteAllText(FilePath, content);
+        _harness = Start();
+
+        Assert.False(Preferences.HasKey("a"));
+        Assert.Equal(0, Preferences.GetInt("a"));
+        Preferences.SetInt("b", 2);
+        Preferences.Save();
+
+        var errors = _harness.Log.Messages(LogLevel.Error);
+        Assert.Single(errors);
+        Assert.StartsWith($"Preferences file \"{FilePath}\" is damaged and was read as empty: ", errors[0]);
+        Restart();
+        Assert.Equal(2, Preferences.GetInt("b"));
+    }
+}

@@ -1,0 +1,88 @@
+using Tavrix;
+
+namespace Kestrune.Content;
+
+/// <summary>
+/// Turns the content folder into what the game reads beside the program: the built-in resources
+/// (table texts scrambled except the language table, the settings assets, the sounds, other
+/// resources, the manifest "MD5File") and the built-in bundle folder (one ".ab" file per bundle and
+/// the manifest bundle), every bundle file starting with a filler block as long as the scramble key.
+/// </summary>
+public static class ContentBuilder
+{
+    /// <summary>Checks the content and builds it into <paramref name="outputFolder"/>, which is replaced whole; faulty content throws <see cref="ContentException"/> and leaves it untouched.</summary>
+    public static void Build(string contentRoot, string outputFolder)
+    {
+        var faults = ContentChecker.Check(contentRoot);
+        if (faults.Count > 0)
+            throw new ContentException(faults);
+        var project = ContentProject.Load(contentRoot, [])!;
+        FolderSwap.Replace(outputFolder, fresh => Write(project, fresh));
+    }
+
+    private static void Write(ContentProject project, string output)
+    {
+        int key = EncryptHelp.GetKey();
+        string resources = Path.Combine(output, ContentLayout.OutputResources);
+        WriteTables(project, Path.Combine(resources, ContentLayout.ResourceTables), key);
+        CopyTree(project.PathOf(ContentLayout.SettingsFolder), resources);
+        CopyTree(project.PathOf(ContentLayout.SoundsFolder), resources);
+        CopyTree(project.PathOf(ContentLayout.ResourcesFolder), resources);
+        var digests = WriteBundles(project, Path.Combine(output, ContentLayout.OutputBundles), key);
+        File.WriteAllBytes(Path.Combine(resources, ContentLayout.Md5FileName),
+            Md5Manifest.ToJson(project.VersionCode, project.BundleCode, digests));
+    }
+
+    private static void WriteTables(ContentProject project, string folder, int key)
+    {
+        Directory.CreateDirectory(folder);
+        foreach (string file in project.TableFiles())
+        {
+            string table = ContentLayout.TableName(file);
+            byte[] bytes = ReadText(file);
+            if (table != ContentLayout.PlainTable)
+                EncryptHelp.SimpleEncypt(ref bytes, key);
+            File.WriteAllBytes(Path.Combine(folder, table + ContentLayout.TableAssetEnding + ".txt"), bytes);
+        }
+    }
+
+    private static List<KeyValuePair<string, string>> WriteBundles(ContentProject project, string folder, int key)
+    {
+        Directory.CreateDirectory(folder);
+        var digests = new List<KeyValuePair<string, string>>();
+        var dependencies = new List<KeyValuePair<string, string[]>>();
+        foreach (var bundle in project.Bundles)
+        {
+            var assets = project.AssetsOf(bundle).Select(a => new KeyValuePair<string, byte[]>(a.Key, bundle.Tables ? ReadText(a.Value) : File.ReadAllBytes(a.Value)));
+            byte[] bytes = AssetBundleWriter.ToBytes(key, assets);
+            File.WriteAllBytes(Path.Combine(folder, bundle.FileName), bytes);
+            digests.Add(new(bundle.FileName, EncryptHelp.GetMD5Hash(bytes)));
+            dependencies.Add(new(bundle.FileName, [.. bundle.Dependencies.Select(AssetBundleLoader.ToBundleFileName)]));
+        }
+        var manifest = new AssetBundleManifest(dependencies);
+        File.WriteAllBytes(Path.Combine(folder, ContentLayout.Platform),
+            AssetBundleWriter.ToBytes(key, [new(AssetBundleManifest.EntryName, manifest.ToJson())]));
+        return digests;
+    }
+
+    // Table texts are UTF-8; a byte-order mark from an editor is dropped so the game's parser sees plain JSON.
+    private static byte[] ReadText(string file)
+    {
+        byte[] bytes = File.ReadAllBytes(file);
+        return bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes[3..] : bytes;
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        if (!Directory.Exists(from))
+            return;
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            if (Path.GetFileName(file).StartsWith('.'))
+                continue;
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, overwrite: true);
+        }
+    }
+}

@@ -1,0 +1,33 @@
+namespace Kestrune.Content;
+
+/// <summary>
+/// Lays out a content-server folder that any static HTTP server can serve: "Andriod/MD5File.txt"
+/// and every bundle file under "Andriod/AssetBundle/", exactly the bytes the game ships.
+/// </summary>
+public static class ContentPublisher
+{
+    /// <summary>Builds the content and replaces the platform folder inside <paramref name="serverFolder"/> with it.</summary>
+    public static void Publish(string contentRoot, string serverFolder)
+    {
+        string build = Path.Combine(Path.GetTempPath(), "kestrune-publish-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            ContentBuilder.Build(contentRoot, build);
+            FolderSwap.Replace(Path.Combine(serverFolder, ContentLayout.Platform), fresh => Lay(build, fresh));
+        }
+        finally
+        {
+            if (Directory.Exists(build))
+                Directory.Delete(build, recursive: true);
+        }
+    }
+
+    private static void Lay(string build, string platformFolder)
+    {
+        File.Copy(Path.Combine(build, ContentLayout.OutputResources, ContentLayout.Md5FileName), Path.Combine(platformFolder, ContentLayout.Md5FileName));
+        string bundles = Path.Combine(platformFolder, ContentLayout.ServerBundles);
+        Directory.CreateDirectory(bundles);
+        foreach (string file in Directory.GetFiles(Path.Combine(build, ContentLayout.OutputBundles), "*.ab"))
+            File.Copy(file, Path.Combine(bundles, Path.GetFileName(file)));
+    }
+}
