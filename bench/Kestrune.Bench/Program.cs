@@ -1,20 +1,19 @@
 using BenchmarkDotNet.Running;
 using Kestrune.Bench;
 
-// dotnet run -c Release --project bench/Kestrune.Bench -- <verb> [BenchmarkDotNet options]
-// "frame" and "game" step the headless runtime frame by frame and print their own tables;
-// "load" and "save" run BenchmarkDotNet groups.
-var runs = new Dictionary<string, Action<string[]>>(StringComparer.Ordinal)
+// dotnet run -c Release --project bench/Kestrune.Bench -- <verb> [options]
+switch (args.Length > 0 ? args[0] : "")
 {
-    ["frame"] = _ => EngineFrameBenchmark.Run(),
-    ["load"] = _ => LoadBenchmarks.Run(),
-    ["save"] = options => BenchmarkRunner.Run<SaveBenchmarks>(args: options),
-};
-
-if (args.Length == 0 || !runs.TryGetValue(args[0], out var run))
-{
-    Console.Error.WriteLine("Usage: Kestrune.Bench <verb> [options]; verbs: " + string.Join(", ", runs.Keys));
-    return 1;
+    case "frame":
+        EngineFrameBenchmark.Run();
+        return 0;
+    case "load":
+        LoadBenchmarks.Run();
+        return 0;
+    case "save":
+        BenchmarkRunner.Run<SaveBenchmarks>(args: args[1..]);
+        return 0;
+    default:
+        Console.Error.WriteLine("Usage: Kestrune.Bench frame|load|save [BenchmarkDotNet options]");
+        return 1;
 }
-run(args[1..]);
-return 0;

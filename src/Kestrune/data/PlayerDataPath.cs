@@ -3,18 +3,29 @@ using Tavrix;
 
 namespace Kestrune;
 
-/// <summary>The save files in the persistent-data folder. Any thread.</summary>
+/// <summary>The save files in the persistent-data folder; each path is made on first use and kept for the runtime. Any thread.</summary>
 public static class PlayerDataPath
 {
+    private static string? _playerDataSavePath;
+    private static string? _playerBackUpDataSavePath;
+    private static string? _playerGameVersionSavePath;
+
+    static PlayerDataPath() => StaticReset.Register(static () =>
+    {
+        _playerDataSavePath = null;
+        _playerBackUpDataSavePath = null;
+        _playerGameVersionSavePath = null;
+    });
+
     /// <summary>The folder of the save files: the engine's persistent-data folder.</summary>
     public static string PlayerDataSaveDir() => Application.PersistentDataPath;
 
     /// <summary>The player record, "PlayerData.data".</summary>
-    public static string PlayerDataSavePath => Path.Combine(PlayerDataSaveDir(), "PlayerData.data");
+    public static string PlayerDataSavePath => _playerDataSavePath ??= Path.Combine(PlayerDataSaveDir(), "PlayerData.data");
 
     /// <summary>The backup of the player record, "PlayerBackUpData.data".</summary>
-    public static string PlayerBackUpDataSavePath => Path.Combine(PlayerDataSaveDir(), "PlayerBackUpData.data");
+    public static string PlayerBackUpDataSavePath => _playerBackUpDataSavePath ??= Path.Combine(PlayerDataSaveDir(), "PlayerBackUpData.data");
 
     /// <summary>The save-version record, "GameVersion.data".</summary>
-    public static string PlayerGameVersionSavePath => Path.Combine(PlayerDataSaveDir(), "GameVersion.data");
+    public static string PlayerGameVersionSavePath => _playerGameVersionSavePath ??= Path.Combine(PlayerDataSaveDir(), "GameVersion.data");
 }

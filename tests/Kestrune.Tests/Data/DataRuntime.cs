@@ -3,17 +3,19 @@ using Tavrix;
 namespace Kestrune.Tests.Data;
 
 /// <summary>
-/// A fresh headless runtime for one test with a chosen version string, its own data folder and
-/// captured log lines. Disposing it runs the quit calls, waits for the queued saves and removes the folder.
+/// A fresh headless runtime for one test with a chosen version string, its own data and built-in
+/// resources folders and captured log lines. Disposing it runs the quit calls, waits for the
+/// queued saves, gives the thread its previous synchronization context back and removes the folders.
 /// </summary>
 internal sealed class DataRuntime : IDisposable
 {
     public DataRuntime(string version = "1.0.3")
     {
         DataPath = Path.Combine(Path.GetTempPath(), "kestrune-data-" + Guid.NewGuid().ToString("N"));
+        ResourcesPath = Path.Combine(DataPath, "Resources");
         Tavrix.Log.SetSinks(Log);
         Backend = new HeadlessBackend();
-        Runtime = new Runtime(Backend, new RuntimeOptions { PersistentDataPath = DataPath, Version = version });
+        Runtime = new Runtime(Backend, new RuntimeOptions { PersistentDataPath = DataPath, ResourcesPath = ResourcesPath, Version = version });
         // These tests await work on other threads; their continuations must not wait for frames.
         SynchronizationContext.SetSynchronizationContext(Runtime.PreviousContext);
         SceneManager.Register("Boot", () => { });
@@ -27,6 +29,9 @@ internal sealed class DataRuntime : IDisposable
     public CapturingLogSink Log { get; } = new();
 
     public string DataPath { get; }
+
+    /// <summary>The built-in resources folder, inside the data folder; not made until a test writes to it.</summary>
+    public string ResourcesPath { get; }
 
     public string FilePath(string name) => Path.Combine(DataPath, name);
 

@@ -66,7 +66,10 @@ public sealed class SaveCrashTests : IDisposable
         using var process = Process.Start(start)!;
         try
         {
-            Assert.Equal("ready", process.StandardOutput.ReadLine());
+            // A child that never gets going must not hold the test run up.
+            var ready = process.StandardOutput.ReadLineAsync();
+            Assert.True(ready.Wait(TimeSpan.FromSeconds(30)), "The child did not start saving.");
+            Assert.Equal("ready", ready.Result);
             Thread.Sleep(delayMilliseconds);
         }
         finally

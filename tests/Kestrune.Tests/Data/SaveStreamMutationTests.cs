@@ -1,4 +1,5 @@
 using Pravik;
+using Tavrix;
 
 
 namespace Kestrune.Tests.Data;
@@ -18,9 +19,12 @@ public sealed class SaveStreamMutationTests : IDisposable
 
     private static readonly int[] ForgedCounts = [int.MaxValue, int.MinValue, -1, 0x00FFFFFF, 0x7FFFFFF0, 1 << 20, 65536];
 
-    private readonly DataRuntime _runtime = new();
+    // Only the log is captured: a runtime would make its main-thread context the one the test's await returns to.
+    private readonly CapturingLogSink _log = new();
 
-    public void Dispose() => _runtime.Dispose();
+    public SaveStreamMutationTests() => Tavrix.Log.SetSinks(_log);
+
+    public void Dispose() => Tavrix.Log.SetSinks(new ConsoleLogSink());
 
     [Fact]
     public async Task Damaged_streams_give_a_result_or_the_failure_message_and_nothing_worse()
@@ -62,7 +66,7 @@ public sealed class SaveStreamMutationTests : IDisposable
     // Reads one stream as a player record and checks what came back; true when a record did.
     private bool ReadChecked(byte[] stream)
     {
-        _runtime.Log.Clear();
+        _log.Clear();
         long before = GC.GetAllocatedBytesForCurrentThread();
         var read = BinarySerializ.DeserializeObj<PlayerData>(stream, out bool isSuccess);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -75,7 +79,7 @@ public sealed class SaveStreamMutationTests : IDisposable
             return true;
         }
         Assert.Null(read);
-        if (_runtime.Log.Lines.Count == 0)
+        if (_log.Lines.Count == 0)
         {
             // Only a stream that reads well as another record may fail without a message.
             BinarySerializ.DeserializeObj<object>(stream, out bool isRecord);
@@ -83,7 +87,7 @@ public sealed class SaveStreamMutationTests : IDisposable
         }
         else
         {
-            Assert.StartsWith("读取Pravik.PlayerData数据失败:", Assert.Single(_runtime.Log.Lines).Message);
+            Assert.StartsWith("读取Pravik.PlayerData数据失败:", Assert.Single(_log.Lines).Message);
         }
         return false;
     }
