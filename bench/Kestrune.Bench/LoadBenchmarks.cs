@@ -3,7 +3,6 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Running;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
-using Kestrune.Content;
 using Tavrix;
 
 namespace Kestrune.Bench;
@@ -30,8 +29,7 @@ public class LoadBenchmarks
     [GlobalSetup]
     public void BuildContent()
     {
-        _built = Path.Combine(Path.GetTempPath(), "kestrune-load-bench");
-        ContentBuilder.Build(FindContent(), _built);
+        _built = BenchContent.Build("kestrune-load-bench");
         _options = new RuntimeOptions
         {
             PersistentDataPath = Path.Combine(_built, "Data"),
@@ -81,15 +79,4 @@ public class LoadBenchmarks
     }
 
     private Runtime Fresh() => new(new HeadlessBackend(), _options);
-
-    private static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, ContentLayout.ProjectFile)))
-                return candidate;
-        }
-        throw new DirectoryNotFoundException("No content folder above " + AppContext.BaseDirectory);
-    }
 }

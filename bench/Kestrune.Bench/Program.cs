@@ -7,6 +7,9 @@ switch (args.Length > 0 ? args[0] : "")
     case "frame":
         EngineFrameBenchmark.Run();
         return 0;
+    case "game":
+        GameFrameBenchmark.Run();
+        return 0;
     case "load":
         LoadBenchmarks.Run();
         return 0;
@@ -14,6 +17,6 @@ switch (args.Length > 0 ? args[0] : "")
         BenchmarkRunner.Run<SaveBenchmarks>(args: args[1..]);
         return 0;
     default:
-        Console.Error.WriteLine("Usage: Kestrune.Bench frame|load|save [BenchmarkDotNet options]");
+        Console.Error.WriteLine("Usage: Kestrune.Bench frame|game|load|save [BenchmarkDotNet options]");
         return 1;
 }
