@@ -46,6 +46,9 @@ public sealed class UpAtt_Item : Behaviour
     /// <inheritdoc/>
     protected override void OnStart() => up_btn?.OnClick.AddListener(Buy);
 
+    /// <summary>An entry cloned from one that already shows its icon still has to load its own.</summary>
+    protected override void OnCloned(Component original) => isAssetMgr = true;
+
     /// <inheritdoc/>
     protected override void OnDisabled()
     {

@@ -37,7 +37,7 @@ internal static class SampleScene
         var rig = roots.Add("Main Camera");
         rig.Tag = Camera.MainCameraTag;
         var camera = rig.AddComponent<Camera>();
-        camera.FieldOfView = 30;
+        camera.FieldOfView = 44;
         camera.Background = Palette.Sky;
         var start = gameManager.Viewpoint(PlayerDataMgr.Ins.data!._build_data!.Count);
         rig.Transform.Position = start;
@@ -65,8 +65,8 @@ internal static class SampleScene
         var ids = new int[rows.Length];
         for (int i = 0; i < rows.Length; i++)
         {
-            var view = gameManager.Viewpoint(i + 1);
-            spots[i] = new Vector3(view.X, 0, TownBuilder.RowZ);
+            float x = i < TownBuilder.RowX.Length ? TownBuilder.RowX[i] : TownBuilder.RowX[^1] - 3.3f * (i - TownBuilder.RowX.Length + 1);
+            spots[i] = new Vector3(x, 0, TownBuilder.RowZ);
             ids[i] = rows[i].ID;
         }
         gameManager.BuildingObjArr = TownBuilder.BuildBuildings(world.Transform, spots, ids);

@@ -5,14 +5,21 @@ namespace Kestrune;
 
 /// <summary>
 /// The world of the main scene: ground, road, trees, and the six buildings (farm, bakery, pier,
-/// lumber mill, quarry and mine, in table order). Building i stands
-/// under the camera viewpoint used when i + 1 buildings are owned, so every viewpoint frames the
-/// newest building with its neighbours.
+/// lumber mill, quarry and mine, in table order) standing in one row.
 /// </summary>
 internal static class TownBuilder
 {
     /// <summary>Depth of the row of buildings, where the camera's view centre meets the ground.</summary>
     public const float RowZ = -13.5f;
+
+    /// <summary>
+    /// Where along the row each building stands, in table order. Building i is in view both from the
+    /// viewpoint the camera holds while it is offered (i owned) and from the one it moves to once
+    /// bought (i + 1 owned), so the marker is never off screen and each purchase is seen.
+    /// </summary>
+    private const float LookScale = 1.2f;
+
+    public static readonly float[] RowX = [-24.2f, -17.8f, -11.0f, -21.0f, -27.4f, -30.6f];
 
     private static readonly Color Wall = Color.FromHex(0xF4E7CF);
     private static readonly Color Wood = Color.FromHex(0xA8744F);
@@ -24,13 +31,21 @@ internal static class TownBuilder
     private static readonly Color Wheat = Color.FromHex(0xE8C35A);
     private static readonly Color Flower = Color.FromHex(0xF28CA8);
     private static readonly Color Meadow = Color.FromHex(0x73B55C);
+    private static readonly Color Hill = Color.FromHex(0x5E9E52);
     private static readonly Color Water = Color.FromHex(0x5FA8D3);
     private static readonly Color StoneDark = Color.FromHex(0x8C857A);
 
     /// <summary>Builds ground, road and trees under a root.</summary>
     public static void BuildLand(Transform root)
     {
-        MeshKit.Part("Ground", root, MeshKind.Plane, new Vector3(-20, 0, -5), new Vector3(100, 1, 100), Palette.Grass);
+        MeshKit.Part("Ground", root, MeshKind.Plane, new Vector3(-20, 0, -6), new Vector3(110, 1, 80), Palette.Grass);
+        // Hills along the far edge of the ground make a horizon under the sky.
+        float[] hillX = [-62f, -44f, -27f, -9f, 9f, 24f];
+        for (int i = 0; i < hillX.Length; i++)
+        {
+            MeshKit.Part("Hill", root, MeshKind.Sphere, new Vector3(hillX[i], 0, -46 - 3 * (i % 2)),
+                new Vector3(26, 9 + 3 * (i % 3), 12), i % 2 == 0 ? Hill : Meadow);
+        }
         MeshKit.Part("Road", root, MeshKind.Cube, new Vector3(-20, 0.02f, RowZ + 3.4f), new Vector3(44, 0.04f, 2.2f), Palette.Road);
         float[] treeX = [-33f, -31.5f, -22.4f, -16.6f, -9.6f, -8.2f, -27.9f, -13.2f, -35.5f, -20.1f, -6.5f, -25.6f, -30.2f, -11.4f];
         float[] treeZ = [-2.5f, 5.5f, -3.6f, 6f, -2.2f, 5.2f, 6.4f, -4.2f, 1.5f, 7.8f, 1.2f, -5.4f, -6.1f, 8.4f];
@@ -53,10 +68,13 @@ internal static class TownBuilder
         {
             var building = new SceneObject("Building" + (i + 1), root);
             building.Transform.Position = spots[i];
-            looks[i % looks.Length](building.Transform);
+            // The look has its own scale: the tap animation sets the building's own scale back to one.
+            var look = new SceneObject("Look", building.Transform);
+            look.Transform.LocalScale = new Vector3(LookScale, LookScale, LookScale);
+            looks[i % looks.Length](look.Transform);
             var collider = building.AddComponent<BoxCollider>();
-            collider.Center = new Vector3(0, 2, 0);
-            collider.Size = new Vector3(2.5f, 4, 2.5f);
+            collider.Center = new Vector3(0, 2 * LookScale, 0);
+            collider.Size = new Vector3(2.5f, 4, 2.5f) * LookScale;
             building.AddComponent<BuildItem>().id = ids[i];
             buildings[i] = building;
         }

@@ -109,6 +109,9 @@ public sealed class PlayRunTests : IDisposable
                 camera.Transform.Position = manager.Viewpoint(k);
                 var screen = camera.WorldToScreenPoint(manager.BuildingObjArr[k].Transform.Position + new Vector3(0, 2, 0));
                 markers[k - 1] = new Vector2(screen.X, screen.Y);
+                // A player can only tap a marker that is on screen and not under the interface.
+                Assert.InRange(screen.X, 60, Screen.Width - 60);
+                Assert.InRange(screen.Y, 200, Screen.Height - 200);
                 Assert.Null(EventSystem.RaycastUI(markers[k - 1]));
             }
             return new TapPoints(collector, markers, buy, manager.UnlockBuilNeedMoneyArr[1..]);

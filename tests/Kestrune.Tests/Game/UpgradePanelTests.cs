@@ -34,7 +34,7 @@ public sealed class UpgradePanelTests : IDisposable
         Assert.Equal("1,000", entries[2].exp_Text!.Content);
         Assert.Equal("500", entries[0].exp_Text!.Content);
         Assert.Equal("10/s", entries[0].level_Text!.Content);
-        Assert.NotNull(entries[0].icon_Img!.Sprite);
+        Assert.Equal(PZB_BuildingInfo_DataGetter.GetArray().Select(row => row.abName), entries.Select(e => e.icon_Img!.Sprite!.Name));
     }
 
     [Fact]
