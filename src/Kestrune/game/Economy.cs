@@ -1,9 +1,11 @@
+using Pravik;
+
 namespace Kestrune;
 
 /// <summary>
-/// The economy's formulas. Income and level prices are formed in 32-bit floating point in the
-/// table's order of factors and truncated towards zero to 64 bits, so every display and payout
-/// agrees to the coin.
+/// The economy's formulas and the one way a purchase changes the record. Income and level prices
+/// are formed in 32-bit floating point in the table's order of factors and truncated towards zero
+/// to 64 bits, so every display and payout agrees to the coin.
 /// </summary>
 public static class Economy
 {
@@ -12,6 +14,23 @@ public static class Economy
 
     /// <summary>The income as a float, as the panels show it: (goldAdd × goldTodo) × level.</summary>
     public static float IncomeRate(PZB_BuildingInfo_PropertyBase row, int level) => (float)((float)(row.goldAdd * row.goldTodo) * (float)level);
+
+    /// <summary>
+    /// Records a purchase: an owned building rises one level; a new one is owned at level 1 and the
+    /// building manager is told, so the camera moves to its viewpoint when the panel closes.
+    /// </summary>
+    public static void RaiseOrUnlock(int buildingId)
+    {
+        var owned = PlayerDataMgr.Ins.data!._build_data!;
+        if (owned.TryGetValue(buildingId, out int level))
+        {
+            owned[buildingId] = level + 1;
+            return;
+        }
+        owned[buildingId] = 1;
+        if (GameMgr.Instance != null)
+            GameMgr.Instance.isNewUnLock = true;
+    }
 
     /// <summary>Price of the next level of an owned building: trunc((lv × upGold) × level).</summary>
     public static long LevelPrice(PZB_BuildingInfo_PropertyBase row, int level) => (long)(float)((float)(row.lv * (float)row.upGold) * (float)level);

@@ -69,16 +69,7 @@ public sealed class UnlockoBJ : Behaviour
         if (pzb_data != null && gold.Value >= needGold)
         {
             gold.Value -= needGold;
-            if (Owned.TryGetValue(pzb_data.ID, out int level))
-            {
-                Owned[pzb_data.ID] = level + 1;
-            }
-            else
-            {
-                Owned[pzb_data.ID] = 1;
-                if (GameMgr.Instance != null)
-                    GameMgr.Instance.isNewUnLock = true;
-            }
+            Economy.RaiseOrUnlock(pzb_data.ID);
             UIBuildMgr.Ins.buildShowUI?.ShowTips();
         }
         AudioSourceMgr.Ins.AudioEffPlay(-1);

@@ -103,16 +103,7 @@ public sealed class UpAtt_Item : Behaviour
         AudioSourceMgr.Ins.AudioEffPlay(6);
         Lock?.SceneObject.SetActive(false);
         gold.Value -= needGold;
-        if (Owned.TryGetValue(pzb_data.ID, out int level))
-        {
-            Owned[pzb_data.ID] = level + 1;
-        }
-        else
-        {
-            Owned[pzb_data.ID] = 1;
-            if (GameMgr.Instance != null)
-                GameMgr.Instance.isNewUnLock = true;
-        }
+        Economy.RaiseOrUnlock(pzb_data.ID);
         UIBuildMgr.Ins.buildShowUI?.ShowTips();
         UIBuildMgr.Ins.UnlockBild(pzb_data.ID);
     }
