@@ -21,6 +21,7 @@ internal sealed class NrbfDocument
     private NrbfLayout[] _layouts = new NrbfLayout[8];
     private NrbfMember[] _members = new NrbfMember[16];
     private readonly NrbfLibrary[] _libraries = new NrbfLibrary[MaxLibraries];
+    private readonly int[] _fields = new int[MaxLayouts * NrbfNames.MaxFields];
     private int _objectCount;
     private int _valueCount;
     private int _layoutCount;
@@ -42,7 +43,8 @@ internal sealed class NrbfDocument
 
     public ref readonly NrbfMember Member(int index) => ref _members[index];
 
-    public ref readonly NrbfLibrary Library(int index) => ref _libraries[index];
+    /// <summary>Position among the layout's members of a member the reader takes, or -1 when it has none of that name.</summary>
+    public int FieldMember(int layout, SaveField field) => _fields[layout * NrbfNames.MaxFields + (int)field];
 
     /// <summary>Index of the first object with the id, or -1.</summary>
     public int FindObject(int id)
@@ -108,7 +110,14 @@ internal sealed class NrbfDocument
             throw new NrbfFormatException($"Library id {id} is defined twice.");
         if (_libraryCount == MaxLibraries)
             throw new NrbfFormatException("The stream names more libraries than a save file has.");
-        _libraries[_libraryCount++] = new NrbfLibrary(id, start, length);
+        _libraries[_libraryCount++] = new NrbfLibrary(id, IsGameLibrary(cursor.Slice(start, length)));
+    }
+
+    // Any version of the game's library binds, so a version change of the build keeps old saves.
+    private static bool IsGameLibrary(ReadOnlySpan<byte> name)
+    {
+        int comma = name.IndexOf((byte)',');
+        return (comma < 0 ? name : name[..comma]).Trim((byte)' ').SequenceEqual(NrbfNames.LibrarySimpleName);
     }
 
     private int ReadClass(ref NrbfCursor cursor, NrbfRecordType type, int depth)
@@ -159,17 +168,56 @@ internal sealed class NrbfDocument
             inPlaceLength = member.Type == NrbfBinaryType.Primitive && inPlaceLength >= 0 ? inPlaceLength + PrimitiveLength(member.Primitive) : -1;
         }
         _memberCount += count;
-        int library = -1;
+        bool isGame = false;
         if (!system)
         {
             int libraryId = cursor.Int32();
-            library = FindLibrary(libraryId);
+            int library = FindLibrary(libraryId);
             if (library < 0)
                 throw new NrbfFormatException($"A class names library id {libraryId}, which is not defined before it.");
+            isGame = _libraries[library].IsGame;
         }
+        var type = Bind(cursor.Slice(nameStart, nameLength), system, isGame);
+        BindFields(ref cursor, _layoutCount, type, firstMember, count);
         Grow(ref _layouts, _layoutCount + 1);
-        _layouts[_layoutCount] = new NrbfLayout(ownerId, nameStart, nameLength, library, firstMember, count, inPlaceLength);
+        _layouts[_layoutCount] = new NrbfLayout(ownerId, nameStart, nameLength, type, firstMember, count, inPlaceLength);
         return _layoutCount++;
+    }
+
+    // Classes are bound here, once per description, so that the objects sharing it need no name
+    // comparisons. Nothing is created from a name in the stream.
+    private static SaveClass Bind(ReadOnlySpan<byte> name, bool system, bool isGame)
+    {
+        if (system)
+        {
+            return name.SequenceEqual(NrbfNames.Pair) ? SaveClass.Pair
+                : name.SequenceEqual(NrbfNames.Map) ? SaveClass.Map
+                : name.SequenceEqual(NrbfNames.Comparer) ? SaveClass.Comparer
+                : SaveClass.Other;
+        }
+        if (!isGame)
+            return SaveClass.Other;
+        return name.SequenceEqual(NrbfNames.PlayerDataClass) ? SaveClass.PlayerData
+            : name.SequenceEqual(NrbfNames.ModuleRequestClass) ? SaveClass.ModuleRequest
+            : name.SequenceEqual(NrbfNames.SaveGameVersionClass) ? SaveClass.SaveGameVersion
+            : SaveClass.Other;
+    }
+
+    // Finds, for each member the reader takes from the class, the first member of that name.
+    private void BindFields(ref NrbfCursor cursor, int layout, SaveClass type, int firstMember, int count)
+    {
+        var names = NrbfNames.Fields(type);
+        for (int field = 0; field < names.Length; field++)
+        {
+            int found = -1;
+            for (int i = 0; i < count && found < 0; i++)
+            {
+                var member = _members[firstMember + i];
+                if (cursor.Slice(member.NameStart, member.NameLength).SequenceEqual(names[field]))
+                    found = i;
+            }
+            _fields[layout * NrbfNames.MaxFields + field] = found;
+        }
     }
 
     private static NrbfBinaryType ReadBinaryType(ref NrbfCursor cursor)
