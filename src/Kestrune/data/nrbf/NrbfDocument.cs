@@ -126,7 +126,7 @@ internal sealed class NrbfDocument
         int layout = type == NrbfRecordType.ClassWithId
             ? FindLayout(cursor.Int32())
             : ReadLayout(ref cursor, id, type == NrbfRecordType.SystemClassWithMembersAndTypes);
-        var description = _layouts[layout];
+        ref readonly var description = ref _layouts[layout];
         if (description.InPlace)
             return AddObject(new NrbfObject(id, NrbfObjectKind.Class, layout, cursor.Skip(description.InPlaceLength), description.MemberCount));
         if (description.MemberCount > cursor.Remaining)
@@ -212,13 +212,15 @@ internal sealed class NrbfDocument
             int found = -1;
             for (int i = 0; i < count && found < 0; i++)
             {
-                var member = _members[firstMember + i];
-                if (cursor.Slice(member.NameStart, member.NameLength).SequenceEqual(names[field]))
+                if (IsNamed(ref cursor, firstMember + i, names[field]))
                     found = i;
             }
             _fields[layout * NrbfNames.MaxFields + field] = found;
         }
     }
+
+    private bool IsNamed(ref NrbfCursor cursor, int member, byte[] name) =>
+        cursor.Slice(_members[member].NameStart, _members[member].NameLength).SequenceEqual(name);
 
     private static NrbfBinaryType ReadBinaryType(ref NrbfCursor cursor)
     {

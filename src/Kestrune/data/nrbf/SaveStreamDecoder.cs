@@ -113,7 +113,7 @@ internal readonly ref struct SaveStreamDecoder
             int pair = ObjectOf(_document.Value(pairs.First + i));
             if (pair < 0)
                 throw new NrbfFormatException("A pair of the map is missing.");
-            var entry = _document.Object(pair);
+            ref readonly var entry = ref _document.Object(pair);
             if (entry.Kind != NrbfObjectKind.Class || entry.Layout != checkedLayout)
             {
                 Require(pair, SaveClass.Pair);
@@ -121,8 +121,8 @@ internal readonly ref struct SaveStreamDecoder
                 keyAt = PrimitiveMember(pair, SaveField.Key, NrbfPrimitive.Int32);
                 valueAt = PrimitiveMember(pair, SaveField.Value, NrbfPrimitive.Int32);
             }
-            int key = (int)Primitive(pair, keyAt);
-            if (!map.TryAdd(key, (int)Primitive(pair, valueAt)))
+            int key = (int)Primitive(in entry, keyAt);
+            if (!map.TryAdd(key, (int)Primitive(in entry, valueAt)))
                 throw new NrbfFormatException($"The map holds key {key} twice.");
         }
     }
@@ -134,19 +134,20 @@ internal readonly ref struct SaveStreamDecoder
 
     // The value of the object's member at a position: from the input for a class of primitives
     // only, else from the value table.
-    private long Primitive(int index, int member)
+    private long Primitive(int index, int member) => Primitive(in _document.Object(index), member);
+
+    private long Primitive(in NrbfObject entry, int member)
     {
-        ref readonly var entry = ref _document.Object(index);
         ref readonly var layout = ref _document.Layout(entry.Layout);
         if (!layout.InPlace)
             return _document.Value(entry.First + member).Data;
         ref readonly var description = ref _document.Member(layout.FirstMember + member);
-        var value = _data[(entry.First + description.Offset)..];
+        int at = entry.First + description.Offset;
         return description.Primitive switch
         {
-            NrbfPrimitive.Boolean => value[0] != 0 ? 1 : 0,
-            NrbfPrimitive.Int32 => BinaryPrimitives.ReadInt32LittleEndian(value),
-            _ => BinaryPrimitives.ReadInt64LittleEndian(value),
+            NrbfPrimitive.Boolean => _data[at] != 0 ? 1 : 0,
+            NrbfPrimitive.Int32 => BinaryPrimitives.ReadInt32LittleEndian(_data.Slice(at, 4)),
+            _ => BinaryPrimitives.ReadInt64LittleEndian(_data.Slice(at, 8)),
         };
     }
 
