@@ -37,6 +37,15 @@ internal ref struct NrbfCursor(ReadOnlySpan<byte> data)
         return value;
     }
 
+    /// <summary>Bytes read so far.</summary>
+    public readonly int Position => _position;
+
+    /// <summary>The bytes not read yet.</summary>
+    public readonly ReadOnlySpan<byte> Rest => _data[_position..];
+
+    /// <summary>Bytes of the input already read past, such as a string's.</summary>
+    public readonly ReadOnlySpan<byte> Slice(int start, int length) => _data.Slice(start, length);
+
     /// <summary>Steps over bytes that are read later from the input; returns where they start.</summary>
     public int Skip(int count)
     {

@@ -12,6 +12,7 @@ internal sealed class NrbfDocument
     private const int MaxLayouts = 64;
     private const int MaxLibraries = 16;
     private const int MaxDepth = 8;
+    private const int MaxCached = 8;
 
     // The shortest element a save file's array can hold: a reference (type byte and id).
     private const int MinElementLength = 5;
@@ -21,6 +22,9 @@ internal sealed class NrbfDocument
     private NrbfLayout[] _layouts = new NrbfLayout[8];
     private NrbfMember[] _members = new NrbfMember[16];
     private readonly NrbfLibrary[] _libraries = new NrbfLibrary[MaxLibraries];
+    private readonly int[] _fields = new int[MaxLayouts * NrbfNames.MaxFields];
+    private readonly NrbfCachedLayout?[] _cache = new NrbfCachedLayout?[MaxCached];
+    private int _nextCached;
     private int _objectCount;
     private int _valueCount;
     private int _layoutCount;
@@ -42,7 +46,8 @@ internal sealed class NrbfDocument
 
     public ref readonly NrbfMember Member(int index) => ref _members[index];
 
-    public ref readonly NrbfLibrary Library(int index) => ref _libraries[index];
+    /// <summary>Position among the layout's members of a member the reader takes, or -1 when it has none of that name.</summary>
+    public int FieldMember(int layout, SaveField field) => _fields[layout * NrbfNames.MaxFields + (int)field];
 
     /// <summary>Index of the first object with the id, or -1.</summary>
     public int FindObject(int id)
@@ -108,7 +113,14 @@ internal sealed class NrbfDocument
             throw new NrbfFormatException($"Library id {id} is defined twice.");
         if (_libraryCount == MaxLibraries)
             throw new NrbfFormatException("The stream names more libraries than a save file has.");
-        _libraries[_libraryCount++] = new NrbfLibrary(id, start, length);
+        _libraries[_libraryCount++] = new NrbfLibrary(id, IsGameLibrary(cursor.Slice(start, length)));
+    }
+
+    // Any version of the game's library binds, so a version change of the build keeps old saves.
+    private static bool IsGameLibrary(ReadOnlySpan<byte> name)
+    {
+        int comma = name.IndexOf((byte)',');
+        return (comma < 0 ? name : name[..comma]).Trim((byte)' ').SequenceEqual(NrbfNames.LibrarySimpleName);
     }
 
     private int ReadClass(ref NrbfCursor cursor, NrbfRecordType type, int depth)
@@ -117,7 +129,7 @@ internal sealed class NrbfDocument
         int layout = type == NrbfRecordType.ClassWithId
             ? FindLayout(cursor.Int32())
             : ReadLayout(ref cursor, id, type == NrbfRecordType.SystemClassWithMembersAndTypes);
-        var description = _layouts[layout];
+        ref readonly var description = ref _layouts[layout];
         if (description.InPlace)
             return AddObject(new NrbfObject(id, NrbfObjectKind.Class, layout, cursor.Skip(description.InPlaceLength), description.MemberCount));
         if (description.MemberCount > cursor.Remaining)
@@ -138,6 +150,51 @@ internal sealed class NrbfDocument
 
     private int ReadLayout(ref NrbfCursor cursor, int ownerId, bool system)
     {
+        var cached = FindCached(cursor.Rest, system);
+        return cached != null ? ReadCachedLayout(ref cursor, ownerId, cached) : ReadNewLayout(ref cursor, ownerId, system);
+    }
+
+    private NrbfCachedLayout? FindCached(ReadOnlySpan<byte> rest, bool system)
+    {
+        foreach (var cached in _cache)
+        {
+            if (cached != null && cached.System == system && rest.StartsWith(cached.Bytes))
+                return cached;
+        }
+        return null;
+    }
+
+    // The same checks as a new description: the layout limit, and the library the class names.
+    private int ReadCachedLayout(ref NrbfCursor cursor, int ownerId, NrbfCachedLayout cached)
+    {
+        if (_layoutCount == MaxLayouts)
+            throw new NrbfFormatException("The stream describes more classes than a save file has.");
+        int start = cursor.Skip(cached.Bytes.Length);
+        int firstMember = _memberCount, count = cached.Members.Length;
+        Grow(ref _members, _memberCount + count);
+        for (int i = 0; i < count; i++)
+            _members[firstMember + i] = cached.Members[i] with { NameStart = start + cached.Members[i].NameStart };
+        _memberCount += count;
+        var type = cached.System || ReadClassLibrary(ref cursor) ? cached.Named : SaveClass.Other;
+        cached.Fields.CopyTo(_fields, _layoutCount * NrbfNames.MaxFields);
+        Grow(ref _layouts, _layoutCount + 1);
+        _layouts[_layoutCount] = new NrbfLayout(ownerId, start + cached.NameStart, cached.NameLength, type, firstMember, count, cached.InPlaceLength);
+        return _layoutCount++;
+    }
+
+    // The library id that ends a game class's description; true when it is the game's library.
+    private bool ReadClassLibrary(ref NrbfCursor cursor)
+    {
+        int libraryId = cursor.Int32();
+        int library = FindLibrary(libraryId);
+        if (library < 0)
+            throw new NrbfFormatException($"A class names library id {libraryId}, which is not defined before it.");
+        return _libraries[library].IsGame;
+    }
+
+    private int ReadNewLayout(ref NrbfCursor cursor, int ownerId, bool system)
+    {
+        int start = cursor.Position;
         var (nameStart, nameLength) = cursor.Text();
         int count = cursor.Count();
         if (_layoutCount == MaxLayouts)
@@ -146,8 +203,8 @@ internal sealed class NrbfDocument
         Grow(ref _members, _memberCount + count);
         for (int i = 0; i < count; i++)
         {
-            var (start, length) = cursor.Text();
-            _members[firstMember + i] = new NrbfMember(start, length, NrbfBinaryType.Primitive, NrbfPrimitive.None, 0);
+            var (memberStart, length) = cursor.Text();
+            _members[firstMember + i] = new NrbfMember(memberStart, length, NrbfBinaryType.Primitive, NrbfPrimitive.None, 0);
         }
         for (int i = 0; i < count; i++)
             _members[firstMember + i] = _members[firstMember + i] with { Type = ReadBinaryType(ref cursor) };
@@ -159,18 +216,66 @@ internal sealed class NrbfDocument
             inPlaceLength = member.Type == NrbfBinaryType.Primitive && inPlaceLength >= 0 ? inPlaceLength + PrimitiveLength(member.Primitive) : -1;
         }
         _memberCount += count;
-        int library = -1;
-        if (!system)
-        {
-            int libraryId = cursor.Int32();
-            library = FindLibrary(libraryId);
-            if (library < 0)
-                throw new NrbfFormatException($"A class names library id {libraryId}, which is not defined before it.");
-        }
+        int end = cursor.Position;
+        bool isGame = system || ReadClassLibrary(ref cursor);
+        var named = Bind(cursor.Slice(nameStart, nameLength), system);
+        BindFields(ref cursor, _layoutCount, named, firstMember, count);
+        Remember(ref cursor, start, end, system, named, nameStart, nameLength, firstMember, count, inPlaceLength);
         Grow(ref _layouts, _layoutCount + 1);
-        _layouts[_layoutCount] = new NrbfLayout(ownerId, nameStart, nameLength, library, firstMember, count, inPlaceLength);
+        _layouts[_layoutCount] = new NrbfLayout(ownerId, nameStart, nameLength, isGame ? named : SaveClass.Other, firstMember, count, inPlaceLength);
         return _layoutCount++;
     }
+
+    // Only descriptions of save classes are kept, so a hostile stream cannot fill the cache with
+    // its own; the oldest entry makes room.
+    private void Remember(ref NrbfCursor cursor, int start, int end, bool system, SaveClass named, int nameStart, int nameLength, int firstMember, int count, int inPlaceLength)
+    {
+        if (named == SaveClass.Other)
+            return;
+        var members = new NrbfMember[count];
+        for (int i = 0; i < count; i++)
+            members[i] = _members[firstMember + i] with { NameStart = _members[firstMember + i].NameStart - start };
+        var fields = _fields.AsSpan(_layoutCount * NrbfNames.MaxFields, NrbfNames.MaxFields).ToArray();
+        _cache[_nextCached] = new NrbfCachedLayout(cursor.Slice(start, end - start).ToArray(), system, named, nameStart - start, nameLength, members, fields, inPlaceLength);
+        _nextCached = (_nextCached + 1) % MaxCached;
+    }
+
+    // Classes are bound here, once per description, so that the objects sharing it need no name
+    // comparisons. Nothing is created from a name in the stream.
+    // The class a name stands for if its library is the game's; the caller checks the library.
+    private static SaveClass Bind(ReadOnlySpan<byte> name, bool system)
+    {
+        if (system)
+        {
+            return name.SequenceEqual(NrbfNames.Pair) ? SaveClass.Pair
+                : name.SequenceEqual(NrbfNames.Map) ? SaveClass.Map
+                : name.SequenceEqual(NrbfNames.Comparer) ? SaveClass.Comparer
+                : SaveClass.Other;
+        }
+        return name.SequenceEqual(NrbfNames.PlayerDataClass) ? SaveClass.PlayerData
+            : name.SequenceEqual(NrbfNames.ModuleRequestClass) ? SaveClass.ModuleRequest
+            : name.SequenceEqual(NrbfNames.SaveGameVersionClass) ? SaveClass.SaveGameVersion
+            : SaveClass.Other;
+    }
+
+    // Finds, for each member the reader takes from the class, the first member of that name.
+    private void BindFields(ref NrbfCursor cursor, int layout, SaveClass type, int firstMember, int count)
+    {
+        var names = NrbfNames.Fields(type);
+        for (int field = 0; field < names.Length; field++)
+        {
+            int found = -1;
+            for (int i = 0; i < count && found < 0; i++)
+            {
+                if (IsNamed(ref cursor, firstMember + i, names[field]))
+                    found = i;
+            }
+            _fields[layout * NrbfNames.MaxFields + field] = found;
+        }
+    }
+
+    private bool IsNamed(ref NrbfCursor cursor, int member, byte[] name) =>
+        cursor.Slice(_members[member].NameStart, _members[member].NameLength).SequenceEqual(name);
 
     private static NrbfBinaryType ReadBinaryType(ref NrbfCursor cursor)
     {

@@ -1,4 +1,4 @@
 namespace Kestrune;
 
-/// <summary>A library record: its id and its name in the input.</summary>
-internal readonly record struct NrbfLibrary(int Id, int NameStart, int NameLength);
+/// <summary>A library record: its id and whether it is (any version of) the game's own library.</summary>
+internal readonly record struct NrbfLibrary(int Id, bool IsGame);

@@ -35,4 +35,24 @@ internal static class NrbfNames
     public static ReadOnlySpan<byte> PairsMember => "KeyValuePairs"u8;
     public static ReadOnlySpan<byte> KeyMember => "key"u8;
     public static ReadOnlySpan<byte> ValueMember => "value"u8;
+
+    /// <summary>Most members the reader takes from one class.</summary>
+    public const int MaxFields = 4;
+
+    private static readonly byte[][] PlayerDataFields = [ModuleRequestMember.ToArray(), LanguageMember.ToArray(), BuildDataMember.ToArray(), TotalMoneyMember.ToArray()];
+    private static readonly byte[][] ModuleRequestFields = [GameVersionMember.ToArray(), ForceClearDataMember.ToArray(), ChapterMember.ToArray()];
+    private static readonly byte[][] SaveGameVersionFields = [SaveGameVersionMember.ToArray()];
+    private static readonly byte[][] MapFields = [VersionMember.ToArray(), ComparerMember.ToArray(), HashSizeMember.ToArray(), PairsMember.ToArray()];
+    private static readonly byte[][] PairFields = [KeyMember.ToArray(), ValueMember.ToArray()];
+
+    /// <summary>The names of the members the reader takes from a class, in <see cref="SaveField"/> order.</summary>
+    public static byte[][] Fields(SaveClass type) => type switch
+    {
+        SaveClass.PlayerData => PlayerDataFields,
+        SaveClass.ModuleRequest => ModuleRequestFields,
+        SaveClass.SaveGameVersion => SaveGameVersionFields,
+        SaveClass.Map => MapFields,
+        SaveClass.Pair => PairFields,
+        _ => [],
+    };
 }

@@ -47,38 +47,38 @@ internal readonly ref struct SaveStreamDecoder
         int root = _document.FindObject(_document.RootId);
         if (root < 0 || _document.Object(root).Kind != NrbfObjectKind.Class)
             throw new NrbfFormatException($"The root object {_document.RootId} is missing.");
-        if (IsGameClass(root, NrbfNames.PlayerDataClass))
-            return ReadPlayerData(root);
-        if (IsGameClass(root, NrbfNames.ModuleRequestClass))
-            return ReadModuleRequest(root);
-        if (IsGameClass(root, NrbfNames.SaveGameVersionClass))
-            return ReadSaveGameVersion(root);
-        throw UnknownClass(root);
+        return ClassOf(root) switch
+        {
+            SaveClass.PlayerData => ReadPlayerData(root),
+            SaveClass.ModuleRequest => ReadModuleRequest(root),
+            SaveClass.SaveGameVersion => ReadSaveGameVersion(root),
+            _ => throw UnknownClass(root),
+        };
     }
 
     private PlayerData ReadPlayerData(int index)
     {
-        int request = ObjectOf(Member(index, NrbfNames.ModuleRequestMember, NrbfBinaryType.Class));
-        int map = ObjectOf(Member(index, NrbfNames.BuildDataMember, NrbfBinaryType.SystemClass));
+        int request = ObjectOf(Member(index, SaveField.ModuleRequest, NrbfBinaryType.Class));
+        int map = ObjectOf(Member(index, SaveField.BuildData, NrbfBinaryType.SystemClass));
         return new PlayerData
         {
-            moduleRequest = request < 0 ? null : ReadModuleRequest(RequireGameClass(request, NrbfNames.ModuleRequestClass)),
-            playerGameLanguageID = Int32(index, NrbfNames.LanguageMember),
-            _build_data = map < 0 ? null : ReadMap(RequireSystemClass(map, NrbfNames.Map)),
-            TotalMoney = Primitive(index, NrbfNames.TotalMoneyMember, NrbfPrimitive.Int64),
+            moduleRequest = request < 0 ? null : ReadModuleRequest(Require(request, SaveClass.ModuleRequest)),
+            playerGameLanguageID = Int32(index, SaveField.Language),
+            _build_data = map < 0 ? null : ReadMap(Require(map, SaveClass.Map)),
+            TotalMoney = Primitive(index, SaveField.TotalMoney, NrbfPrimitive.Int64),
         };
     }
 
     private ModuleRequest ReadModuleRequest(int index) => new()
     {
-        gameVersion = String(index, NrbfNames.GameVersionMember),
-        forceClearData = Primitive(index, NrbfNames.ForceClearDataMember, NrbfPrimitive.Boolean) != 0,
-        curChapterID = Int32(index, NrbfNames.ChapterMember),
+        gameVersion = String(index, SaveField.GameVersion),
+        forceClearData = Primitive(index, SaveField.ForceClearData, NrbfPrimitive.Boolean) != 0,
+        curChapterID = Int32(index, SaveField.Chapter),
     };
 
     private SaveGameVersion ReadSaveGameVersion(int index) => new()
     {
-        saveGameVersion = Int32(index, NrbfNames.SaveGameVersionMember),
+        saveGameVersion = Int32(index, SaveField.SaveGameVersion),
     };
 
     // The platform map restores its bucket count and modification counter as stored; the count
@@ -86,17 +86,17 @@ internal readonly ref struct SaveStreamDecoder
     // length so that a forged count cannot reserve memory the stream does not back.
     private Dictionary<int, int> ReadMap(int index)
     {
-        int version = Int32(index, NrbfNames.VersionMember);
-        int comparer = ObjectOf(Member(index, NrbfNames.ComparerMember, NrbfBinaryType.SystemClass));
+        int version = Int32(index, SaveField.Version);
+        int comparer = ObjectOf(Member(index, SaveField.Comparer, NrbfBinaryType.SystemClass));
         if (comparer < 0)
             throw new NrbfFormatException("The map's comparer is missing.");
-        RequireSystemClass(comparer, NrbfNames.Comparer);
-        int hashSize = Int32(index, NrbfNames.HashSizeMember);
+        Require(comparer, SaveClass.Comparer);
+        int hashSize = Int32(index, SaveField.HashSize);
         if (hashSize < 0)
             throw new NrbfFormatException($"The map's bucket count {hashSize} is negative.");
         var map = new Dictionary<int, int>(Math.Min(hashSize, _data.Length / 8));
         if (hashSize != 0)
-            ReadPairs(ObjectOf(Member(index, NrbfNames.PairsMember, NrbfBinaryType.SystemClass)), map);
+            ReadPairs(ObjectOf(Member(index, SaveField.Pairs, NrbfBinaryType.SystemClass)), map);
         MapInternals.Version(map) = version;
         return map;
     }
@@ -113,80 +113,76 @@ internal readonly ref struct SaveStreamDecoder
             int pair = ObjectOf(_document.Value(pairs.First + i));
             if (pair < 0)
                 throw new NrbfFormatException("A pair of the map is missing.");
-            var entry = _document.Object(pair);
+            ref readonly var entry = ref _document.Object(pair);
             if (entry.Kind != NrbfObjectKind.Class || entry.Layout != checkedLayout)
             {
-                RequireSystemClass(pair, NrbfNames.Pair);
+                Require(pair, SaveClass.Pair);
                 checkedLayout = entry.Layout;
-                keyAt = PrimitiveMember(pair, NrbfNames.KeyMember, NrbfPrimitive.Int32);
-                valueAt = PrimitiveMember(pair, NrbfNames.ValueMember, NrbfPrimitive.Int32);
+                keyAt = PrimitiveMember(pair, SaveField.Key, NrbfPrimitive.Int32);
+                valueAt = PrimitiveMember(pair, SaveField.Value, NrbfPrimitive.Int32);
             }
-            int key = (int)Primitive(pair, keyAt);
-            if (!map.TryAdd(key, (int)Primitive(pair, valueAt)))
+            int key = (int)Primitive(in entry, keyAt);
+            if (!map.TryAdd(key, (int)Primitive(in entry, valueAt)))
                 throw new NrbfFormatException($"The map holds key {key} twice.");
         }
     }
 
-    private int Int32(int index, ReadOnlySpan<byte> name) => (int)Primitive(index, name, NrbfPrimitive.Int32);
+    private int Int32(int index, SaveField field) => (int)Primitive(index, field, NrbfPrimitive.Int32);
 
-    private long Primitive(int index, ReadOnlySpan<byte> name, NrbfPrimitive type) =>
-        Primitive(index, PrimitiveMember(index, name, type));
+    private long Primitive(int index, SaveField field, NrbfPrimitive type) =>
+        Primitive(index, PrimitiveMember(index, field, type));
 
     // The value of the object's member at a position: from the input for a class of primitives
     // only, else from the value table.
-    private long Primitive(int index, int member)
+    private long Primitive(int index, int member) => Primitive(in _document.Object(index), member);
+
+    private long Primitive(in NrbfObject entry, int member)
     {
-        ref readonly var entry = ref _document.Object(index);
         ref readonly var layout = ref _document.Layout(entry.Layout);
         if (!layout.InPlace)
             return _document.Value(entry.First + member).Data;
         ref readonly var description = ref _document.Member(layout.FirstMember + member);
-        var value = _data[(entry.First + description.Offset)..];
+        int at = entry.First + description.Offset;
         return description.Primitive switch
         {
-            NrbfPrimitive.Boolean => value[0] != 0 ? 1 : 0,
-            NrbfPrimitive.Int32 => BinaryPrimitives.ReadInt32LittleEndian(value),
-            _ => BinaryPrimitives.ReadInt64LittleEndian(value),
+            NrbfPrimitive.Boolean => _data[at] != 0 ? 1 : 0,
+            NrbfPrimitive.Int32 => BinaryPrimitives.ReadInt32LittleEndian(_data.Slice(at, 4)),
+            _ => BinaryPrimitives.ReadInt64LittleEndian(_data.Slice(at, 8)),
         };
     }
 
     // Position of a primitive member of the given type among the object's values.
-    private int PrimitiveMember(int index, ReadOnlySpan<byte> name, NrbfPrimitive type)
+    private int PrimitiveMember(int index, SaveField field, NrbfPrimitive type)
     {
-        var layout = _document.Layout(_document.Object(index).Layout);
-        int member = FindMember(layout, name);
-        return _document.Member(layout.FirstMember + member).Primitive == type ? member : throw WrongType(index, name);
+        int layout = _document.Object(index).Layout;
+        int member = FindMember(layout, field);
+        return _document.Member(_document.Layout(layout).FirstMember + member).Primitive == type ? member : throw WrongType(index, field);
     }
 
-    private string? String(int index, ReadOnlySpan<byte> name)
+    private string? String(int index, SaveField field)
     {
-        int text = ObjectOf(Member(index, name, NrbfBinaryType.String));
+        int text = ObjectOf(Member(index, field, NrbfBinaryType.String));
         if (text < 0)
             return null;
         var entry = _document.Object(text);
         if (entry.Kind != NrbfObjectKind.String)
-            throw WrongType(index, name);
+            throw WrongType(index, field);
         return ModuleConstSetting.utf8Encoding.GetString(_data.Slice(entry.First, entry.Count));
     }
 
-    private NrbfValue Member(int index, ReadOnlySpan<byte> name, NrbfBinaryType type)
+    private NrbfValue Member(int index, SaveField field, NrbfBinaryType type)
     {
-        var layout = _document.Layout(_document.Object(index).Layout);
-        int member = FindMember(layout, name);
-        if (_document.Member(layout.FirstMember + member).Type != type)
-            throw WrongType(index, name);
-        return _document.Value(_document.Object(index).First + member);
+        ref readonly var entry = ref _document.Object(index);
+        int member = FindMember(entry.Layout, field);
+        if (_document.Member(_document.Layout(entry.Layout).FirstMember + member).Type != type)
+            throw WrongType(index, field);
+        return _document.Value(entry.First + member);
     }
 
-    private int FindMember(NrbfLayout layout, ReadOnlySpan<byte> name)
+    private int FindMember(int layout, SaveField field)
     {
-        for (int i = 0; i < layout.MemberCount; i++)
-        {
-            var member = _document.Member(layout.FirstMember + i);
-            if (_data.Slice(member.NameStart, member.NameLength).SequenceEqual(name))
-                return i;
-        }
-        throw new NrbfFormatException($"Class {ClassName(layout)} has no member {Text(name)}.");
+        int member = _document.FieldMember(layout, field);
+        return member >= 0 ? member : throw new NrbfFormatException($"Class {ClassName(_document.Layout(layout))} has no member {FieldName(layout, field)}.");
     }
 
     // The object a value stands for: -1 for null, else its index; a reference may point forward.
@@ -206,35 +202,13 @@ internal readonly ref struct SaveStreamDecoder
         }
     }
 
-    private bool IsGameClass(int index, ReadOnlySpan<byte> name)
+    private SaveClass ClassOf(int index)
     {
-        var entry = _document.Object(index);
-        if (entry.Kind != NrbfObjectKind.Class)
-            return false;
-        var layout = _document.Layout(entry.Layout);
-        if (layout.Library < 0 || !_data.Slice(layout.NameStart, layout.NameLength).SequenceEqual(name))
-            return false;
-        // Any version of the game's library binds, so a version change of the build keeps old saves.
-        var library = _document.Library(layout.Library);
-        var libraryName = _data.Slice(library.NameStart, library.NameLength);
-        int comma = libraryName.IndexOf((byte)',');
-        return (comma < 0 ? libraryName : libraryName[..comma]).Trim((byte)' ').SequenceEqual(NrbfNames.LibrarySimpleName);
+        ref readonly var entry = ref _document.Object(index);
+        return entry.Kind == NrbfObjectKind.Class ? _document.Layout(entry.Layout).Class : SaveClass.Other;
     }
 
-    private int RequireGameClass(int index, ReadOnlySpan<byte> name) =>
-        IsGameClass(index, name) ? index : throw UnknownClass(index);
-
-    private int RequireSystemClass(int index, ReadOnlySpan<byte> name)
-    {
-        var entry = _document.Object(index);
-        if (entry.Kind == NrbfObjectKind.Class)
-        {
-            var layout = _document.Layout(entry.Layout);
-            if (layout.Library < 0 && _data.Slice(layout.NameStart, layout.NameLength).SequenceEqual(name))
-                return index;
-        }
-        throw UnknownClass(index);
-    }
+    private int Require(int index, SaveClass type) => ClassOf(index) == type ? index : throw UnknownClass(index);
 
     private NrbfFormatException UnknownClass(int index)
     {
@@ -248,8 +222,13 @@ internal readonly ref struct SaveStreamDecoder
         return new NrbfFormatException($"Object {entry.Id} is {what}, which a save file does not hold there.");
     }
 
-    private NrbfFormatException WrongType(int index, ReadOnlySpan<byte> name) =>
-        new($"Member {Text(name)} of class {ClassName(_document.Layout(_document.Object(index).Layout))} has a type a save file does not give it.");
+    private NrbfFormatException WrongType(int index, SaveField field)
+    {
+        int layout = _document.Object(index).Layout;
+        return new($"Member {FieldName(layout, field)} of class {ClassName(_document.Layout(layout))} has a type a save file does not give it.");
+    }
+
+    private string FieldName(int layout, SaveField field) => Text(NrbfNames.Fields(_document.Layout(layout).Class)[(int)field]);
 
     private string ClassName(NrbfLayout layout) => Text(_data.Slice(layout.NameStart, layout.NameLength));
 
