@@ -107,10 +107,11 @@ internal readonly ref struct SaveStreamDecoder
             throw new NrbfFormatException("The map's pairs are missing.");
         var pairs = _document.Object(array);
         // Every pair normally shares the first pair's layout, which is then checked only once.
-        int checkedLayout = -1, keyAt = 0, valueAt = 0;
+        int checkedLayout = -1;
+        var slots = default(PairSlots);
         for (int i = 0; i < pairs.Count; i++)
         {
-            int pair = ObjectOf(_document.Value(pairs.First + i));
+            int pair = ObjectOf(in _document.Value(pairs.First + i));
             if (pair < 0)
                 throw new NrbfFormatException("A pair of the map is missing.");
             ref readonly var entry = ref _document.Object(pair);
@@ -118,14 +119,29 @@ internal readonly ref struct SaveStreamDecoder
             {
                 Require(pair, SaveClass.Pair);
                 checkedLayout = entry.Layout;
-                keyAt = PrimitiveMember(pair, SaveField.Key, NrbfPrimitive.Int32);
-                valueAt = PrimitiveMember(pair, SaveField.Value, NrbfPrimitive.Int32);
+                slots = SlotsOf(pair);
             }
-            int key = (int)Primitive(in entry, keyAt);
-            if (!map.TryAdd(key, (int)Primitive(in entry, valueAt)))
+            int key = Int32At(in entry, slots.InPlace, slots.Key);
+            if (!map.TryAdd(key, Int32At(in entry, slots.InPlace, slots.Value)))
                 throw new NrbfFormatException($"The map holds key {key} twice.");
         }
     }
+
+    // Where a pair layout keeps its key and value: byte offsets in the input when the layout is
+    // read in place, else positions among the object's values.
+    private PairSlots SlotsOf(int pair)
+    {
+        int key = PrimitiveMember(pair, SaveField.Key, NrbfPrimitive.Int32);
+        int value = PrimitiveMember(pair, SaveField.Value, NrbfPrimitive.Int32);
+        ref readonly var layout = ref _document.Layout(_document.Object(pair).Layout);
+        if (!layout.InPlace)
+            return new PairSlots(false, key, value);
+        return new PairSlots(true, _document.Member(layout.FirstMember + key).Offset, _document.Member(layout.FirstMember + value).Offset);
+    }
+
+    private int Int32At(in NrbfObject entry, bool inPlace, int slot) => inPlace
+        ? BinaryPrimitives.ReadInt32LittleEndian(_data.Slice(entry.First + slot, 4))
+        : (int)_document.Value(entry.First + slot).Data;
 
     private int Int32(int index, SaveField field) => (int)Primitive(index, field, NrbfPrimitive.Int32);
 
@@ -186,7 +202,7 @@ internal readonly ref struct SaveStreamDecoder
     }
 
     // The object a value stands for: -1 for null, else its index; a reference may point forward.
-    private int ObjectOf(NrbfValue value)
+    private int ObjectOf(in NrbfValue value)
     {
         switch (value.Kind)
         {
