@@ -55,6 +55,23 @@ internal ref struct NrbfCursor(ReadOnlySpan<byte> data)
         return start;
     }
 
+    /// <summary>
+    /// Reads a class record that reuses the description of object ownerId, when one stands next
+    /// with all its valueLength bytes of values; returns false and reads nothing otherwise.
+    /// </summary>
+    public bool TryClassWithId(int ownerId, int valueLength, out int id, out int valuesStart)
+    {
+        const int head = 9;
+        id = valuesStart = 0;
+        if (Remaining < head + valueLength || _data[_position] != (byte)NrbfRecordType.ClassWithId
+            || BinaryPrimitives.ReadInt32LittleEndian(_data[(_position + 5)..]) != ownerId)
+            return false;
+        id = BinaryPrimitives.ReadInt32LittleEndian(_data[(_position + 1)..]);
+        valuesStart = _position + head;
+        _position += head + valueLength;
+        return true;
+    }
+
     /// <summary>A count that must fit in the bytes left, each counted item taking at least one byte.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Count()

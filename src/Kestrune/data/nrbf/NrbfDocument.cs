@@ -370,9 +370,22 @@ internal sealed class NrbfDocument
         AddObject(new NrbfObject(id, NrbfObjectKind.Array, -1, first, length));
         for (int i = 0; i < length; i++)
         {
-            var element = ReadValueRecord(ref cursor, depth + 1);
+            var element = ReadElement(ref cursor, depth + 1);
             _values[first + i] = element;
         }
+    }
+
+    // After its first pair, each pair of a map reuses that pair's description, of primitives only;
+    // such a record is taken here with one bounds check, giving what the general path gives.
+    private NrbfValue ReadElement(ref NrbfCursor cursor, int depth)
+    {
+        if (_lastLayout < _layoutCount)
+        {
+            ref readonly var layout = ref _layouts[_lastLayout];
+            if (layout.InPlace && cursor.TryClassWithId(layout.OwnerId, layout.InPlaceLength, out int id, out int start))
+                return new NrbfValue(NrbfValueKind.Inline, AddObject(new NrbfObject(id, NrbfObjectKind.Class, _lastLayout, start, layout.MemberCount)));
+        }
+        return ReadValueRecord(ref cursor, depth);
     }
 
     private int FindLayout(int ownerId)
