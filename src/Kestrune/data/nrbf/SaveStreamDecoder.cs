@@ -127,8 +127,8 @@ internal readonly ref struct SaveStreamDecoder
         }
     }
 
-    // Where a pair layout keeps its key and value: byte offsets in the input when the layout is
-    // read in place, else positions among the object's values.
+    // Found once per pair layout, so that each pair then reads its key and value straight from
+    // where they lie, without looking its members up again.
     private PairSlots SlotsOf(int pair)
     {
         int key = PrimitiveMember(pair, SaveField.Key, NrbfPrimitive.Int32);
