@@ -13,5 +13,5 @@ public static class Const_DataGetter
     static Const_DataGetter() => StaticReset.Register(static () => data = null);
 
     /// <summary>The record; the first read loads it, and a read after a failed load tries again.</summary>
-    public static AppConst_Property? Data => data ??= TableLoader.GetExcleData<AppConst_Property>(TableName);
+    public static AppConst_Property? Data => data ??= AssetMgr.Ins.GetExcleData<AppConst_Property>(TableName);
 }

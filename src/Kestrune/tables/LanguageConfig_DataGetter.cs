@@ -18,7 +18,7 @@ public sealed class LanguageConfig_DataGetter
         if (m_LanguageConfig_Data == null)
         {
             m_LanguageConfig_Data = new LanguageConfig_Data();
-            m_LanguageConfig_Data.SetRows(TableLoader.GetExcleData<LanguageConfig_PropertyBase[]>(LanguageConfig_DataBase.TableName));
+            m_LanguageConfig_Data.SetRows(AssetMgr.Ins.GetExcleData<LanguageConfig_PropertyBase[]>(LanguageConfig_DataBase.TableName));
         }
         return m_LanguageConfig_Data;
     }

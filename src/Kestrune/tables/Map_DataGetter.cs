@@ -18,7 +18,7 @@ public sealed class Map_DataGetter
         if (m_Map_Data == null)
         {
             m_Map_Data = new Map_Data();
-            m_Map_Data.SetRows(TableLoader.GetExcleData<Map_PropertyBase[]>(Map_DataBase.TableName));
+            m_Map_Data.SetRows(AssetMgr.Ins.GetExcleData<Map_PropertyBase[]>(Map_DataBase.TableName));
         }
         return m_Map_Data;
     }

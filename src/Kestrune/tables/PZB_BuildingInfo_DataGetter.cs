@@ -18,7 +18,7 @@ public sealed class PZB_BuildingInfo_DataGetter
         if (m_PZB_BuildingInfo_Data == null)
         {
             m_PZB_BuildingInfo_Data = new PZB_BuildingInfo_Data();
-            m_PZB_BuildingInfo_Data.SetRows(TableLoader.GetExcleData<PZB_BuildingInfo_PropertyBase[]>(PZB_BuildingInfo_DataBase.TableName));
+            m_PZB_BuildingInfo_Data.SetRows(AssetMgr.Ins.GetExcleData<PZB_BuildingInfo_PropertyBase[]>(PZB_BuildingInfo_DataBase.TableName));
         }
         return m_PZB_BuildingInfo_Data;
     }

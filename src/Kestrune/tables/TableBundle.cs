@@ -25,16 +25,16 @@ public static class TableBundle
     }
 
     /// <summary>The bundle's name: the last folder name of the table texts' folder, lower-cased ("gamedatas").</summary>
-    public static string BundleName => Path.GetFileName(TablePaths.GetJsonGameDatasRoot()).ToLower(CultureInfo.InvariantCulture);
+    public static string BundleName => Path.GetFileName(ModuleFilePath.GetJsonGameDatasRoot()).ToLower(CultureInfo.InvariantCulture);
 
     private static AssetBundle? Open()
     {
         string name = BundleName;
-        string builtIn = TablePaths.GetAssetBundleDirPath() + name + TablePaths.AbSuffix;
+        string builtIn = PlatformLoadPath.GetAssetBundleDirPath() + name + ModuleFilePath.abSuffix;
         if (!GameConfig.GameSetting.UseOnlineServerDownload)
             return Load(builtIn);
         // The hot update stores every bundle under its manifest name, the bundle file name.
-        string local = Path.Combine(TablePaths.GetAssetBundleLocalPath(), name + TablePaths.AbSuffix);
+        string local = Path.Combine(PlatformLoadPath.GetAssetBundleLocalPath(), name + ModuleFilePath.abSuffix);
         if (!File.Exists(local))
             return null;
         var bundle = Load(local);

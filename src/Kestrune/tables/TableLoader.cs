@@ -56,7 +56,7 @@ public static class TableLoader
 
     private static string? ReadResource(string assetName)
     {
-        string path = ResourcesFolder + assetName + TablePaths.JsonDataExtraName;
+        string path = ResourcesFolder + assetName + ModuleFilePath.jsonDataExtraName;
         var asset = Resources.Load<TextAsset>(path);
         if (asset == null)
         {
@@ -73,7 +73,7 @@ public static class TableLoader
 
     private static string? ReadBundle(string assetName)
     {
-        string name = assetName + TablePaths.JsonDataExtraName;
+        string name = assetName + ModuleFilePath.jsonDataExtraName;
         var asset = TableBundle.ExcleDataCache?.LoadAsset<TextAsset>(name);
         if (asset == null)
         {
@@ -85,7 +85,7 @@ public static class TableLoader
 
     private static string? ReadAuthoringFile(string assetName)
     {
-        string path = TablePaths.GetJsonGameDatasRoot() + "/" + assetName + TablePaths.JsonDataExtraName + TablePaths.JsonSuffix;
+        string path = ModuleFilePath.GetJsonGameDatasRoot() + "/" + assetName + ModuleFilePath.jsonDataExtraName + ModuleFilePath.jsonSuffix;
         try
         {
             return File.ReadAllText(path, ModuleConstSetting.utf8Encoding);
