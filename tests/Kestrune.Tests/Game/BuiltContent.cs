@@ -16,6 +16,7 @@ internal static class BuiltContent
     {
         string output = Path.Combine(Path.GetTempPath(), "kestrune-game-content-" + Environment.ProcessId);
         ContentBuilder.Build(ContentFolder.Shipped, output);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(output, recursive: true);
         return output;
     }
 }
