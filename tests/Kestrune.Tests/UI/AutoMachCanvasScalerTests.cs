@@ -25,4 +25,20 @@ public sealed class AutoMachCanvasScalerTests
         Assert.Same(auto, AutoMachCanvasScaler.Ins);
         Assert.Equal(expected, scaler.MatchWidthOrHeight);
     }
+
+    [Fact]
+    public void AWindowThatChangesShapeGetsTheMatchOfItsNewShape()
+    {
+        using var harness = new HeadlessHarness(720, 1280);
+        var obj = SceneObject.CreateUI("Canvas");
+        var scaler = obj.AddComponent<CanvasScaler>();
+        obj.AddComponent<AutoMachCanvasScaler>().Init();
+        Assert.Equal(0f, scaler.MatchWidthOrHeight);
+
+        harness.Backend.ScreenWidth = 1600;
+        harness.Backend.ScreenHeight = 900;
+        harness.RunFrames(2);
+
+        Assert.Equal(1f, scaler.MatchWidthOrHeight);
+    }
 }
