@@ -26,6 +26,11 @@ internal static class HudBuilder
         manager.TotalMoneys = UiKit.Label("TotalMoneys", pill.Transform, UiKit.Center, Vector2.Zero, new Vector2(220, 56), "0/s", 32,
             Palette.RateBlue);
 
+        var hint = UiKit.Image("StartHint", hud.Transform, UiKit.Top, new Vector2(0, -176), new Vector2(520, 64), Palette.Hud, "pill");
+        UiKit.Label("Text", hint.Transform, UiKit.Center, Vector2.Zero, new Vector2(500, 60), "Tap the gold ring to collect coins", 28,
+            Palette.Cream);
+        hint.SceneObject.AddComponent<StartHint>();
+
         manager.BuildButton = UiKit.Button("BuildButton", hud.Transform, UiKit.Bottom, new Vector2(0, 96), new Vector2(340, 104),
             Palette.Orange, "button_wide", "Upgrades", 40, out _);
         return coin.Transform;

@@ -30,6 +30,19 @@ public sealed class GameFlowTests : IDisposable
     }
 
     [Fact]
+    public void ANewPlayerIsToldToTapTheRingUntilTheFirstCoinsArrive()
+    {
+        var hint = GameRun.Find("StartHint");
+        Assert.True(hint.ActiveSelf);
+
+        _game.Gold = 5;
+
+        Assert.False(hint.ActiveSelf);
+        _game.Gold = 0;
+        Assert.False(hint.ActiveSelf);
+    }
+
+    [Fact]
     public void TheMarkerShowsOnTheNextBuildingTheMomentGoldReachesItsPrice()
     {
         _game.Gold = 49;

@@ -49,6 +49,7 @@ public sealed class SaveTests : IDisposable
         Assert.Equal(777, second.Gold);
         Assert.Equal(3, second.Record._build_data![1002]);
         Assert.Equal("777", UIBuildMgr.Ins.TotalMoney!.Content);
+        Assert.False(GameRun.Find("StartHint").ActiveSelf);
         Assert.True(GameMgr.Instance!.BuildingObjArr[1].ActiveSelf);
         Assert.Equal(GameMgr.Instance.CameraPosArr[1], Camera.Main!.Transform.Position);
     }
