@@ -13,13 +13,13 @@ public sealed class HeadlessHarness : IDisposable
 
     /// <summary>Makes a runtime on a headless backend; a data folder is made when none is given.</summary>
     public HeadlessHarness(int width = 720, int height = 1280, double step = 1.0 / 60, string? dataPath = null,
-        string? resourcesPath = null, string? streamingAssetsPath = null)
+        string? resourcesPath = null, string? streamingAssetsPath = null, string version = "1.0.0")
     {
         _ownsDataPath = dataPath == null;
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "tavrix-test-" + Guid.NewGuid().ToString("N"));
         Tavrix.Log.SetSinks(Log);
         Backend = new HeadlessBackend(width, height, step);
-        var options = new RuntimeOptions { PersistentDataPath = DataPath };
+        var options = new RuntimeOptions { PersistentDataPath = DataPath, Version = version };
         if (resourcesPath != null)
             options = options with { ResourcesPath = resourcesPath };
         if (streamingAssetsPath != null)

@@ -1,4 +1,5 @@
 using Tavrix;
+using Tavrix.Testing;
 
 namespace Kestrune.Tests.Assets;
 
@@ -9,7 +10,7 @@ namespace Kestrune.Tests.Assets;
 internal sealed class AssetRuntime : IDisposable
 {
     private readonly string _root;
-    private readonly Runtime _runtime;
+    private readonly HeadlessHarness _harness;
 
     /// <summary>Makes the folders, the game settings and the runtime; with <paramref name="resources"/> the built-in resources are that folder.</summary>
     public AssetRuntime(AssetLoadMode mode = AssetLoadMode.AssetBundleMode, string? resources = null, string? streamingAssets = null)
@@ -21,17 +22,12 @@ internal sealed class AssetRuntime : IDisposable
             Directory.CreateDirectory(Path.Combine(resources, "ModulesAssets"));
             File.WriteAllText(Path.Combine(resources, "ModulesAssets", "GameSetting.json"), $$"""{ "assetLoadMode": {{(int)mode}} }""");
         }
-        Tavrix.Log.SetSinks(Log);
-        _runtime = new Runtime(new HeadlessBackend(), new RuntimeOptions
-        {
-            PersistentDataPath = Path.Combine(_root, "Data"),
-            StreamingAssetsPath = streamingAssets ?? Path.Combine(_root, "StreamingAssets"),
-            ResourcesPath = resources,
-        });
+        _harness = new HeadlessHarness(dataPath: Path.Combine(_root, "Data"), resourcesPath: resources,
+            streamingAssetsPath: streamingAssets ?? Path.Combine(_root, "StreamingAssets"));
         Directory.CreateDirectory(BundleFolder);
     }
 
-    public CapturingLogSink Log { get; } = new();
+    public CapturingLogSink Log => _harness.Log;
 
     public IReadOnlyList<string> Errors => Log.Messages(LogLevel.Error);
 
@@ -53,10 +49,10 @@ internal sealed class AssetRuntime : IDisposable
     }
 
     /// <summary>Advances a number of frames.</summary>
-    public void RunFrames(int frames) => _runtime.RunFrames(frames);
+    public void RunFrames(int frames) => _harness.RunFrames(frames);
 
     /// <summary>Advances the game clock by a number of seconds.</summary>
-    public void RunSeconds(double seconds) => _runtime.RunSeconds(seconds);
+    public void RunSeconds(double seconds) => _harness.RunSeconds(seconds);
 
     /// <summary>Runs the asset manager's start-up.</summary>
     public AssetMgr InitAssetMgr()
@@ -70,8 +66,7 @@ internal sealed class AssetRuntime : IDisposable
 
     public void Dispose()
     {
-        _runtime.Shutdown();
-        Tavrix.Log.SetSinks(new ConsoleLogSink());
+        _harness.Dispose();
         Directory.Delete(_root, recursive: true);
     }
 }

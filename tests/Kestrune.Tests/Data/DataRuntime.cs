@@ -1,4 +1,5 @@
 using Tavrix;
+using Tavrix.Testing;
 
 namespace Kestrune.Tests.Data;
 
@@ -9,24 +10,23 @@ namespace Kestrune.Tests.Data;
 /// </summary>
 internal sealed class DataRuntime : IDisposable
 {
+    private readonly HeadlessHarness _harness;
+
     public DataRuntime(string version = "1.0.3")
     {
         DataPath = Path.Combine(Path.GetTempPath(), "kestrune-data-" + Guid.NewGuid().ToString("N"));
         ResourcesPath = Path.Combine(DataPath, "Resources");
-        Tavrix.Log.SetSinks(Log);
-        Backend = new HeadlessBackend();
-        Runtime = new Runtime(Backend, new RuntimeOptions { PersistentDataPath = DataPath, ResourcesPath = ResourcesPath, Version = version });
+        _harness = new HeadlessHarness(dataPath: DataPath, resourcesPath: ResourcesPath, version: version);
         // These tests await work on other threads; their continuations must not wait for frames.
         SynchronizationContext.SetSynchronizationContext(Runtime.PreviousContext);
-        SceneManager.Register("Boot", () => { });
-        Runtime.Start("Boot");
+        _harness.LoadScene("Boot", () => { });
     }
 
-    public Runtime Runtime { get; }
+    public Runtime Runtime => _harness.Runtime;
 
-    public HeadlessBackend Backend { get; }
+    public HeadlessBackend Backend => _harness.Backend;
 
-    public CapturingLogSink Log { get; } = new();
+    public CapturingLogSink Log => _harness.Log;
 
     public string DataPath { get; }
 
@@ -36,17 +36,13 @@ internal sealed class DataRuntime : IDisposable
     public string FilePath(string name) => Path.Combine(DataPath, name);
 
     /// <summary>Makes the window lose (false) or gain (true) the focus in the next frame.</summary>
-    public void SetFocus(bool focused)
-    {
-        Backend.Script.Push(new ScriptedEvent(focused ? ScriptedEventKind.Focus : ScriptedEventKind.Blur));
-        Runtime.RunFrames(1);
-    }
+    public void SetFocus(bool focused) => _harness.SetFocus(focused);
 
     public void Dispose()
     {
         Runtime.Shutdown();
         BinarySerializ.WaitForWrites();
-        Tavrix.Log.SetSinks(new ConsoleLogSink());
+        _harness.Dispose();
         if (Directory.Exists(DataPath))
             Directory.Delete(DataPath, recursive: true);
     }

@@ -1,5 +1,5 @@
-using System.IO.Compression;
 using Tavrix;
+using Tavrix.Testing;
 
 namespace Kestrune.Tests.Tables;
 
@@ -11,7 +11,7 @@ namespace Kestrune.Tests.Tables;
 internal sealed class TableFixture : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("kestrune-tables").FullName;
-    private readonly Runtime _runtime;
+    private readonly HeadlessHarness _harness;
 
     public TableFixture(ExcleLoadMode excleLoadMode = ExcleLoadMode.Resources, AssetLoadMode assetLoadMode = AssetLoadMode.EditorMode,
         bool useOnlineServerDownload = false)
@@ -21,16 +21,11 @@ internal sealed class TableFixture : IDisposable
         File.WriteAllText(Path.Combine(resources, "ModulesAssets", "GameSetting.json"),
             $$"""{ "excleLoadMode": {{(int)excleLoadMode}}, "assetLoadMode": {{(int)assetLoadMode}}, "UseOnlineServerDownload": {{(useOnlineServerDownload ? "true" : "false")}} }""");
         Directory.CreateDirectory(Path.Combine(resources, TableLoader.ResourcesFolder));
-        Tavrix.Log.SetSinks(Log);
-        _runtime = new Runtime(new HeadlessBackend(), new RuntimeOptions
-        {
-            PersistentDataPath = Path.Combine(_root, "Data"),
-            StreamingAssetsPath = Path.Combine(_root, "StreamingAssets"),
-            ResourcesPath = resources,
-        });
+        _harness = new HeadlessHarness(dataPath: Path.Combine(_root, "Data"), resourcesPath: resources,
+            streamingAssetsPath: Path.Combine(_root, "StreamingAssets"));
     }
 
-    public CapturingLogSink Log { get; } = new();
+    public CapturingLogSink Log => _harness.Log;
 
     public IReadOnlyList<string> Errors => Log.Messages(LogLevel.Error);
 
@@ -53,26 +48,17 @@ internal sealed class TableFixture : IDisposable
     public void WriteContent(string table) =>
         WriteResource(table, ContentTables.Read(table), scrambled: table != TableLoader.PlainTable);
 
-    /// <summary>Writes a bundle file: the filler block, then a zip archive of plain table texts.</summary>
+    /// <summary>Writes a bundle file in the shipped format: the filler block, then an archive of plain table texts.</summary>
     public static void WriteBundle(string path, params (string Table, string Json)[] texts)
     {
-        var archive = new MemoryStream();
-        using (var zip = new ZipArchive(archive, ZipArchiveMode.Create, leaveOpen: true))
-        {
-            foreach (var (table, json) in texts)
-            {
-                using var entry = new StreamWriter(zip.CreateEntry(table + "_JsonData.txt").Open(), ModuleConstSetting.utf8Encoding);
-                entry.Write(json);
-            }
-        }
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(path, [.. new byte[EncryptHelp.GetKey()], .. archive.ToArray()]);
+        File.WriteAllBytes(path, AssetBundleWriter.ToBytes(EncryptHelp.GetKey(),
+            texts.Select(t => new KeyValuePair<string, byte[]>(t.Table + "_JsonData.txt", ModuleConstSetting.utf8Encoding.GetBytes(t.Json)))));
     }
 
     public void Dispose()
     {
-        _runtime.Shutdown();
-        Tavrix.Log.SetSinks(new ConsoleLogSink());
+        _harness.Dispose();
         Directory.Delete(_root, recursive: true);
     }
 }
