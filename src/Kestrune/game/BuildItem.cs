@@ -1,4 +1,3 @@
-using Pravik;
 using System.Numerics;
 using Tavrix;
 
@@ -30,7 +29,7 @@ public sealed class BuildItem : Btn2D3D
     protected override void OnStart()
     {
         base.OnStart();
-        if (!PlayerDataMgr.Ins.data!._build_data!.ContainsKey(id) && id != GameMgr.FirstBuildingId)
+        if (!Economy.Owned.ContainsKey(id) && id != GameMgr.FirstBuildingId)
             SceneObject.SetActive(false);
     }
 

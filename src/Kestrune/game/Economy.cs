@@ -9,6 +9,18 @@ namespace Kestrune;
 /// </summary>
 public static class Economy
 {
+    /// <summary>The player's buildings: id → level; a building is owned exactly when its id is a key.</summary>
+    public static Dictionary<int, int> Owned => PlayerDataMgr.Ins.data!._build_data!;
+
+    /// <summary>
+    /// What buying a building costs and earns now: the next level and the income at the current level
+    /// when it is owned, the unlock price and the income at level 1 when not.
+    /// </summary>
+    public static BuildingOffer OfferFor(PZB_BuildingInfo_PropertyBase row) =>
+        Owned.TryGetValue(row.ID, out int level)
+            ? new BuildingOffer(true, level, LevelPrice(row, level), IncomeRate(row, level))
+            : new BuildingOffer(false, 0, row.gold, IncomeRate(row, 1));
+
     /// <summary>Income of one collector cycle: trunc((goldAdd × goldTodo) × level).</summary>
     public static long CycleIncome(PZB_BuildingInfo_PropertyBase row, int level) => (long)IncomeRate(row, level);
 
@@ -21,13 +33,12 @@ public static class Economy
     /// </summary>
     public static void RaiseOrUnlock(int buildingId)
     {
-        var owned = PlayerDataMgr.Ins.data!._build_data!;
-        if (owned.TryGetValue(buildingId, out int level))
+        if (Owned.TryGetValue(buildingId, out int level))
         {
-            owned[buildingId] = level + 1;
+            Owned[buildingId] = level + 1;
             return;
         }
-        owned[buildingId] = 1;
+        Owned[buildingId] = 1;
         if (GameMgr.Instance != null)
             GameMgr.Instance.isNewUnLock = true;
     }

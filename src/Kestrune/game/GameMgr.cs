@@ -46,7 +46,6 @@ public sealed class GameMgr : Behaviour
         ];
     }
 
-    private static Dictionary<int, int> Owned => PlayerDataMgr.Ins.data!._build_data!;
 
     /// <inheritdoc/>
     protected override void OnCreate()
@@ -55,7 +54,7 @@ public sealed class GameMgr : Behaviour
         if (!Alive(Instance))
             Instance = this;
         UnlockBuilNeedMoneyArr = PZB_BuildingInfo_DataGetter.GetData().GetgoldProptyList().ToArray();
-        Owned.TryAdd(FirstBuildingId, 1);
+        Economy.Owned.TryAdd(FirstBuildingId, 1);
     }
 
     /// <inheritdoc/>
@@ -92,7 +91,7 @@ public sealed class GameMgr : Behaviour
         for (int i = 0; i < BuildingObjArr.Length; i++)
         {
             var row = PZB_BuildingInfo_DataGetter.GetDataByIndex(i);
-            if (row != null && Owned.ContainsKey(row.ID))
+            if (row != null && Economy.Owned.ContainsKey(row.ID))
             {
                 BuildingObjArr[i].SetActive(true);
                 if (!GoldCoinArr[i].isShow)
@@ -111,7 +110,7 @@ public sealed class GameMgr : Behaviour
     {
         Log.Info("## 开始检测可解锁建筑！");
         BuildTag?.SceneObject.SetActive(false);
-        int owned = Owned.Count;
+        int owned = Economy.Owned.Count;
         if (owned >= UnlockBuilNeedMoneyArr.Length)
             return;
         if (PlayerDataMgr.Ins.data!.TotalMoney >= UnlockBuilNeedMoneyArr[owned])
@@ -125,7 +124,7 @@ public sealed class GameMgr : Behaviour
             return;
         isNewUnLock = false;
         if (Camera.Main is { } camera)
-            camera.Transform.Position = Viewpoint(Owned.Count);
+            camera.Transform.Position = Viewpoint(Economy.Owned.Count);
     }
 
     /// <summary>
@@ -154,7 +153,7 @@ public sealed class GameMgr : Behaviour
         if (picked.Tag != BuildTagName)
             return;
         BuildTag?.SceneObject.SetActive(false);
-        if (PZB_BuildingInfo_DataGetter.GetDataByIndex(Owned.Count) is { } row)
+        if (PZB_BuildingInfo_DataGetter.GetDataByIndex(Economy.Owned.Count) is { } row)
             unLockPanel?.OnShow(row);
     }
 

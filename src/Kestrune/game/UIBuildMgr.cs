@@ -25,7 +25,6 @@ public sealed class UIBuildMgr : Singleton<UIBuildMgr>
     public long allMins;
     public int maxKey = 1001;
 
-    private static Dictionary<int, int> Owned => PlayerDataMgr.Ins.data!._build_data!;
 
     /// <inheritdoc/>
     protected override void OnCreate() => gold = new ReactiveProperty<long>(PlayerDataMgr.Ins.data!.TotalMoney);
@@ -36,7 +35,7 @@ public sealed class UIBuildMgr : Singleton<UIBuildMgr>
         BuildButton?.OnClick.AddListener(ToggleUpgradePanel);
         gold.Subscribe(ShowGold).AddTo(this);
         goldMin.Subscribe(ShowRate).AddTo(this);
-        foreach (int buildId in Owned.Keys)
+        foreach (int buildId in Economy.Owned.Keys)
             UnlockBild(buildId);
     }
 
@@ -53,7 +52,7 @@ public sealed class UIBuildMgr : Singleton<UIBuildMgr>
     /// <summary>Income of one owned building per collector cycle; 0 when it is not owned.</summary>
     public long UpBild(int buildID)
     {
-        foreach (var (id, level) in Owned)
+        foreach (var (id, level) in Economy.Owned)
         {
             if (id == buildID && PZB_BuildingInfo_DataGetter.GetDataByID(id) is { } row)
                 return Economy.CycleIncome(row, level);
@@ -67,7 +66,7 @@ public sealed class UIBuildMgr : Singleton<UIBuildMgr>
         allMins = 0;
         foreach (var row in PZB_BuildingInfo_DataGetter.GetArray())
         {
-            if (Owned.TryGetValue(row.ID, out int level))
+            if (Economy.Owned.TryGetValue(row.ID, out int level))
                 allMins += Economy.CycleIncome(row, level);
         }
         return allMins;
@@ -87,7 +86,7 @@ public sealed class UIBuildMgr : Singleton<UIBuildMgr>
     /// <summary>One more than the highest building id seen so far, never below 1002.</summary>
     public int GetBuildMax()
     {
-        foreach (int key in Owned.Keys)
+        foreach (int key in Economy.Owned.Keys)
         {
             if (key >= maxKey)
                 maxKey = key;

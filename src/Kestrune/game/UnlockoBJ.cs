@@ -1,4 +1,3 @@
-using Pravik;
 using System.Globalization;
 using Tavrix;
 using Tavrix.UI;
@@ -16,7 +15,6 @@ public sealed class UnlockoBJ : Behaviour
     public long needGold;
     public bool isLocked;
 
-    private static Dictionary<int, int> Owned => PlayerDataMgr.Ins.data!._build_data!;
 
     /// <inheritdoc/>
     protected override void OnStart()
@@ -31,23 +29,13 @@ public sealed class UnlockoBJ : Behaviour
         MainCamera.SetTouchControl(false);
         Show();
         pzb_data = row;
-        float rate;
-        if (Owned.TryGetValue(row.ID, out int level))
-        {
-            isLocked = true;
-            needGold = Economy.LevelPrice(row, level);
-            rate = Economy.IncomeRate(row, level);
-        }
-        else
-        {
-            isLocked = false;
-            needGold = row.gold;
-            rate = row.goldAdd * row.goldTodo;
-        }
+        var offer = Economy.OfferFor(row);
+        isLocked = offer.Owned;
+        needGold = offer.Price;
         if (exp_Text != null)
             exp_Text.Content = needGold.ToString(CultureInfo.InvariantCulture);
         if (num_Text != null)
-            num_Text.Content = string.Format(CultureInfo.InvariantCulture, "{0}/s", rate);
+            num_Text.Content = string.Format(CultureInfo.InvariantCulture, "{0}/s", offer.Rate);
     }
 
     /// <summary>Shows the panel.</summary>

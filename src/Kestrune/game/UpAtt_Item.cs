@@ -1,4 +1,3 @@
-using Pravik;
 using Tavrix;
 using Tavrix.UI;
 
@@ -41,7 +40,6 @@ public sealed class UpAtt_Item : Behaviour
     public int _SiblingIndex;
     public bool isUnlock;
 
-    private static Dictionary<int, int> Owned => PlayerDataMgr.Ins.data!._build_data!;
 
     /// <inheritdoc/>
     protected override void OnStart() => up_btn?.OnClick.AddListener(Buy);
@@ -60,18 +58,19 @@ public sealed class UpAtt_Item : Behaviour
     public void OnShow(PZB_BuildingInfo_PropertyBase row)
     {
         pzb_data = row;
-        bool owned = Owned.TryGetValue(row.ID, out int level);
+        var offer = Economy.OfferFor(row);
+        bool owned = offer.Owned;
         isLocked = owned;
         SetText(des_Text, owned ? "Upgrades" : "Unlock");
-        needGold = owned ? Economy.LevelPrice(row, level) : row.gold;
+        needGold = offer.Price;
         Lock?.SceneObject.SetActive(!owned);
-        SetText(lv_Text, owned ? "Lv." + level : "");
+        SetText(lv_Text, owned ? "Lv." + offer.Level : "");
         SetText(exp_Text, MathToolss.GetLongString(needGold));
         gray?.SceneObject.SetActive(UIBuildMgr.Ins.gold.Value < needGold);
         SetText(name_Text, row.BeiZhu);
         if (level_Text != null)
             level_Text.Color = owned ? OwnedColor : LockedColor;
-        mind = owned ? Economy.IncomeRate(row, level) : row.goldAdd * row.goldTodo;
+        mind = offer.Rate;
         if (isAssetMgr)
         {
             isAssetMgr = false;

@@ -1,4 +1,3 @@
-using Pravik;
 using System.Numerics;
 using Tavrix;
 using Tavrix.UI;
@@ -39,7 +38,7 @@ internal static class SampleScene
         var camera = rig.AddComponent<Camera>();
         camera.FieldOfView = 44;
         camera.Background = Palette.Sky;
-        var start = gameManager.Viewpoint(PlayerDataMgr.Ins.data!._build_data!.Count);
+        var start = gameManager.Viewpoint(Economy.Owned.Count);
         rig.Transform.Position = start;
         rig.Transform.LookAt(start + ViewDirection);
         var touch = rig.AddComponent<TouchCameraController>();

@@ -5,18 +5,18 @@ namespace Kestrune;
 
 /// <summary>
 /// A notice shown at full opacity through a canvas group that deactivates its object once
-/// <see cref="hideTime"/> seconds of frame time have passed since it was last shown; showing it
-/// again while it counts down restarts the count. Main thread.
+/// <see cref="TimedNotice.hideTime"/> seconds (3 by default) of frame time have passed since it was
+/// last shown; showing it again while it counts down restarts the count. Main thread.
 /// </summary>
-public sealed class AutoHide_Alpha : Behaviour
+public sealed class AutoHide_Alpha : TimedNotice
 {
-    /// <summary>Seconds the notice stays shown.</summary>
-    public float hideTime = 3;
-
     /// <summary>The group whose alpha is raised on show; the object's own group (added if missing) when empty.</summary>
     public CanvasGroup? alpha;
 
-    private float curTime;
+    public AutoHide_Alpha()
+        : base(3)
+    {
+    }
 
     /// <summary>Activates the object, shows it at full opacity and restarts the count.</summary>
     public void OnShow()
@@ -27,24 +27,6 @@ public sealed class AutoHide_Alpha : Behaviour
         if (!Alive(alpha))
             alpha = GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
         alpha!.Alpha = 1;
-        curTime = hideTime;
-    }
-
-    /// <summary>Sets the seconds the notice stays shown, from the next <see cref="OnShow"/> on.</summary>
-    public void SetHideTime(float time) => hideTime = time;
-
-    /// <summary>Ends the count-down and deactivates the object at once.</summary>
-    public void OnHide()
-    {
-        curTime = 0;
-        SceneObject.SetActive(false);
-    }
-
-    /// <inheritdoc/>
-    protected override void OnUpdate()
-    {
-        curTime -= Time.DeltaTime;
-        if (curTime <= 0)
-            SceneObject.SetActive(false);
+        RestartCount();
     }
 }

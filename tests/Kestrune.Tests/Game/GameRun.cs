@@ -2,7 +2,6 @@ using Pravik;
 using System.Numerics;
 using Tavrix;
 using Tavrix.Testing;
-using Tavrix.UI;
 
 namespace Kestrune.Tests.Game;
 
@@ -63,6 +62,4 @@ internal sealed class GameRun : IDisposable
         BinarySerializ.WaitForWrites();
         Harness.Dispose();
     }
-
-    public static Text TextOf(Component component) => component as Text ?? component.GetComponentInChildren<Text>()!;
 }
