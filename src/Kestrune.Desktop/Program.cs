@@ -2,6 +2,7 @@ using Kestrune;
 using Kestrune.Desktop;
 using Kestrune.Desktop.Demo;
 using Kestrune.Plugins;
+using Kestrune.Update;
 
 try
 {
@@ -17,6 +18,8 @@ try
         DemoScene.Register();
         return session.Run(DemoScene.Name);
     }
+    if (options.ContentServer is { } contentServer)
+        BuildSettings.SetOverride(AssetDownLoadMgr.BaseUrlSetting, contentServer);
     DesktopPlugins.RegisterAll();
     GameScenes.Register();
     return session.Run(GameScenes.FirstScene);

@@ -21,6 +21,7 @@ public sealed record DesktopOptions
           --dump FILE         write the scene state and the log lines as JSON at exit
           --fps N             target frame rate; 0 draws as fast as possible (default 60)
           --demo              show the engine's demo scene instead of the game
+          --content-server URL  check this content base URL for new content while loading
           --help              show this text
 
         A headless run without --frames or --seconds lasts 600 frames. A windowed one runs
@@ -67,6 +68,9 @@ public sealed record DesktopOptions
     /// <summary>True to show the engine's demo scene instead of the game.</summary>
     public bool Demo { get; init; }
 
+    /// <summary>Content base URL for the update check while loading, or null for the build setting's.</summary>
+    public string? ContentServer { get; init; }
+
     /// <summary>True when --help was given.</summary>
     public bool ShowHelp { get; init; }
 
@@ -92,6 +96,7 @@ public sealed record DesktopOptions
                 "--dump" => options with { DumpPath = Value(args, ref i) },
                 "--fps" => options with { FrameRate = NonNegativeInt(name, Value(args, ref i)) },
                 "--demo" => options with { Demo = true },
+                "--content-server" => options with { ContentServer = HttpUrl(name, Value(args, ref i)) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new DesktopError($"Unknown option \"{name}\"."),
             };
@@ -107,6 +112,11 @@ public sealed record DesktopOptions
             throw new DesktopError($"{args[i]} needs a value.");
         return args[++i];
     }
+
+    private static string HttpUrl(string name, string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            ? text
+            : throw new DesktopError($"{name} needs an http or https address, not \"{text}\".");
 
     private static int PositiveInt(string name, string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value > 0
