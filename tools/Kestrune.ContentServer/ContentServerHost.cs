@@ -43,7 +43,8 @@ public sealed class ContentServerHost : IDisposable
             ServeUnknownFileTypes = true,
             DefaultContentType = "application/octet-stream",
         });
-        app.StartAsync().GetAwaiter().GetResult();
+        // On the pool, so a caller's synchronization context (a game's main thread) is never waited for.
+        Task.Run(() => app.StartAsync()).GetAwaiter().GetResult();
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses;
         return new ContentServerHost(app, [.. addresses]);
     }
@@ -54,8 +55,11 @@ public sealed class ContentServerHost : IDisposable
     /// <summary>Stops listening, cutting requests still running, and releases the server.</summary>
     public void Dispose()
     {
-        using var cut = new CancellationTokenSource(TimeSpan.FromSeconds(2));
-        _app.StopAsync(cut.Token).GetAwaiter().GetResult();
-        _app.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        Task.Run(async () =>
+        {
+            using var cut = new CancellationTokenSource(TimeSpan.FromSeconds(2));
+            await _app.StopAsync(cut.Token);
+            await _app.DisposeAsync();
+        }).GetAwaiter().GetResult();
     }
 }

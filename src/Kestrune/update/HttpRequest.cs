@@ -164,7 +164,20 @@ public static class HttpRequest
         }
         finally
         {
+            Close(temp);
+        }
+    }
+
+    // Closing writes out what the file still buffers; when that fails too (a full disk), the error that
+    // ended the download is already reported and the temp file keeps what reached it.
+    private static void Close(FileStream? temp)
+    {
+        try
+        {
             temp?.Dispose();
+        }
+        catch (IOException)
+        {
         }
     }
 
