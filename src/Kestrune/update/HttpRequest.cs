@@ -13,6 +13,7 @@ namespace Kestrune.Update;
 public static class HttpRequest
 {
     private const int BufferSize = 1024;
+    private const int FileBufferSize = 64 * 1024;
     private const string TempEnding = "Temp";
     private const string BundleFolder = "/AssetBundle/";
 
@@ -142,7 +143,7 @@ public static class HttpRequest
             string name = Uri.UnescapeDataString(url[(url.LastIndexOf('/') + 1)..]);
             string target = Path.Combine(PlatformLoadPath.GetAssetBundleLocalPath(), name);
             string tempPath = target + TempEnding;
-            temp = new FileStream(tempPath, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read);
+            temp = new FileStream(tempPath, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read, FileBufferSize);
             long offset = temp.Length;
             long total = GetTotalLenth(url);
             BeginFile(offset, total);
@@ -150,8 +151,6 @@ public static class HttpRequest
                 return ReturnColde.ServerError;
             if (offset < total && Receive(url, offset, temp) is { } failure)
                 return failure;
-            // The bytes must be on the disk before the move can put them in the bundle's place.
-            temp.Flush(flushToDisk: true);
             temp.Dispose();
             temp = null;
             return Store(name, tempPath, target);
