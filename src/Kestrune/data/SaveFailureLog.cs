@@ -1,6 +1,6 @@
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Data;
 
 /// <summary>
 /// Reports failed saves: one error line naming the file and the reason, once per file and kind of

@@ -1,3 +1,5 @@
+using Kestrune.Assets;
+using Kestrune.Game;
 using System.Numerics;
 using Tavrix;
 

@@ -1,3 +1,5 @@
+using Kestrune.Game;
+using Kestrune.Tables;
 using Kestrune.Tests.Tables;
 using Pravik;
 

@@ -1,3 +1,6 @@
+using Kestrune.Game;
+using Kestrune.Tables;
+
 namespace Kestrune.Tests.Tables;
 
 /// <summary>
