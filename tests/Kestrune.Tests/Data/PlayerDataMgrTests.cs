@@ -89,18 +89,21 @@ public sealed class PlayerDataMgrTests
         Assert.False(File.Exists(runtime.FilePath("GameVersion.data")));
     }
 
-    [UnwritableFact]
-    public void A_read_only_main_file_reads_as_good()
+    [UnwritableTheory]
+    [InlineData("PlayerData.data")]
+    [InlineData("PlayerBackUpData.data")]
+    public void A_read_only_save_reads_as_good(string file)
     {
         using var runtime = new DataRuntime("1.0.3");
         var saved = Records.Player("1.0.3", money: 64, buildings: [(1001, 1)]);
-        Store(runtime, "PlayerData.data", saved);
+        Store(runtime, file, saved);
 
         PlayerData data;
-        using (Unwritable.Make(runtime.FilePath("PlayerData.data")))
+        using (Unwritable.Make(runtime.FilePath(file)))
             data = StartUp(runtime);
 
-        AssertLines(runtime, (LogLevel.Info, "读取玩家存档成功！"));
+        Assert.DoesNotContain(runtime.Log.Lines, line => line.Message.StartsWith(ReadFailure, StringComparison.Ordinal));
+        Assert.Equal(file == "PlayerData.data" ? "读取玩家存档成功！" : "没找到存档，但是找到了备份存档！", runtime.Log.Lines[0].Message);
         Records.AssertEqual(saved, data);
     }
 
