@@ -22,6 +22,9 @@ public sealed class TavrixThreadUtil : CSingletonMono<TavrixThreadUtil>
     /// <summary>Work queued with a due time on the game clock.</summary>
     public readonly record struct DelayedQueueItem(float time, Action action);
 
+    /// <summary>The pool items admitted and not yet finished. Any thread.</summary>
+    internal static int Running => Volatile.Read(ref numThreads);
+
     /// <summary>Queues work for the main thread: the next frame when <paramref name="time"/> is 0, else once that many game seconds have passed. Any thread.</summary>
     public static void QueueOnMainThread(Action action, float time = 0)
     {

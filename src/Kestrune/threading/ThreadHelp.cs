@@ -38,6 +38,9 @@ public sealed class ThreadHelp : Behaviour
     /// <summary>Work with a due time on the game clock and the object handed to it.</summary>
     public readonly record struct DelayedQueueItem(float time, Action<object?> action, object? param);
 
+    /// <summary>The pool items admitted and not yet finished. Any thread.</summary>
+    internal static int Running => Volatile.Read(ref numThreads);
+
     /// <summary>The registered dispatcher after making one if none was ever made; null once it was disabled. Main thread on first use.</summary>
     public static ThreadHelp? Instance
     {
