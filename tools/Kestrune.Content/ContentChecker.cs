@@ -1,10 +1,12 @@
 using System.Text.Json;
 using Kestrune.Assets;
+using Kestrune.Content.TableClasses;
 
 namespace Kestrune.Content;
 
 /// <summary>
 /// Finds faults in the content before anything is built: table texts that do not parse into rows,
+/// tables that disagree with their column descriptions or whose generated classes are stale,
 /// icons a row names that are not in their bundle, dependencies on bundles that do not exist (or
 /// that loop), sounds the game plays that are missing, and settings that are not JSON objects.
 /// </summary>
@@ -21,6 +23,7 @@ public static class ContentChecker
         try
         {
             CheckTables(project, tables, faults);
+            TableClassGenerator.Check(project, faults);
             CheckBundles(project, faults);
             CheckReferences(project, tables, faults);
             CheckSounds(project, faults);

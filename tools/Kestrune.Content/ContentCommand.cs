@@ -1,3 +1,5 @@
+using Kestrune.Content.TableClasses;
+
 namespace Kestrune.Content;
 
 /// <summary>The pipeline's command line: parses a verb with its arguments, runs it and gives the exit code.</summary>
@@ -8,7 +10,8 @@ public static class ContentCommand
           build OUT      build the built-in resources and bundle folders into OUT
           publish DIR    lay out a content-server folder (Andriod/MD5File.txt, Andriod/AssetBundle/) in DIR
           check          report every fault in the content; exit code 1 when there is one
-          generate       write the generated icons, interface sprites and sounds into the content folder
+          generate       write the generated icons, interface sprites and sounds into the content folder,
+                         and the table classes into the game's tables folder beside it
         """;
 
     /// <summary>Runs a command line; 0 on success, 1 on faulty content, 2 on a usage error.</summary>
@@ -66,7 +69,7 @@ public static class ContentCommand
 
     private static int Generate(string content, TextWriter log)
     {
-        foreach (string file in ContentGenerator.Generate(content))
+        foreach (string file in ContentGenerator.Generate(content).Concat(TableClassGenerator.Generate(content)))
             log.WriteLine("wrote " + file);
         return 0;
     }
