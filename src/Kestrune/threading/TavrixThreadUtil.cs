@@ -13,6 +13,8 @@ public sealed class TavrixThreadUtil : CSingletonMono<TavrixThreadUtil>
     /// <summary>Most <see cref="RunAsync"/> items that may run at the same time.</summary>
     public const int MaxThreads = 8;
 
+    // Not cleared with the other statics of a run: pool items of an earlier runtime may still be
+    // running, and each gives its slot back when it ends.
     private static int numThreads;
 
     private readonly List<Action> _actions = [];

@@ -16,6 +16,8 @@ public sealed class ThreadHelp : Behaviour
     private const int DefaultMaxThreads = 8;
     private const int AdmissionPollMilliseconds = 100;
 
+    // Not cleared with the other statics of a run: pool items of an earlier runtime may still be
+    // running, and each gives its slot back when it ends.
     private static int numThreads;
     private static ThreadHelp? _current;
     private static bool initialized;
