@@ -71,7 +71,7 @@ public sealed class TableClassGenerationTests : IDisposable
     {
         { "no description", c => File.Delete(c.ContentFile("tables/Map.columns")), "tables/Map.json: the table has no column description tables/Map.columns" },
         { "description without a table", c => File.WriteAllText(c.ContentFile("tables/Gone.columns"), "ID int\n"), "tables/Gone.columns: describes table \"Gone\", which has no table text" },
-        { "unknown type", c => c.Edit("tables/Map.columns", "int[]", "ints"), "tables/Map.columns: member line 4: \"ints\" is not a column type" },
+        { "unknown type", c => c.Edit("tables/Map.columns", "Name      int[]", "Name      ints"), "tables/Map.columns: line 5: \"ints\" is not a column type" },
         { "row table without ID first", c => c.Edit("tables/Map.columns", "ID        int", "ID        long"), "tables/Map.columns: the first column of a row table is \"ID\" of type int" },
         { "value of another type", c => c.Edit("tables/PZB_BuildingInfo.json", "\"ID\": 1002", "\"ID\": 1002.5"), "tables/PZB_BuildingInfo.json: row 1, member ID: the value does not fit the column's type \"int\"" },
         { "float in an integer array", c => c.Edit("tables/Map.json", "[0, 50,", "[0.5, 50,"), "tables/Map.json: row 0, member needGold: the value does not fit the column's type \"int[]\"" },
@@ -97,14 +97,14 @@ public sealed class TableClassGenerationTests : IDisposable
     [Fact]
     public void FaultyTablesStopTheGenerationAndTheCommandSaysWhy()
     {
-        _copy.Edit("tables/Map.columns", "int[]", "ints");
+        _copy.Edit("tables/Map.columns", "Name      int[]", "Name      ints");
         var before = _copy.Snapshot();
         var errors = new StringWriter();
 
         int code = ContentCommand.Run(["generate", "--content", _copy.Content], new StringWriter(), errors);
 
         Assert.Equal(1, code);
-        Assert.Contains("tables/Map.columns: member line 4: \"ints\" is not a column type", errors.ToString());
+        Assert.Contains("tables/Map.columns: line 5: \"ints\" is not a column type", errors.ToString());
         Assert.Equal(before, _copy.Snapshot());
     }
 

@@ -28,17 +28,17 @@ public sealed record TableDescription(string Table, string Summary, IReadOnlyLis
             if (line.Length == 0 || line.StartsWith('#'))
                 continue;
             string[] words = line.Split(' ', 3, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-            string place = "line " + (i + 1);
+            string place = "line " + (i + 1) + ": ";
             if (words[0] == "summary")
                 summary = words.Length > 1 ? line["summary".Length..].Trim() : "";
             else if (words[0] == "record" && words.Length == 3 && IsName(words[1]) && IsName(words[2]))
                 (recordClass, recordGetter) = (words[1], words[2]);
             else if (words.Length < 2 || !IsName(words[0]))
-                faults.Add(new ContentFault(file, "a column line is a name, a type and a meaning", Member: place));
+                faults.Add(new ContentFault(file, place + "a column line is a name, a type and a meaning"));
             else if (!ColumnTypes.TryParse(words[1], out var type))
-                faults.Add(new ContentFault(file, $"\"{words[1]}\" is not a column type; one of {ColumnTypes.Names}", Member: place));
+                faults.Add(new ContentFault(file, place + $"\"{words[1]}\" is not a column type; one of {ColumnTypes.Names}"));
             else if (columns.Any(c => c.Name == words[0]))
-                faults.Add(new ContentFault(file, $"column \"{words[0]}\" is described twice", Member: place));
+                faults.Add(new ContentFault(file, place + $"column \"{words[0]}\" is described twice"));
             else
                 columns.Add(new TableColumn(words[0], type, words.Length == 3 ? words[2] : ""));
         }
