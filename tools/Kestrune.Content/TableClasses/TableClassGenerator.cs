@@ -32,43 +32,22 @@ public static class TableClassGenerator
         var faults = new List<ContentFault>();
         var project = ContentProject.Load(contentRoot, faults);
         var tables = project == null ? [] : TableDescriptionCheck.Check(project, faults);
-        if (faults.Count > 0)
+        if (project == null || faults.Count > 0)
             throw new ContentException(faults);
-        string? code = CodeFolder(project!);
+        string? code = CodeFolder(project);
         if (code == null)
             return [];
-        string generated = Path.Combine(code, GeneratedFolder);
         string catalog = Path.Combine(code, CatalogFile);
         if (CatalogNames(catalog) == null)
-            throw new ContentException([CatalogFault(project!, catalog)]);
-
-        var written = new List<string>();
-        Directory.CreateDirectory(generated);
-        var expected = Expected(tables);
-        foreach (var (name, text) in expected)
-        {
-            string path = Path.Combine(generated, name);
-            if (!File.Exists(path) || File.ReadAllText(path) != text)
-            {
-                WriteFileHelp.WriteFile(path, text);
-                written.Add(project!.Relative(path));
-            }
-        }
-        foreach (string path in Directory.GetFiles(generated, "*.cs"))
-        {
-            if (!expected.ContainsKey(Path.GetFileName(path)))
-            {
-                File.Delete(path);
-                written.Add(project!.Relative(path));
-            }
-        }
+            throw new ContentException([CatalogFault(project, catalog)]);
+        var written = WriteClasses(Path.Combine(code, GeneratedFolder), Expected(tables));
         string names = Names(tables);
         if (CatalogNames(catalog) != names)
         {
             WriteFileHelp.ReplaceContentBySymbo(catalog, CatalogMarker, Quote, names, Quote);
-            written.Add(project!.Relative(catalog));
+            written.Add(catalog);
         }
-        return written;
+        return [.. written.Select(project.Relative)];
     }
 
     /// <summary>
@@ -95,7 +74,7 @@ public static class TableClassGenerator
         foreach (var (name, text) in expected)
         {
             string path = Path.Combine(generated, name);
-            if (!File.Exists(path) || !File.ReadAllBytes(path).AsSpan().SequenceEqual(Encoding.UTF8.GetBytes(text)))
+            if (!HasText(path, text))
                 faults.Add(new ContentFault(project.Relative(path), Regenerate));
         }
         if (Directory.Exists(generated))
@@ -120,6 +99,35 @@ public static class TableClassGenerator
         string folder = Path.GetFullPath(project.PathOf(TablesCode));
         return Directory.Exists(folder) ? folder : null;
     }
+
+    // Writes the classes that differ and removes those of tables that are gone; returns the paths changed.
+    private static List<string> WriteClasses(string generated, SortedDictionary<string, string> expected)
+    {
+        var written = new List<string>();
+        Directory.CreateDirectory(generated);
+        foreach (var (name, text) in expected)
+        {
+            string path = Path.Combine(generated, name);
+            if (!HasText(path, text))
+            {
+                WriteFileHelp.WriteFile(path, text);
+                written.Add(path);
+            }
+        }
+        foreach (string path in Directory.GetFiles(generated, "*.cs").Order(StringComparer.Ordinal))
+        {
+            if (!expected.ContainsKey(Path.GetFileName(path)))
+            {
+                File.Delete(path);
+                written.Add(path);
+            }
+        }
+        return written;
+    }
+
+    // Byte for byte: the classes are written as UTF-8 without a byte-order mark, with "\n" line endings.
+    private static bool HasText(string path, string text) =>
+        File.Exists(path) && File.ReadAllBytes(path).AsSpan().SequenceEqual(Encoding.UTF8.GetBytes(text));
 
     private static SortedDictionary<string, string> Expected(IReadOnlyList<TableDescription> tables)
     {
