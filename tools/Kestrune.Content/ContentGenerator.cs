@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Kestrune.Content.Generators;
+using Tavrix.Media;
 
 namespace Kestrune.Content;
 
