@@ -10,14 +10,21 @@ namespace Kestrune.Content;
 /// </summary>
 public static class ContentBuilder
 {
-    /// <summary>Checks the content and builds it into <paramref name="outputFolder"/>, which is replaced whole; faulty content throws <see cref="ContentException"/> and leaves it untouched.</summary>
+    // The top level of an output written before outputs were marked.
+    private static readonly string[] EarlierLayout = [ContentLayout.OutputResources, ContentLayout.OutputStreamingAssets];
+
+    /// <summary>
+    /// Checks the content and builds it into <paramref name="outputFolder"/>, which is replaced whole.
+    /// Faulty content throws <see cref="ContentException"/>, and an output folder that is neither empty
+    /// nor an earlier build throws <see cref="OutputRefusedException"/>; both leave the folder untouched.
+    /// </summary>
     public static void Build(string contentRoot, string outputFolder)
     {
         var faults = ContentChecker.Check(contentRoot);
         if (faults.Count > 0)
             throw new ContentException(faults);
         var project = ContentProject.Load(contentRoot, [])!;
-        FolderSwap.Replace(outputFolder, fresh => Write(project, fresh));
+        FolderSwap.Replace(outputFolder, fresh => Write(project, fresh), EarlierLayout);
     }
 
     private static void Write(ContentProject project, string output)
