@@ -92,7 +92,7 @@ public sealed class ContentProject
 
     private static int Int(JsonElement top, string name, List<ContentFault> faults)
     {
-        if (top.TryGetProperty(name, out var value) && value.TryGetInt32(out int number))
+        if (top.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int number))
             return number;
         faults.Add(new ContentFault(ContentLayout.ProjectFile, "a whole number is needed", Member: name));
         return 0;
