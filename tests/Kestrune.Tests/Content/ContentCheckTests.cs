@@ -77,14 +77,14 @@ public sealed class ContentCheckTests : IDisposable
     public void TheBuildRefusesABundleNameThatWouldLeaveTheOutput()
     {
         string content = ContentFolder.Copy(_temp);
-        Replace(content, "bundles.json", "\"name\": \"build\"", "\"name\": \"../../x\"");
+        Replace(content, "bundles.json", "\"name\": \"build\"", "\"name\": \"../../../../../x\"");
         string output = Path.Combine(_temp, "deep", "out");
         var errors = new StringWriter();
 
         int code = ContentCommand.Run(["build", output, "--content", content], new StringWriter(), errors);
 
         Assert.Equal(1, code);
-        Assert.Contains("bundle name \"../../x\" is not a plain file name", errors.ToString());
+        Assert.Contains("bundle name \"../../../../../x\" is not a plain file name", errors.ToString());
         Assert.Equal(["content"], Directory.GetFileSystemEntries(_temp).Select(Path.GetFileName));
     }
 
