@@ -46,7 +46,7 @@ public static class ContentBuilder
         foreach (string file in project.TableFiles())
         {
             string table = ContentLayout.TableName(file);
-            byte[] bytes = ReadText(file);
+            byte[] bytes = TextBytes.Read(file);
             if (table != ContentLayout.PlainTable)
                 EncryptHelp.SimpleEncypt(ref bytes, key);
             File.WriteAllBytes(Path.Combine(folder, table + ContentLayout.TableAssetEnding + ".txt"), bytes);
@@ -60,7 +60,7 @@ public static class ContentBuilder
         var dependencies = new List<KeyValuePair<string, string[]>>();
         foreach (var bundle in project.Bundles)
         {
-            var assets = project.AssetsOf(bundle).Select(a => new KeyValuePair<string, byte[]>(a.Key, bundle.Tables ? ReadText(a.Value) : File.ReadAllBytes(a.Value)));
+            var assets = project.AssetsOf(bundle).Select(a => new KeyValuePair<string, byte[]>(a.Key, bundle.Tables ? TextBytes.Read(a.Value) : File.ReadAllBytes(a.Value)));
             byte[] bytes = AssetBundleWriter.ToBytes(key, assets);
             File.WriteAllBytes(Path.Combine(folder, bundle.FileName), bytes);
             digests.Add(new(bundle.FileName, EncryptHelp.GetMD5Hash(bytes)));
@@ -70,13 +70,6 @@ public static class ContentBuilder
         File.WriteAllBytes(Path.Combine(folder, ContentLayout.Platform),
             AssetBundleWriter.ToBytes(key, [new(AssetBundleManifest.EntryName, manifest.ToJson())]));
         return digests;
-    }
-
-    // Table texts are UTF-8; a byte-order mark from an editor is dropped so the game's parser sees plain JSON.
-    private static byte[] ReadText(string file)
-    {
-        byte[] bytes = File.ReadAllBytes(file);
-        return bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes[3..] : bytes;
     }
 
     private static void CopyTree(string from, string to)

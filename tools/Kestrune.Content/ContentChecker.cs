@@ -47,7 +47,7 @@ public static class ContentChecker
             JsonDocument document;
             try
             {
-                document = JsonDocument.Parse(File.ReadAllBytes(path));
+                document = JsonDocument.Parse(TextBytes.Read(path));
             }
             catch (JsonException e)
             {

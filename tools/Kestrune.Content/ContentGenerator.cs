@@ -42,7 +42,7 @@ public static class ContentGenerator
         string? file = project.TableFiles().FirstOrDefault(f => ContentLayout.TableName(f) == BuildingTable);
         if (file == null)
             return names;
-        using var document = JsonDocument.Parse(File.ReadAllBytes(file));
+        using var document = JsonDocument.Parse(TextBytes.Read(file));
         foreach (var row in document.RootElement.EnumerateArray())
         {
             if (row.TryGetProperty(IconMember, out var name) && name.GetString() is { Length: > 0 } text && !names.Contains(text))

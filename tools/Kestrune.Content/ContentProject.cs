@@ -36,7 +36,7 @@ public sealed class ContentProject
         }
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var document = JsonDocument.Parse(TextBytes.Read(path));
             var top = document.RootElement;
             int before = faults.Count;
             var project = new ContentProject(root)
