@@ -76,7 +76,7 @@ public static class ContentChecker
                 faults.Add(new ContentFault(file, "a row is a JSON object", row++));
                 continue;
             }
-            if (!item.TryGetProperty("ID", out var id) || !id.TryGetInt32(out int idValue))
+            if (!item.TryGetProperty("ID", out var id) || id.ValueKind != JsonValueKind.Number || !id.TryGetInt32(out int idValue))
                 faults.Add(new ContentFault(file, "every row needs a 32-bit whole-number ID", row, "ID"));
             else if (!ids.TryAdd(idValue, row))
                 faults.Add(new ContentFault(file, $"ID {idValue} is already used by row {ids[idValue]}", row, "ID"));
