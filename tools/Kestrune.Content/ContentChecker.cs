@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Kestrune.Assets;
 using Kestrune.Content.Checks;
 
 namespace Kestrune.Content;

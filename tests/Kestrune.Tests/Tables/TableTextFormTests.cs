@@ -1,3 +1,6 @@
+using Kestrune.Core;
+using Kestrune.Data;
+using Kestrune.Tables;
 using Kestrune.Content;
 using Kestrune.Tests.Assets;
 using Kestrune.Tests.Content;

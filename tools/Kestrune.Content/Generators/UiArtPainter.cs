@@ -1,3 +1,4 @@
+using Kestrune.Game;
 using Tavrix.Media;
 
 namespace Kestrune.Content.Generators;
