@@ -7,7 +7,7 @@ namespace Kestrune.Content;
 /// </summary>
 public static class OwnedFolder
 {
-    /// <summary>The file in the top of every output folder that says the pipeline wrote it.</summary>
+    /// <summary>The file in the top of every output folder that says the pipeline wrote it (ContentBuild.targets leaves it out of the program's folder).</summary>
     public const string MarkerFile = ".kestrune-content";
 
     private const string MarkerText = "Written by Kestrune.Content. The next build or publish replaces this folder whole.\n";
