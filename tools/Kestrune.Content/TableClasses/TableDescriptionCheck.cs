@@ -59,7 +59,7 @@ public static class TableDescriptionCheck
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(File.ReadAllBytes(path));
+            document = JsonDocument.Parse(TextBytes.Read(path));
         }
         catch (JsonException)
         {
