@@ -71,4 +71,24 @@ public sealed class AsyncThreadMgrTests : IDisposable
         Assert.False(ran);
         Assert.Empty(_harness.Log.AllMessages());
     }
+
+    [Fact]
+    public void WithoutInitTheInstanceEndsWithItsSceneAndTheNextAccessCapturesAgain()
+    {
+        SceneManager.Register("Next", static () => { });
+        var first = AsyncThreadMgr.Instance;
+        SceneManager.LoadNow("Next");
+        bool ran = false;
+        first.RunOnMainThread(() => ran = true);
+        _harness.RunFrames(1);
+        Assert.False(ran);
+
+        var second = AsyncThreadMgr.Instance;
+        second.Init();
+        SceneManager.LoadNow("Next");
+        Assert.True(second.IsAlive);
+        second.RunOnMainThread(() => ran = true);
+        _harness.RunFrames(1);
+        Assert.True(ran);
+    }
 }
