@@ -20,6 +20,7 @@ internal static class DispatchBenchmark
     private const int Producers = 4;
     private const int ItemsPerProducer = 250_000;
     private const int IdleFrames = 200_000;
+    private const int WarmupRounds = 2;
     private const int Rounds = 5;
 
     private static int _processed;
@@ -94,21 +95,28 @@ internal static class DispatchBenchmark
             ("Channel, drained once per frame", () => writer.TryWrite(new QueuedWork(static _ => _processed++, null))),
         ];
         Console.WriteLine();
-        Console.WriteLine($"{Producers} worker threads queue {Producers * ItemsPerProducer:N0} items; the main thread drains them frame by frame (best of {Rounds})");
+        Console.WriteLine($"{Producers} worker threads queue {Producers * ItemsPerProducer:N0} items; the main thread drains them frame by frame (median of {Rounds} after {WarmupRounds} warm-up rounds)");
         Console.WriteLine("| route | items/s | bytes/item | frames |");
         Console.WriteLine("|---|---:|---:|---:|");
         foreach (var (name, post) in routes)
         {
-            Measure(harness.Runtime, post); // warm-up: lists and segments reach their working size
-            var best = (ItemsPerSecond: 0.0, BytesPerItem: 0.0, Frames: 0);
+            // Warm-up: the queues' lists and segments grow to their working size.
+            for (int round = 0; round < WarmupRounds; round++)
+                Measure(harness.Runtime, post);
+            var results = new (double ItemsPerSecond, double BytesPerItem, int Frames)[Rounds];
             for (int round = 0; round < Rounds; round++)
-            {
-                var result = Measure(harness.Runtime, post);
-                if (result.ItemsPerSecond > best.ItemsPerSecond)
-                    best = result;
-            }
-            Console.WriteLine($"| {name} | {best.ItemsPerSecond:N0} | {best.BytesPerItem:F2} | {best.Frames} |");
+                results[round] = Measure(harness.Runtime, post);
+            double itemsPerSecond = Median(results.Select(r => r.ItemsPerSecond));
+            double bytesPerItem = Median(results.Select(r => r.BytesPerItem));
+            double frames = Median(results.Select(r => (double)r.Frames));
+            Console.WriteLine($"| {name} | {itemsPerSecond:N0} | {bytesPerItem:F2} | {frames:F0} |");
         }
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted[sorted.Length / 2];
     }
 
     private static (double ItemsPerSecond, double BytesPerItem, int Frames) Measure(Runtime runtime, Action post)
