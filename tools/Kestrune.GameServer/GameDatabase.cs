@@ -55,18 +55,13 @@ public sealed class GameDatabase
     public PlayerRecord FindOrAddPlayer(string openId)
     {
         using var connection = Open();
+        // The write lock is taken at the start, so two first logins of one id cannot both add it.
         using var transaction = connection.BeginTransaction(deferred: false);
-        Execute(connection, transaction,
-            "INSERT INTO players (open_id, created_at) VALUES ($openId, $now) ON CONFLICT (open_id) DO NOTHING;",
-            ("$openId", openId), ("$now", Now()));
-        using var command = Command(connection, transaction,
-            "SELECT player_id, created_at FROM players WHERE open_id = $openId;", ("$openId", openId));
-        using var reader = command.ExecuteReader();
-        reader.Read();
-        var player = new PlayerRecord(reader.GetInt32(0), openId, reader.GetString(1));
-        reader.Close();
+        var player = ReadPlayer(connection, transaction, "SELECT player_id, created_at FROM players WHERE open_id = $openId;", openId)
+            ?? ReadPlayer(connection, transaction,
+                "INSERT INTO players (open_id, created_at) VALUES ($openId, $now) RETURNING player_id, created_at;", openId);
         transaction.Commit();
-        return player;
+        return player!;
     }
 
     /// <summary>Stores one event and returns its id.</summary>
@@ -119,6 +114,13 @@ public sealed class GameDatabase
         }
         transaction.Commit();
         return answer;
+    }
+
+    private static PlayerRecord? ReadPlayer(SqliteConnection connection, SqliteTransaction transaction, string sql, string openId)
+    {
+        using var command = Command(connection, transaction, sql, ("$openId", openId), ("$now", Now()));
+        using var reader = command.ExecuteReader();
+        return reader.Read() ? new PlayerRecord(reader.GetInt32(0), openId, reader.GetString(1)) : null;
     }
 
     private SqliteConnection Open()

@@ -18,8 +18,8 @@ public sealed class HttpCDKeyMgr : Singleton<HttpCDKeyMgr>
     public void SendCDK(string cdk, Action<CDKReturnCode, RecieveProxy?>? completeAction) =>
         StartRoutine(SendCDKRoutine(new RequestProxy(cdk), completeAction));
 
-    /// <summary>Sends the test code of the settings and writes the answer's gift number to the error log on success.</summary>
-    internal void TestSendCDK() => SendCDK(GameServerSettings.GiftCodeTestCode, static (code, answer) =>
+    /// <summary>The manager's own test: sends the test code of the settings and writes the answer's gift number to the error log on success.</summary>
+    public void TestSendCDK() => SendCDK(GameServerSettings.GiftCodeTestCode, static (code, answer) =>
     {
         if (code == CDKReturnCode.Success)
             Log.Error(answer!.cdkNum);
