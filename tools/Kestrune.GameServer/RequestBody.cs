@@ -12,6 +12,12 @@ public static class RequestBody
     /// <summary>The largest body accepted; the game's requests are a few dozen bytes.</summary>
     public const int MaxBytes = 4096;
 
+    /// <summary>
+    /// The largest body the server takes off the connection. A refused body up to this size is read to
+    /// its end, so the client gets to read the 400; a longer one makes the server drop the connection.
+    /// </summary>
+    public const int MaxTransferBytes = 64 * 1024;
+
     /// <summary>The body as a JSON object, or null when it is too long, cut short or not a JSON object.</summary>
     public static async Task<JsonElement?> ReadObjectAsync(HttpRequest request)
     {
