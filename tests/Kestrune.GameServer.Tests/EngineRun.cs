@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Kestrune.Core;
 using Tavrix;
 using Tavrix.Testing;
 

@@ -1,4 +1,5 @@
 using Kestrune.Platform;
+using Kestrune.Core;
 using Tavrix;
 
 namespace Kestrune.GameServer.Tests;

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Text;
 using System.Text.Json;
+using Kestrune.Core;
+using Kestrune.Data;
 using Tavrix;
 
 namespace Kestrune.Platform;
@@ -36,7 +38,7 @@ public sealed class HttpCDKeyMgr : Singleton<HttpCDKeyMgr>
             completeAction?.Invoke(CDKReturnCode.WrongKey, null);
             yield break;
         }
-        string json = JsonSerializer.Serialize(requestProxy, TableJson.Objects);
+        string json = JsonSerializer.Serialize(requestProxy, JsonOptions.Objects);
         var request = WebRequest.Post(HttpUrl, Encoding.UTF8.GetBytes(json), "application/json");
         try
         {
@@ -61,7 +63,7 @@ public sealed class HttpCDKeyMgr : Singleton<HttpCDKeyMgr>
     {
         try
         {
-            var record = JsonSerializer.Deserialize<RecieveProxy>(text, TableJson.Objects);
+            var record = JsonSerializer.Deserialize<RecieveProxy>(text, JsonOptions.Objects);
             if (record == null)
                 completeAction?.Invoke(CDKReturnCode.NotNet, null);
             else if (record.retCode == 0)

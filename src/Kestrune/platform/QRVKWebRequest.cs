@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Text;
+using Kestrune.Core;
 using Tavrix;
 
 namespace Kestrune.Platform;
