@@ -12,14 +12,15 @@ public sealed class GameServerTests
         await using var server = await TestGameServer.StartAsync();
         server.Database.AddGiftCodes(["ONE-CODE"], cdkType: 1);
         using var client = new GameServerClient(server.BaseUrl);
-        using var start = new ManualResetEventSlim();
+        var start = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
 
-        var redemptions = Enumerable.Range(0, 200).Select(_ => Task.Run(async () =>
+        // Every request waits at the same start line, so they reach the server together.
+        var redemptions = Enumerable.Range(0, 200).Select(async _ =>
         {
-            start.Wait(MaxRun);
+            await start.Task;
             return await client.RedeemAsync("ONE-CODE");
-        })).ToList();
-        start.Set();
+        }).ToList();
+        start.SetResult();
         int[] codes = await Task.WhenAll(redemptions).WaitAsync(MaxRun);
 
         Assert.Equal(1, codes.Count(c => c == GiftCodeAnswer.Success));

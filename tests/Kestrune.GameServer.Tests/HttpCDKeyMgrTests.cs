@@ -61,6 +61,19 @@ public sealed class HttpCDKeyMgrTests : IDisposable
     }
 
     [Fact]
+    public void ANullCodeIsRefusedWithoutARequest()
+    {
+        using var stub = StubServer.Start(200, """{"cdkType":1,"cdkNum":"x","retCode":0}""");
+        HttpCDKeyMgr.Ins.HttpUrl = stub.BaseUrl + "/monkey?opcode=10002";
+
+        var (code, record) = Send(null);
+
+        Assert.Equal((CDKReturnCode.WrongKey, null), (code, record));
+        Assert.Equal(["空的对象！"], _run.Harness.Log.Messages(LogLevel.Error));
+        Assert.Empty(stub.Received);
+    }
+
+    [Fact]
     public void TheDevelopmentServerAcceptsACodeOnceAndRefusesUnknownCodes()
     {
         using var server = TestGameServer.Start();
@@ -125,7 +138,7 @@ public sealed class HttpCDKeyMgrTests : IDisposable
         Assert.Same(manager, HttpCDKeyMgr.Ins);
     }
 
-    private (CDKReturnCode Code, RecieveProxy? Record) Send(string cdk)
+    private (CDKReturnCode Code, RecieveProxy? Record) Send(string? cdk)
     {
         (CDKReturnCode, RecieveProxy?)? result = null;
         HttpCDKeyMgr.Ins.SendCDK(cdk, (code, record) => result = (code, record));

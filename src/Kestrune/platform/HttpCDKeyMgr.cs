@@ -16,9 +16,12 @@ public sealed class HttpCDKeyMgr : Singleton<HttpCDKeyMgr>
     /// <summary>Full URL of the gift-code endpoint.</summary>
     public string HttpUrl = GameServerSettings.GiftCodeUrl;
 
-    /// <summary>Posts <paramref name="cdk"/>; <paramref name="completeAction"/> gets the result and, on success, the answer.</summary>
-    public void SendCDK(string cdk, Action<CDKReturnCode, RecieveProxy?>? completeAction) =>
-        StartRoutine(SendCDKRoutine(new RequestProxy(cdk), completeAction));
+    /// <summary>
+    /// Posts <paramref name="cdk"/>; <paramref name="completeAction"/> gets the result and, on success, the
+    /// answer. A null code has nothing to send: it is refused at once, without a request.
+    /// </summary>
+    public void SendCDK(string? cdk, Action<CDKReturnCode, RecieveProxy?>? completeAction) =>
+        StartRoutine(SendCDKRoutine(cdk == null ? null : new RequestProxy(cdk), completeAction));
 
     /// <summary>The manager's own test: sends the test code of the settings and writes the answer's gift number to the error log on success.</summary>
     public void TestSendCDK() => SendCDK(GameServerSettings.GiftCodeTestCode, static (code, answer) =>
