@@ -1,5 +1,8 @@
 using System.Diagnostics;
+using Kestrune.Assets;
 using Kestrune.ContentServer;
+using Kestrune.Core;
+using Kestrune.Data;
 using Kestrune.Update;
 using Tavrix;
 using Tavrix.Testing;

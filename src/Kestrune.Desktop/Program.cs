@@ -1,7 +1,8 @@
-using Kestrune;
+using Kestrune.Core;
 using Kestrune.Desktop;
 using Kestrune.Desktop.Demo;
 using Kestrune.Plugins;
+using Kestrune.Scenes;
 using Kestrune.Update;
 
 try

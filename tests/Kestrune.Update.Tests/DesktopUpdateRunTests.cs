@@ -29,11 +29,11 @@ public sealed class DesktopUpdateRunTests : IDisposable
         var first = Run(data, host.BaseUrl, "first");
         Assert.Contains("没有需要更新的资源", first.Log);
         Assert.Contains("Content check: Your content is up to date.", first.Log);
-        Assert.Equal("5/s", first.Rate);
+        Assert.Equal("1/s", first.Rate);
 
         string content = ContentFolder.Copy(_root);
         string buildings = Path.Combine(content, "tables", "PZB_BuildingInfo.json");
-        File.WriteAllText(buildings, File.ReadAllText(buildings).Replace("\"goldAdd\": 5,", "\"goldAdd\": 9,", StringComparison.Ordinal));
+        File.WriteAllText(buildings, File.ReadAllText(buildings).Replace("\"goldAdd\": 5,", "\"goldAdd\": 40,", StringComparison.Ordinal));
         ContentPublisher.Publish(content, server);
         var manifestB = Manifest(server);
         // Only the table bundle changed, so only its entry differs.
@@ -44,12 +44,13 @@ public sealed class DesktopUpdateRunTests : IDisposable
         Assert.Contains("下载AB包：gamedatas.ab", second.Log);
         Assert.DoesNotContain("下载AB包：build.ab", second.Log);
         Assert.Contains("Content check: New content installed.", second.Log);
-        Assert.Equal("9/s", second.Rate);
+        // The first building now earns eight times as much, and the income rate on the screen shows it.
+        Assert.Equal("8/s", second.Rate);
 
         // Without the URL the program starts as it ships: built-in tables, no check.
         var offline = Run(data, null, "offline");
         Assert.DoesNotContain(offline.Log, line => line.StartsWith("Content check", StringComparison.Ordinal));
-        Assert.Equal("5/s", offline.Rate);
+        Assert.Equal("1/s", offline.Rate);
     }
 
     [Fact]
@@ -62,8 +63,8 @@ public sealed class DesktopUpdateRunTests : IDisposable
         var run = Run(Path.Combine(_root, "data"), url, "down");
 
         Assert.Single(run.Log, line => line.StartsWith("Content check: ", StringComparison.Ordinal));
-        Assert.Contains("Content check: New content is not available right now. Playing with the content on this device.", run.Log);
-        Assert.Equal("5/s", run.Rate);
+        Assert.Contains("Content check: No new content now. Playing as before.", run.Log);
+        Assert.Equal("1/s", run.Rate);
     }
 
     private static Dictionary<string, string> Manifest(string server) =>

@@ -1,3 +1,5 @@
+using Kestrune.Core;
+
 namespace Kestrune.Update.Tests;
 
 /// <summary>The update check end to end against the content server: the copy step, then the server step.</summary>

@@ -1,5 +1,9 @@
 using System.Text.Json;
+using Kestrune.Assets;
 using Kestrune.ContentServer;
+using Kestrune.Core;
+using Kestrune.Data;
+using Kestrune.Tables;
 using Tavrix;
 using Tavrix.Testing;
 

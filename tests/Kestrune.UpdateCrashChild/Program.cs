@@ -1,4 +1,4 @@
-using Kestrune;
+using Kestrune.Core;
 using Kestrune.Update;
 using Tavrix.Testing;
 

@@ -1,6 +1,8 @@
+using Kestrune.Tables;
 using Pravik;
+using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Game;
 
 /// <summary>
 /// The economy's formulas and the one way a purchase changes the record. Income and level prices
@@ -13,34 +15,57 @@ public static class Economy
     public static Dictionary<int, int> Owned => PlayerDataMgr.Ins.data!._build_data!;
 
     /// <summary>
-    /// What buying a building costs and earns now: the next level and the income at the current level
-    /// when it is owned, the unlock price and the income at level 1 when not.
+    /// What buying a building costs and earns now: the next level and the income per second at the
+    /// current level when it is owned, the unlock price and the income per second at level 1 when not.
     /// </summary>
     public static BuildingOffer OfferFor(PZB_BuildingInfo_PropertyBase row) =>
         Owned.TryGetValue(row.ID, out int level)
-            ? new BuildingOffer(true, level, LevelPrice(row, level), IncomeRate(row, level))
-            : new BuildingOffer(false, 0, row.gold, IncomeRate(row, 1));
+            ? new BuildingOffer(true, level, LevelPrice(row, level), IncomePerSecond(row, level))
+            : new BuildingOffer(false, 0, row.gold, IncomePerSecond(row, 1));
+
+    /// <summary>
+    /// What a building earns per second, as the panels and the display show it: one cycle's income
+    /// over the collector's whole cycle, the ring's fill and the coin's pulse.
+    /// </summary>
+    public static float IncomePerSecond(PZB_BuildingInfo_PropertyBase row, int level) =>
+        CycleIncome(row, level) / GoldCoinUI.CycleSeconds(row.circleTime);
+
+    /// <summary>What all owned buildings earn per second, rounded to a whole coin as the display shows it.</summary>
+    public static long TotalIncomePerSecond()
+    {
+        float total = 0;
+        foreach (var row in PZB_BuildingInfo_DataGetter.GetArray())
+        {
+            if (Owned.TryGetValue(row.ID, out int level))
+                total += IncomePerSecond(row, level);
+        }
+        return (long)MathF.Round(total, MidpointRounding.AwayFromZero);
+    }
 
     /// <summary>Income of one collector cycle: trunc((goldAdd × goldTodo) × level).</summary>
     public static long CycleIncome(PZB_BuildingInfo_PropertyBase row, int level) => (long)IncomeRate(row, level);
 
-    /// <summary>The income as a float, as the panels show it: (goldAdd × goldTodo) × level.</summary>
-    public static float IncomeRate(PZB_BuildingInfo_PropertyBase row, int level) => (float)((float)(row.goldAdd * row.goldTodo) * (float)level);
+    // The income of one cycle before truncation: (goldAdd × goldTodo) × level.
+    private static float IncomeRate(PZB_BuildingInfo_PropertyBase row, int level) => (float)((float)(row.goldAdd * row.goldTodo) * (float)level);
 
     /// <summary>
-    /// Records a purchase: an owned building rises one level; a new one is owned at level 1 and the
-    /// building manager is told, so the camera moves to its viewpoint when the panel closes.
+    /// The one way a purchase happens, from either panel: when the gold reaches the price, the gold
+    /// pays it, an owned building rises one level or a new one is owned at level 1, the building
+    /// manager hears of it, and the upgrade panel's entries show their new prices.
     /// </summary>
-    public static void RaiseOrUnlock(int buildingId)
+    /// <returns>Whether the building was bought; false leaves everything as it was.</returns>
+    public static bool Buy(int buildingId, long price)
     {
-        if (Owned.TryGetValue(buildingId, out int level))
-        {
-            Owned[buildingId] = level + 1;
-            return;
-        }
-        Owned[buildingId] = 1;
-        if (GameMgr.Instance != null)
-            GameMgr.Instance.isNewUnLock = true;
+        var gold = UIBuildMgr.Ins.gold;
+        if (gold.Value < price)
+            return false;
+        gold.Value -= price;
+        bool unlocked = !Owned.TryGetValue(buildingId, out int level);
+        Owned[buildingId] = level + 1;
+        if (Component.Alive(GameMgr.Instance))
+            GameMgr.Instance!.Bought(unlocked);
+        UIBuildMgr.Ins.buildShowUI?.ShowTips();
+        return true;
     }
 
     /// <summary>Price of the next level of an owned building: trunc((lv × upGold) × level).</summary>

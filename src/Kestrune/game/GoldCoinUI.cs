@@ -1,9 +1,11 @@
 using System.Globalization;
+using Kestrune.Assets;
+using Kestrune.Tables;
 using Tavrix;
 using Tavrix.Tweening;
 using Tavrix.UI;
 
-namespace Kestrune;
+namespace Kestrune.Game;
 
 /// <summary>
 /// A building's coin collector: a ring fills over the building's cycle, the coin pulses and the
@@ -29,6 +31,9 @@ public sealed class GoldCoinUI : Behaviour
     public bool isShow => _isShow;
 
     private float circleTime => PZB_BuildingInfo_DataGetter.GetDataByID(id)?.circleTime ?? 1f;
+
+    /// <summary>Seconds from one payment to the next: the ring fills over the cycle time, then the coin pulses down and back.</summary>
+    public static float CycleSeconds(float circleTime) => circleTime + 2 * PulseSeconds;
 
     /// <inheritdoc/>
     protected override void OnCreate()
@@ -83,7 +88,7 @@ public sealed class GoldCoinUI : Behaviour
         if (TotalMoney != 0)
         {
             handle?.DoAnim(TotalMoney, Transform.Position);
-            AudioSourceMgr.Ins.AudioEffPlay(7);
+            AudioSourceMgr.Ins.AudioEffPlay(GameSounds.CoinsBanked);
         }
         TotalMoney = 0;
         if (num != null)

@@ -1,10 +1,13 @@
+using Kestrune.Assets;
+using Kestrune.Core;
+using Kestrune.Tables;
 using Pravik;
 using R3;
 using Tavrix;
 using Tavrix.Reactive;
 using Tavrix.UI;
 
-namespace Kestrune;
+namespace Kestrune.Game;
 
 /// <summary>
 /// Owns the gold stock, mirrors it into the player record, recomputes the income rate once a
@@ -27,7 +30,7 @@ public sealed class UIBuildMgr : Singleton<UIBuildMgr>
 
 
     /// <inheritdoc/>
-    protected override void OnCreate() => gold = new ReactiveProperty<long>(PlayerDataMgr.Ins.data!.TotalMoney);
+    protected override void OnCreate() => gold = new GoldStock(PlayerDataMgr.Ins.data!.TotalMoney);
 
     /// <inheritdoc/>
     protected override void OnStart()
@@ -46,7 +49,8 @@ public sealed class UIBuildMgr : Singleton<UIBuildMgr>
         if (cd <= 1.0f)
             return;
         cd = 0;
-        goldMin.Value = UpAllBildMin();
+        // The display promises income per second; UpAllBildMin stays the income of one cycle of each building.
+        goldMin.Value = Economy.TotalIncomePerSecond();
     }
 
     /// <summary>Income of one owned building per collector cycle; 0 when it is not owned.</summary>
@@ -113,12 +117,12 @@ public sealed class UIBuildMgr : Singleton<UIBuildMgr>
             if (panel.ActiveSelf)
                 buildShowUI.ShowTips();
         }
-        AudioSourceMgr.Ins.AudioEffPlay(-1);
+        AudioSourceMgr.Ins.AudioEffPlay(GameSounds.Click);
     }
 
+    // The record already holds the value: the stock writes it there before telling anyone.
     private void ShowGold(long value)
     {
-        PlayerDataMgr.Ins.data!.TotalMoney = value;
         if (TotalMoney != null)
             TotalMoney.Content = MathToolss.GetLongString(value);
     }

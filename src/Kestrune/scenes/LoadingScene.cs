@@ -1,8 +1,10 @@
 using System.Numerics;
+using Kestrune.Boot;
+using Kestrune.UI;
 using Tavrix;
 using Tavrix.UI;
 
-namespace Kestrune;
+namespace Kestrune.Scenes;
 
 /// <summary>The first scene: the start-up component, then the title and the progress bar.</summary>
 internal static class LoadingScene
@@ -17,6 +19,7 @@ internal static class LoadingScene
         var canvas = roots.AddUI("LoadingCanvas");
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(720, 1280);
+        canvas.AddComponent<FitCanvasToScreen>();
         UiKit.Cover("Background", canvas.Transform, Palette.Hud.WithAlpha(1), raycastTarget: false);
         UiKit.Image("Emblem", canvas.Transform, UiKit.Center, new Vector2(0, 250), new Vector2(180, 180), Color.White, "coin");
         UiKit.Label("Title", canvas.Transform, UiKit.Center, new Vector2(0, 80), new Vector2(640, 110), "Kestrune", 96, Palette.Gold);
@@ -29,7 +32,7 @@ internal static class LoadingScene
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
-        var caption = UiKit.Label("Loading", canvas.Transform, UiKit.Center, new Vector2(0, -320), new Vector2(680, 90), "Loading...", 30,
+        var caption = UiKit.Label("Loading", canvas.Transform, UiKit.Center, new Vector2(0, -320), new Vector2(640, 44), "Loading...", 30,
             Palette.RateBlue);
         var loading = canvas.AddComponent<LoadingCanvas>();
         loading.img = fill;

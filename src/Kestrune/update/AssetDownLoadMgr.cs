@@ -1,5 +1,9 @@
 using System.Collections;
 using System.Text.Json;
+using Kestrune.Assets;
+using Kestrune.Core;
+using Kestrune.Data;
+using Kestrune.Tables;
 using Tavrix;
 
 namespace Kestrune.Update;
@@ -200,7 +204,7 @@ public sealed class AssetDownLoadMgr : Singleton<AssetDownLoadMgr>
         {
             var text = Resources.Load<TextAsset>(BuildInManifest)
                 ?? throw new FileNotFoundException("no built-in resource \"" + BuildInManifest + "\"");
-            return JsonSerializer.Deserialize<MD5Info>(text.Text, TableJson.Objects)
+            return JsonSerializer.Deserialize<MD5Info>(text.Text, JsonOptions.Objects)
                 ?? throw new JsonException("the manifest is null");
         }
         catch (Exception e) when (e is IOException or JsonException or NotSupportedException)

@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using Kestrune.Assets;
+using Kestrune.Core;
+using Kestrune.Tables;
 using Tavrix;
 
 namespace Kestrune.Update;
@@ -85,8 +88,8 @@ public sealed class ContentCheck
     {
         ReturnColde.Complete => "New content installed.",
         ReturnColde.DontNeedUpdate => "Your content is up to date.",
-        ReturnColde.ServerError => "New content is not available right now.\nPlaying with the content on this device.",
-        _ => "New content could not be installed.\nPlaying with the content on this device.",
+        ReturnColde.ServerError => "No new content now. Playing as before.",
+        _ => "Update failed. Playing as before.",
     };
 
     private void End(ReturnColde result)
@@ -95,7 +98,7 @@ public sealed class ContentCheck
         Caption = Describe(result);
         IsDone = true;
         UseLocalTables();
-        string line = "Content check: " + Caption.Replace('\n', ' ');
+        string line = "Content check: " + Caption;
         if (result is ReturnColde.Complete or ReturnColde.DontNeedUpdate)
             Log.Info(line);
         else

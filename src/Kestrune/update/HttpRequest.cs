@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Kestrune.Assets;
+using Kestrune.Data;
 using Tavrix;
 
 namespace Kestrune.Update;
@@ -61,7 +63,7 @@ public static class HttpRequest
             try
             {
                 using var reader = new StreamReader(response.Content.ReadAsStream(), ModuleConstSetting.utf8Encoding);
-                return JsonSerializer.Deserialize<T>(reader.ReadToEnd(), TableJson.Objects);
+                return JsonSerializer.Deserialize<T>(reader.ReadToEnd(), JsonOptions.Objects);
             }
             catch (Exception e) when (e is IOException or JsonException or NotSupportedException or HttpRequestException)
             {

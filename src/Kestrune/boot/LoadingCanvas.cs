@@ -1,0 +1,75 @@
+using Kestrune.Platform;
+using Kestrune.Update;
+using Tavrix;
+using Tavrix.UI;
+
+namespace Kestrune.Boot;
+
+/// <summary>
+/// The loading scene's progress bar: fills in about two seconds, then loads the main scene. When a
+/// content base URL is set, the content check runs first and the caption tells how it goes.
+/// </summary>
+public sealed class LoadingCanvas : Behaviour
+{
+    /// <summary>Name of the scene loaded when the bar is full.</summary>
+    public const string MainSceneName = "SampleScene";
+
+    public Image? img;
+    public Text? caption;
+    public float f;
+    public bool startGame;
+
+    private ContentCheck? _check;
+
+    /// <inheritdoc/>
+    protected override void OnStart()
+    {
+        startGame = true;
+        FacebookTavrixClient.Instance.Sign();
+        _check = ContentCheck.StartIfConfigured();
+        ShowCaption();
+    }
+
+    /// <inheritdoc/>
+    protected override void OnUpdate()
+    {
+        if (!startGame || Checking())
+            return;
+        f += Time.DeltaTime * Rate(f);
+        if (img != null)
+            img.FillAmount = f;
+        if (f > 0.99f)
+        {
+            startGame = false;
+            SceneManager.Load(MainSceneName);
+        }
+    }
+
+    /// <summary>True while the content check runs: the bar shows the download and the main scene waits.</summary>
+    private bool Checking()
+    {
+        if (_check == null)
+            return false;
+        if (_check.IsDone)
+        {
+            ShowCaption();
+            _check = null;
+            return false;
+        }
+        _check.KeepRealTime();
+        if (_check.RefreshCaption())
+            ShowCaption();
+        if (img != null)
+            img.FillAmount = _check.Progress;
+        return true;
+    }
+
+    private void ShowCaption()
+    {
+        if (_check != null && caption != null)
+            caption.Content = _check.Caption;
+    }
+
+    /// <summary>Fills fast at first, slower in the middle and fastest at the end, as loading bars feel best.</summary>
+    private static float Rate(float progress) => progress < 0.3f ? 0.3f : progress < 0.8f ? 0.6f : 0.8f;
+}
