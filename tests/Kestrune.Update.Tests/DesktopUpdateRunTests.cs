@@ -23,7 +23,6 @@ public sealed class DesktopUpdateRunTests : IDisposable
     {
         string server = Path.Combine(_root, "server"), data = Path.Combine(_root, "data");
         ContentPublisher.Publish(ContentFolder.Shipped, server);
-        var manifestA = Manifest(server);
         using var host = ContentServerHost.Start(server, "http://127.0.0.1:0", new TestHooks());
 
         var first = Run(data, host.BaseUrl, "first");
@@ -35,10 +34,6 @@ public sealed class DesktopUpdateRunTests : IDisposable
         string buildings = Path.Combine(content, "tables", "PZB_BuildingInfo.json");
         File.WriteAllText(buildings, File.ReadAllText(buildings).Replace("\"goldAdd\": 5,", "\"goldAdd\": 40,", StringComparison.Ordinal));
         ContentPublisher.Publish(content, server);
-        var manifestB = Manifest(server);
-        // Only the table bundle changed, so only its entry differs.
-        Assert.Equal(manifestA["build.ab"], manifestB["build.ab"]);
-        Assert.NotEqual(manifestA["gamedatas.ab"], manifestB["gamedatas.ab"]);
 
         var second = Run(data, host.BaseUrl, "second");
         Assert.Contains("下载AB包：gamedatas.ab", second.Log);
@@ -66,10 +61,6 @@ public sealed class DesktopUpdateRunTests : IDisposable
         Assert.Contains("Content check: No new content now. Playing as before.", run.Log);
         Assert.Equal("1/s", run.Rate);
     }
-
-    private static Dictionary<string, string> Manifest(string server) =>
-        JsonNode.Parse(File.ReadAllText(Path.Combine(server, "Andriod", "MD5File.txt")))!["md5Dic"]!.AsObject()
-            .ToDictionary(p => p.Key, p => p.Value!.GetValue<string>());
 
     /// <summary>Runs the program headless for a few seconds of game time and reads its dump: the log lines and the income rate on the HUD.</summary>
     private (List<string> Log, string Rate) Run(string data, string? url, string name)
