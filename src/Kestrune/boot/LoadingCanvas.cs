@@ -45,7 +45,7 @@ public sealed class LoadingCanvas : Behaviour
         }
     }
 
-    /// <summary>True while the content check runs: the bar shows the download and the main scene waits.</summary>
+    /// <summary>True while the content check runs: the caption shows how far the download is and the bar waits.</summary>
     private bool Checking()
     {
         if (_check == null)
@@ -59,8 +59,6 @@ public sealed class LoadingCanvas : Behaviour
         _check.KeepRealTime();
         if (_check.RefreshCaption())
             ShowCaption();
-        if (img != null)
-            img.FillAmount = _check.Progress;
         return true;
     }
 

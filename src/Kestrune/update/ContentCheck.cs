@@ -15,9 +15,7 @@ namespace Kestrune.Update;
 /// </summary>
 public sealed class ContentCheck
 {
-    /// <summary>Shown while the check runs and nothing is being downloaded.</summary>
-    public const string CheckingText = "Checking for new content...";
-
+    private const string CheckingText = "Checking for new content...";
     private const string DownloadingText = "Downloading new content... ";
 
     private int _shownPercent = -1;
@@ -30,14 +28,8 @@ public sealed class ContentCheck
     /// <summary>True once the check has ended and its outcome is in <see cref="Caption"/>.</summary>
     public bool IsDone { get; private set; }
 
-    /// <summary>The result, once done.</summary>
-    public ReturnColde Result { get; private set; }
-
     /// <summary>What the player is told: the step under way, then the outcome.</summary>
     public string Caption { get; private set; } = CheckingText;
-
-    /// <summary>Share of the download done, from 0 to 1.</summary>
-    public float Progress => IsDone ? 1f : HttpRequest.Progress;
 
     /// <summary>Starts a check when a content base URL is set; null (and nothing started) when none is.</summary>
     public static ContentCheck? StartIfConfigured()
@@ -94,7 +86,6 @@ public sealed class ContentCheck
 
     private void End(ReturnColde result)
     {
-        Result = result;
         Caption = Describe(result);
         IsDone = true;
         UseLocalTables();

@@ -15,6 +15,9 @@ namespace Kestrune.Update;
 public static class HttpRequest
 {
     private const int BufferSize = 1024;
+
+    // Bodies come through one 1024-byte buffer; the temp file gathers those writes so a large bundle
+    // costs few write calls.
     private const int FileBufferSize = 64 * 1024;
     private const string TempEnding = "Temp";
     private const string BundleFolder = "/AssetBundle/";
@@ -27,6 +30,8 @@ public static class HttpRequest
     private static volatile int filesDone;
     private static long fileLength;
     private static long fileReceived;
+
+    static HttpRequest() => StaticReset.Register(static () => filesTotal = 0);
 
     /// <summary>Share of the running list received so far, from 0 to 1; 0 when no list ran. Any thread.</summary>
     public static float Progress
@@ -213,6 +218,9 @@ public static class HttpRequest
         // A copy cut short by quitting is a true part of the file: it stays for the next start to resume.
         if (m_gameQuite)
             return ReturnColde.Fail;
+        // The move is one rename in the same folder, so the bundle is the old file or the new one, never a mix.
+        // It is not forced to the disk first: every check compares each local file with its MD5, so a file
+        // that a power cut left short is downloaded again.
         if (string.Equals(EncryptHelp.GetMD5Hash(tempPath), md5, StringComparison.Ordinal))
         {
             File.Move(tempPath, target, overwrite: true);
