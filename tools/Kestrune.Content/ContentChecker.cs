@@ -24,6 +24,7 @@ public static class ContentChecker
             CheckReferences(project, tables, faults);
             CheckSounds(project, faults);
             CheckSettings(project, faults);
+            LanguageChecker.Check(project, faults);
         }
         finally
         {
