@@ -1,3 +1,5 @@
+using Kestrune.Assets;
+using Kestrune.Data;
 using Tavrix;
 
 namespace Kestrune.Content;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Kestrune.Assets;
 using Kestrune.Content.Generators;
 
 namespace Kestrune.Content;

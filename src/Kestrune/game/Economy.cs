@@ -1,6 +1,7 @@
+using Kestrune.Tables;
 using Pravik;
 
-namespace Kestrune;
+namespace Kestrune.Game;
 
 /// <summary>
 /// The economy's formulas and the one way a purchase changes the record. Income and level prices

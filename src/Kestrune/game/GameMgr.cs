@@ -1,11 +1,12 @@
-using Pravik;
 using System.Numerics;
+using Kestrune.Tables;
+using Pravik;
 using R3;
-using Tavrix.Reactive;
 using Tavrix;
+using Tavrix.Reactive;
 using Tavrix.UI;
 
-namespace Kestrune;
+namespace Kestrune.Game;
 
 /// <summary>
 /// The building manager: shows the owned buildings and their collectors, offers the next building

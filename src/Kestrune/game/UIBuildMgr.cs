@@ -1,10 +1,13 @@
+using Kestrune.Assets;
+using Kestrune.Core;
+using Kestrune.Tables;
 using Pravik;
 using R3;
 using Tavrix;
 using Tavrix.Reactive;
 using Tavrix.UI;
 
-namespace Kestrune;
+namespace Kestrune.Game;
 
 /// <summary>
 /// Owns the gold stock, mirrors it into the player record, recomputes the income rate once a

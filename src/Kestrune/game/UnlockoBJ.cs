@@ -1,8 +1,11 @@
 using System.Globalization;
+using Kestrune.Assets;
+using Kestrune.Boot;
+using Kestrune.Tables;
 using Tavrix;
 using Tavrix.UI;
 
-namespace Kestrune;
+namespace Kestrune.Game;
 
 /// <summary>The unlock panel: sells the offered building, or the next level of an owned one.</summary>
 public sealed class UnlockoBJ : Behaviour

@@ -1,7 +1,9 @@
+using Kestrune.Assets;
+using Kestrune.Tables;
 using Tavrix;
 using Tavrix.UI;
 
-namespace Kestrune;
+namespace Kestrune.Game;
 
 /// <summary>One entry of the upgrade panel: a building's icon, name, level, rate and price, and its buy button.</summary>
 public sealed class UpAtt_Item : Behaviour

@@ -1,8 +1,13 @@
 using System.Numerics;
+using Kestrune.Assets;
+using Kestrune.Boot;
+using Kestrune.Game;
+using Kestrune.Tables;
+using Kestrune.UI;
 using Tavrix;
 using Tavrix.UI;
 
-namespace Kestrune;
+namespace Kestrune.Scenes;
 
 /// <summary>The main scene: the town, its camera and light, the managers, and the interface over it.</summary>
 internal static class SampleScene

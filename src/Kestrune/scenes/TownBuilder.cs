@@ -1,7 +1,9 @@
 using System.Numerics;
+using Kestrune.Game;
+using Kestrune.UI;
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Scenes;
 
 /// <summary>
 /// The world of the main scene: ground, road, trees, and the six buildings (farm, bakery, pier,

@@ -1,4 +1,4 @@
-namespace Kestrune;
+namespace Kestrune.Tables;
 
 /// <summary>
 /// The game's tuning constants, one record of named values read from the "AppConst" table. A value

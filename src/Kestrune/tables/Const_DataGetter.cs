@@ -1,6 +1,7 @@
+using Kestrune.Assets;
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Tables;
 
 /// <summary>Access to the constants record of the "AppConst" table, loaded on the first read. Main thread.</summary>
 public static class Const_DataGetter

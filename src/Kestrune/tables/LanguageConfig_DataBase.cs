@@ -1,4 +1,4 @@
-namespace Kestrune;
+namespace Kestrune.Tables;
 
 /// <summary>The loaded "LanguageConfig" table: its rows, lookups and column lists.</summary>
 public class LanguageConfig_DataBase : TableDataBase<LanguageConfig_PropertyBase>

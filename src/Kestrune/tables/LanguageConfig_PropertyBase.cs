@@ -1,4 +1,4 @@
-namespace Kestrune;
+namespace Kestrune.Tables;
 
 /// <summary>One language the game's texts are prepared in. Fields follow the table's columns.</summary>
 public sealed class LanguageConfig_PropertyBase

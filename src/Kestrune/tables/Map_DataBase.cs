@@ -1,4 +1,4 @@
-namespace Kestrune;
+namespace Kestrune.Tables;
 
 /// <summary>The loaded "Map" table: its rows, lookups and column lists.</summary>
 public class Map_DataBase : TableDataBase<Map_PropertyBase>

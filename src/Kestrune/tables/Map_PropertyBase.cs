@@ -1,4 +1,4 @@
-namespace Kestrune;
+namespace Kestrune.Tables;
 
 /// <summary>One map row. Fields follow the table's columns.</summary>
 public sealed class Map_PropertyBase

@@ -1,4 +1,4 @@
-namespace Kestrune;
+namespace Kestrune.Tables;
 
 /// <summary>The loaded "PZB_BuildingInfo" table: its rows, lookups and column lists.</summary>
 public class PZB_BuildingInfo_DataBase : TableDataBase<PZB_BuildingInfo_PropertyBase>

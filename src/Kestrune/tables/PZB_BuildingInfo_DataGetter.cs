@@ -1,6 +1,7 @@
+using Kestrune.Assets;
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Tables;
 
 /// <summary>
 /// Access to the "PZB_BuildingInfo" table, loaded on first use and kept for the rest of the run. The column

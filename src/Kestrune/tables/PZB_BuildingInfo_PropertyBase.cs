@@ -1,4 +1,4 @@
-namespace Kestrune;
+namespace Kestrune.Tables;
 
 /// <summary>One building of the unlock sequence: its prices, income and collector cycle. Fields follow the table's columns.</summary>
 public sealed class PZB_BuildingInfo_PropertyBase

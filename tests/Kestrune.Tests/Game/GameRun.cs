@@ -1,5 +1,9 @@
-using Pravik;
 using System.Numerics;
+using Kestrune.Boot;
+using Kestrune.Data;
+using Kestrune.Game;
+using Kestrune.Scenes;
+using Pravik;
 using Tavrix;
 using Tavrix.Testing;
 

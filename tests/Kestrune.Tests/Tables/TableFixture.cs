@@ -1,3 +1,6 @@
+using Kestrune.Core;
+using Kestrune.Data;
+using Kestrune.Tables;
 using Tavrix;
 using Tavrix.Testing;
 

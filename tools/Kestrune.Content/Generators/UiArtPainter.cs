@@ -1,3 +1,5 @@
+using Kestrune.Game;
+
 namespace Kestrune.Content.Generators;
 
 /// <summary>

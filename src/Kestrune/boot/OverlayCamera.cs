@@ -1,6 +1,6 @@
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Boot;
 
 /// <summary>The camera of the screen overlay.</summary>
 public sealed class OverlayCamera : Behaviour

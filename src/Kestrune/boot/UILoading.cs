@@ -1,7 +1,7 @@
 using System.Collections;
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Boot;
 
 /// <summary>
 /// A full-screen loading overlay any code can show and hide. Each showing starts a 45-second

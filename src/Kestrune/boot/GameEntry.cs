@@ -1,7 +1,9 @@
+using Kestrune.Assets;
+using Kestrune.Core;
 using Pravik;
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Boot;
 
 /// <summary>
 /// The start-up component of the loading scene: before anything else does first-frame work it

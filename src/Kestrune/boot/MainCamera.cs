@@ -1,6 +1,7 @@
+using Kestrune.Core;
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Boot;
 
 /// <summary>The main scene's camera and its touch controller.</summary>
 public sealed class MainCamera : Singleton<MainCamera>

@@ -2,10 +2,10 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Unicode;
 
-namespace Kestrune;
+namespace Kestrune.Data;
 
-/// <summary>The JSON reader and writer settings shared by the tables and the JSON file helpers. Any thread.</summary>
-internal static class TableJson
+/// <summary>The JSON reader and writer settings shared by the tables, the JSON file helpers and the preference wrappers. Any thread.</summary>
+internal static class JsonOptions
 {
     // Texts in any script are written as they are, so stored JSON stays readable.
     private static readonly JavaScriptEncoder AnyScript = JavaScriptEncoder.Create(UnicodeRanges.All);

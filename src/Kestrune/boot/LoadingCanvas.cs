@@ -1,7 +1,8 @@
+using Kestrune.Platform;
 using Tavrix;
 using Tavrix.UI;
 
-namespace Kestrune;
+namespace Kestrune.Boot;
 
 /// <summary>The loading scene's progress bar: fills in about two seconds, then loads the main scene.</summary>
 public sealed class LoadingCanvas : Behaviour

@@ -1,7 +1,8 @@
 using System.Text.Json;
+using Kestrune.Tables;
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Data;
 
 /// <summary>Turns an object into a wrapper text {"data": …} and back. Any thread.</summary>
 public static class JsonUtil
@@ -33,12 +34,12 @@ public static class JsonUtil
     }
 
     /// <summary>The wrapper text without a log line, for values that must not appear in the clear.</summary>
-    internal static string Wrap<T>(T obj) => JsonSerializer.Serialize(new Data<T> { data = obj }, TableJson.Objects);
+    internal static string Wrap<T>(T obj) => JsonSerializer.Serialize(new Data<T> { data = obj }, JsonOptions.Objects);
 
     /// <summary>The wrapped object without a log line; a text that doesn't parse throws.</summary>
     internal static T? Unwrap<T>(string json)
     {
-        var wrapper = JsonSerializer.Deserialize<Data<T>>(json, TableJson.Objects);
+        var wrapper = JsonSerializer.Deserialize<Data<T>>(json, JsonOptions.Objects);
         return wrapper == null ? default : wrapper.data;
     }
 }
