@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Kestrune.Core;
+using Kestrune.Data;
 using Kestrune.Platform;
 using Tavrix;
 

@@ -1,3 +1,6 @@
+using Kestrune.Assets;
+using Kestrune.Data;
+using Kestrune.I18n;
 using Tavrix;
 
 namespace Kestrune.Content;
@@ -40,7 +43,7 @@ public static class LanguageBuilder
         Shipped(LanguageSources.Load(project, [])).Select(l => BundleFileName(l.Key));
 
     /// <summary>The file name of the bundle of a load name.</summary>
-    public static string BundleFileName(string loadName) => AssetBundleLoader.ToBundleFileName(Kestrune.I18n.LanguageLoader.BundleName(loadName));
+    public static string BundleFileName(string loadName) => AssetBundleLoader.ToBundleFileName(LanguageLoader.BundleName(loadName));
 
     // Every language under its own load name, and the default one also under the empty name.
     private static IEnumerable<KeyValuePair<string, string>> Shipped(LanguageSources languages)

@@ -1,6 +1,8 @@
+using Kestrune.Assets;
+using Kestrune.I18n.Languages;
 using Pravik;
-using Tavrix;
 using Tavrix.UI;
+using Tavrix;
 
 namespace Kestrune.I18n;
 

@@ -1,5 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
+using Kestrune.Assets;
+using Kestrune.Core;
+using Kestrune.Data;
 using Tavrix;
 
 namespace Kestrune.I18n;

@@ -1,3 +1,4 @@
+using Kestrune.I18n.Languages;
 using Kestrune.Platform;
 using Pravik;
 using Tavrix;

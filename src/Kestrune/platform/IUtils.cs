@@ -1,4 +1,4 @@
-using Kestrune.I18n;
+using Kestrune.I18n.Languages;
 
 namespace Kestrune.Platform;
 

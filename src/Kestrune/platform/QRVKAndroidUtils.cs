@@ -1,5 +1,5 @@
 using System.Globalization;
-using Kestrune.I18n;
+using Kestrune.I18n.Languages;
 using Tavrix;
 
 namespace Kestrune.Platform;

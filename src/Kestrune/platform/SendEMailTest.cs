@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kestrune.Core;
 using Tavrix;
 
 namespace Kestrune.Platform;

@@ -1,4 +1,4 @@
-namespace Kestrune.I18n;
+namespace Kestrune.I18n.Languages;
 
 /// <summary>
 /// The language code that selects each <see cref="GameLanguage"/>: two-letter language codes, with

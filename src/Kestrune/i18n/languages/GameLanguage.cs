@@ -1,6 +1,9 @@
-namespace Kestrune.I18n;
+namespace Kestrune.I18n.Languages;
 
-/// <summary>The game's languages; <see cref="GameLanguageCode"/> gives the phone's language code of each.</summary>
+/// <summary>
+/// The game's languages; <see cref="GameLanguageCode"/> gives the phone's language code of each. They sit in
+/// a layer of their own under both the localisation and the device bridge, which answers in them.
+/// </summary>
 public enum GameLanguage
 {
     Unknow = 0,
