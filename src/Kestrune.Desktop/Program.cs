@@ -18,6 +18,11 @@ try
         return session.Run(DemoScene.Name);
     }
     DesktopPlugins.RegisterAll();
+    if (options.DeviceTest)
+    {
+        DeviceTestScene.Register();
+        return session.Run(DeviceTestScene.Name);
+    }
     GameScenes.Register();
     return session.Run(GameScenes.FirstScene);
 }

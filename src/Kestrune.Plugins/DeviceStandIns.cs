@@ -9,7 +9,7 @@ public static class DeviceStandIns
     public static void Register()
     {
         JavaBridge.Register(QRVKUtilsStandIn.ClassName, QRVKUtilsStandIn.Create());
-        JavaBridge.Register(TavrixPlayerStandIn.ClassName, TavrixPlayerStandIn.Create());
+        JavaBridge.Register(TavrixPlayerStandIn.ClassName, new TavrixPlayerStandIn());
         AndroidMailClasses.Register();
     }
 }

@@ -4,28 +4,44 @@ using Tavrix;
 namespace Kestrune.Plugins;
 
 /// <summary>
-/// The desktop stand-in of the engine's Android player class: its "currentActivity" is one activity
-/// object whose "startActivity(intent)" opens a mail intent's "mailto:" link, with its subject and
-/// text, through the engine's open-URL.
+/// The desktop stand-in of the engine's Android player class: its static "currentActivity" is one
+/// activity object whose "startActivity(intent)" opens a mail intent's "mailto:" link, with its
+/// subject and text, through the engine's open-URL.
 /// </summary>
-public static class TavrixPlayerStandIn
+public sealed class TavrixPlayerStandIn : IJavaClassStandIn
 {
     /// <summary>The Java class name the stand-in is registered under.</summary>
     public const string ClassName = QRVKAndroidUtils.TavrixPlayerClassName;
 
-    /// <summary>Builds the stand-in of the class with its one activity.</summary>
-    public static JavaClassStandIn Create()
+    private readonly JavaObjectStandIn _activity = new JavaObjectStandIn("android.app.Activity")
+        .Method("startActivity", (JavaObject intent) => StartActivity(intent));
+
+    /// <inheritdoc/>
+    public bool TryCallStatic(string method, Type resultType, object?[] args, out object? result)
     {
-        var activity = new JavaObjectStandIn("android.app.Activity")
-            .Method("startActivity", (JavaObject intent) => StartActivity(intent));
-        return new JavaClassStandIn().StaticField<IJavaObjectStandIn>(QRVKAndroidUtils.CurrentActivityField, () => activity);
+        result = null;
+        return false;
+    }
+
+    /// <inheritdoc/>
+    public bool TryGetStatic(string field, Type type, out object? value)
+    {
+        value = _activity;
+        return field == QRVKAndroidUtils.CurrentActivityField && type == typeof(JavaObject);
+    }
+
+    /// <inheritdoc/>
+    public bool TryCreate(object?[] args, out IJavaObjectStandIn? instance)
+    {
+        instance = null;
+        return false;
     }
 
     private static void StartActivity(JavaObject intent)
     {
-        if (intent.StandIn is IntentStandIn { Action: AndroidMailClasses.ActionSendTo } mail && mail.Data != null)
+        if (intent.StandIn is IntentStandIn { Action: AndroidMailClasses.ActionSendTo, Data: not null } mail)
             Application.OpenURL(mail.MailLink());
         else
-            Log.Info("TavrixPlayer (desktop): no handler for the intent");
+            Log.Info("TavrixPlayer (desktop): no activity handles the intent");
     }
 }

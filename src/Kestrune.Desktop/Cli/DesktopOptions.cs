@@ -21,6 +21,7 @@ public sealed record DesktopOptions
           --dump FILE         write the scene state and the log lines as JSON at exit
           --fps N             target frame rate; 0 draws as fast as possible (default 60)
           --demo              show the engine's demo scene instead of the game
+          --device-test       show the device test screen instead of the game
           --help              show this text
 
         A headless run without --frames or --seconds lasts 600 frames. A windowed one runs
@@ -67,6 +68,9 @@ public sealed record DesktopOptions
     /// <summary>True to show the engine's demo scene instead of the game.</summary>
     public bool Demo { get; init; }
 
+    /// <summary>True to show the device test screen instead of the game.</summary>
+    public bool DeviceTest { get; init; }
+
     /// <summary>True when --help was given.</summary>
     public bool ShowHelp { get; init; }
 
@@ -92,6 +96,7 @@ public sealed record DesktopOptions
                 "--dump" => options with { DumpPath = Value(args, ref i) },
                 "--fps" => options with { FrameRate = NonNegativeInt(name, Value(args, ref i)) },
                 "--demo" => options with { Demo = true },
+                "--device-test" => options with { DeviceTest = true },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new DesktopError($"Unknown option \"{name}\"."),
             };
