@@ -33,9 +33,6 @@ public sealed class AutoSetFont : Behaviour
     /// <summary>The widget's text component, found at creation.</summary>
     public Text? TextComponent => _text;
 
-    /// <summary>The font the widget had at creation.</summary>
-    public Font? OriginalFont => cur_font;
-
     /// <summary>Gives the widget the Thai font for the Thai language, its own font for any other.</summary>
     public void SetFont()
     {

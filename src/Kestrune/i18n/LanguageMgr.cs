@@ -80,8 +80,14 @@ public static class LanguageMgr
     }
 
     /// <summary>Registers a custom fill action for a widget and runs it; returns the widget's text.</summary>
-    public static string SetTranstion(Text text, Action? action)
+    public static string SetTranstion(Text? text, Action? action)
     {
+        // No widget is keyed by a missing one; it is reported as the reference form reports it.
+        if (text == null)
+        {
+            Log.Error("Text为空");
+            return ErrorText;
+        }
         if (action == null)
         {
             Log.Error("设置多语言错误");

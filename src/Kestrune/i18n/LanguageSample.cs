@@ -21,9 +21,6 @@ public sealed class LanguageSample : Behaviour
     /// <summary>Texts of the Thai strip, set where the screen is authored.</summary>
     public Text? thaiTitle, thaiHint, thaiRate;
 
-    /// <summary>Fills the texts again in the selected language, as after a change of language.</summary>
-    public void ChangeLanguage() => LanguageMgr.ChangeLanguage();
-
     /// <inheritdoc/>
     protected override void OnStart()
     {

@@ -17,9 +17,6 @@ public sealed class UtilsTestHistory : Behaviour
     /// <summary>The text the history is written to, set where the screen is authored.</summary>
     public Text? lines;
 
-    /// <summary>The presses on screen, the oldest first.</summary>
-    public IReadOnlyCollection<string> Lines => _lines;
-
     /// <summary>Adds a press of a button with the label's text after it.</summary>
     public void Record(string button, string answer)
     {

@@ -77,7 +77,8 @@ public sealed class TranslationTests : IDisposable
         Assert.Equal("多语言错误!", LanguageMgr.SetTranstion(null, [5, 1]));
         Assert.Equal("", LanguageMgr.SetTranstion(null, 5, 1));
         Assert.Equal("多语言错误!", LanguageMgr.SetTranstion(text, (Action?)null));
-        Assert.Equal(["多语言数组长度不对", "数组为空", "数组为空", "Text为空", "设置多语言错误"], _runtime.Errors);
+        Assert.Equal("多语言错误!", LanguageMgr.SetTranstion(null, () => { }));
+        Assert.Equal(["多语言数组长度不对", "数组为空", "数组为空", "Text为空", "设置多语言错误", "Text为空"], _runtime.Errors);
     }
 
     [Fact]
