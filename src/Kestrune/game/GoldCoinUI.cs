@@ -85,7 +85,7 @@ public sealed class GoldCoinUI : Behaviour
         if (TotalMoney != 0)
         {
             handle?.DoAnim(TotalMoney, Transform.Position);
-            AudioSourceMgr.Ins.AudioEffPlay(7);
+            AudioSourceMgr.Ins.AudioEffPlay(GameSounds.CoinsBanked);
         }
         TotalMoney = 0;
         if (num != null)

@@ -30,7 +30,7 @@ public sealed class UIBuildMgr : Singleton<UIBuildMgr>
 
 
     /// <inheritdoc/>
-    protected override void OnCreate() => gold = new ReactiveProperty<long>(PlayerDataMgr.Ins.data!.TotalMoney);
+    protected override void OnCreate() => gold = new GoldStock(PlayerDataMgr.Ins.data!.TotalMoney);
 
     /// <inheritdoc/>
     protected override void OnStart()
@@ -116,12 +116,12 @@ public sealed class UIBuildMgr : Singleton<UIBuildMgr>
             if (panel.ActiveSelf)
                 buildShowUI.ShowTips();
         }
-        AudioSourceMgr.Ins.AudioEffPlay(-1);
+        AudioSourceMgr.Ins.AudioEffPlay(GameSounds.Click);
     }
 
+    // The record already holds the value: the stock writes it there before telling anyone.
     private void ShowGold(long value)
     {
-        PlayerDataMgr.Ins.data!.TotalMoney = value;
         if (TotalMoney != null)
             TotalMoney.Content = MathToolss.GetLongString(value);
     }

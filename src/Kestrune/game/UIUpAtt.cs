@@ -104,7 +104,7 @@ public sealed class UIUpAtt : UIBase
 
     private void CloseClicked()
     {
-        AudioSourceMgr.Ins.AudioEffPlay(-1);
+        AudioSourceMgr.Ins.AudioEffPlay(GameSounds.Click);
         SceneObject.SetActive(!SceneObject.ActiveSelf);
     }
 }

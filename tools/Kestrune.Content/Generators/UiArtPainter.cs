@@ -1,4 +1,5 @@
 using Kestrune.Game;
+using Tavrix.Media;
 
 namespace Kestrune.Content.Generators;
 

@@ -1,14 +1,16 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using System.Text;
 
-namespace Kestrune.Content.Generators;
+namespace Tavrix.Media;
 
-/// <summary>Writes 8-bit RGBA pixels as a PNG file: one IHDR, one zlib-compressed IDAT (no row filters), IEND.</summary>
+/// <summary>
+/// Writes 8-bit RGBA pixels as a PNG file: one IHDR, one zlib-compressed IDAT (no row filters),
+/// IEND. The same pixels always give the same bytes, so generated content stays stable. Any thread.
+/// </summary>
 public static class PngEncoder
 {
-    private static readonly byte[] Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
-    private static readonly uint[] CrcTable = MakeCrcTable();
+    /// <summary>The eight bytes every PNG file starts with.</summary>
+    public static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
     /// <summary>Encodes rows of RGBA bytes, top row first (<paramref name="rgba"/> holds width × height × 4 bytes).</summary>
     public static byte[] Encode(int width, int height, ReadOnlySpan<byte> rgba)
@@ -22,9 +24,9 @@ public static class PngEncoder
         BinaryPrimitives.WriteInt32BigEndian(header[4..], height);
         header[8] = 8;  // bits per channel
         header[9] = 6;  // colour type: RGBA
-        WriteChunk(png, "IHDR", header);
-        WriteChunk(png, "IDAT", Compress(width, height, rgba));
-        WriteChunk(png, "IEND", []);
+        WriteChunk(png, "IHDR"u8, header);
+        WriteChunk(png, "IDAT"u8, Compress(width, height, rgba));
+        WriteChunk(png, "IEND"u8, []);
         return png.ToArray();
     }
 
@@ -43,36 +45,14 @@ public static class PngEncoder
         return compressed.ToArray();
     }
 
-    private static void WriteChunk(Stream png, string type, ReadOnlySpan<byte> data)
+    private static void WriteChunk(Stream png, ReadOnlySpan<byte> type, ReadOnlySpan<byte> data)
     {
         Span<byte> word = stackalloc byte[4];
         BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
         png.Write(word);
-        byte[] typeBytes = Encoding.ASCII.GetBytes(type);
-        png.Write(typeBytes);
+        png.Write(type);
         png.Write(data);
-        uint crc = Crc(Crc(0xFFFFFFFFu, typeBytes), data) ^ 0xFFFFFFFFu;
-        BinaryPrimitives.WriteUInt32BigEndian(word, crc);
+        BinaryPrimitives.WriteUInt32BigEndian(word, Crc32.Finish(Crc32.Append(Crc32.Append(Crc32.Start, type), data)));
         png.Write(word);
-    }
-
-    private static uint Crc(uint crc, ReadOnlySpan<byte> bytes)
-    {
-        foreach (byte b in bytes)
-            crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        return crc;
-    }
-
-    private static uint[] MakeCrcTable()
-    {
-        var table = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            uint c = n;
-            for (int k = 0; k < 8; k++)
-                c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            table[n] = c;
-        }
-        return table;
     }
 }
