@@ -1,12 +1,14 @@
 using System.Text.Json;
 using Kestrune.Assets;
 using Kestrune.Content.Checks;
+using Kestrune.Content.TableClasses;
 
 namespace Kestrune.Content;
 
 /// <summary>
 /// Finds faults in the content before anything is built: table texts that do not parse into rows,
-/// table values the game cannot use, icons a row names that are not in their bundle, bundle and
+/// table values the game cannot use, tables that disagree with their column descriptions or whose
+/// generated classes are stale, icons a row names that are not in their bundle, bundle and
 /// asset names that are not plain file names, dependencies on bundles that do not exist (or that
 /// loop), sounds the game plays that are missing, pictures and sounds that are damaged, settings
 /// that are not JSON objects, and build settings the game would refuse.
@@ -25,6 +27,7 @@ public static class ContentChecker
         {
             CheckTables(project, tables, faults);
             GameTableCheck.Check(project, tables, faults);
+            TableClassGenerator.Check(project, faults);
             CheckBundles(project, faults);
             CheckReferences(project, tables, faults);
             CheckSounds(project, faults);

@@ -1,3 +1,5 @@
+using Kestrune.Content.TableClasses;
+
 namespace Kestrune.Content;
 
 /// <summary>The pipeline's command line: parses a verb with its arguments, runs it and gives the exit code.</summary>
@@ -11,7 +13,8 @@ public static class ContentCommand
           publish DIR    lay out a content-server folder (Andriod/MD5File.txt, Andriod/AssetBundle/) in DIR;
                          DIR/Andriod must be empty, new, or an earlier publish (it is replaced whole)
           check          report every fault in the content; exit code 1 when there is one
-          generate       write the generated icons, interface sprites and sounds into the content folder
+          generate       write the generated icons, interface sprites and sounds into the content folder,
+                         and the table classes into the game's tables folder beside it
         exit codes: 0 done, 1 faulty content, 2 wrong arguments or a refused output folder
         """;
 
@@ -80,7 +83,7 @@ public static class ContentCommand
 
     private static int Generate(string content, TextWriter log)
     {
-        foreach (string file in ContentGenerator.Generate(content))
+        foreach (string file in ContentGenerator.Generate(content).Concat(TableClassGenerator.Generate(content)))
             log.WriteLine("wrote " + file);
         return 0;
     }
