@@ -6,13 +6,22 @@ using Tavrix.UI;
 namespace Kestrune.Platform;
 
 /// <summary>
-/// The device test screen: each public operation is one button that asks the device bridge one thing
-/// and prints the answer on the label and in the log. Main thread.
+/// The device test screen: each public operation is one button that asks the device bridge one thing,
+/// or posts one request to the game server, and prints the answer on the label and in the log. Main thread.
 /// </summary>
 public sealed class UtilsTest : Behaviour
 {
     /// <summary>Prefix of the screen's log lines.</summary>
     public const string LogTag = "##=>UtilsTest==>";
+
+    /// <summary>The fixed open id of the test login.</summary>
+    public const string TestOpenID = "100001";
+
+    /// <summary>Action of the test login on the game server.</summary>
+    public const string LoginAction = "serverUrl?opcode=10001";
+
+    /// <summary>Action of the test event on the game server.</summary>
+    public const string EventAction = "serverUrl?opcode=10015";
 
     /// <summary>The test screen's own numbering of languages.</summary>
     public enum E_Language
@@ -91,6 +100,18 @@ public sealed class UtilsTest : Behaviour
         Utils?.StartVibrator(2000);
     }
 
+    public void SendPost()
+    {
+        ClearLabel();
+        QRVKWebRequest.Instance.PostRequest(LoginAction, new LoginRequest { openID = TestOpenID }, ShowAnswer);
+    }
+
+    public void SendEvent()
+    {
+        ClearLabel();
+        QRVKWebRequest.Instance.PostRequest(EventAction, new EventRequest { playerID = 1, eventType = 1, eventData = 1 }, ShowAnswer);
+    }
+
     private static QRVKAndroidUtils? Utils => QRVKUtils.AndroidUtils;
 
     private void Log(string str)
@@ -99,6 +120,16 @@ public sealed class UtilsTest : Behaviour
         if (txt != null)
             txt.Content = str;
         Tavrix.Log.Info(LogTag + str);
+    }
+
+    // The screen may be gone when a late answer arrives; the answer is still logged.
+    private void ShowAnswer(string? answer)
+    {
+        string line = "Server answer: " + (answer ?? "null");
+        if (IsAlive)
+            Log(line);
+        else
+            Tavrix.Log.Info(LogTag + line);
     }
 
     private void ClearLabel()

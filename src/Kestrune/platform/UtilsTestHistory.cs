@@ -4,8 +4,8 @@ using Tavrix.UI;
 namespace Kestrune.Platform;
 
 /// <summary>
-/// The last few button presses of the device test screen, each with what the answer label showed
-/// afterwards, so presses whose answer is an action (a toast, a vibration) show on screen too. Main thread.
+/// The last few button presses of the device test screen, each with what it answered, so presses
+/// whose answer is an action (a toast, a vibration) or comes later (a request) show on screen too. Main thread.
 /// </summary>
 public sealed class UtilsTestHistory : Behaviour
 {
@@ -17,12 +17,12 @@ public sealed class UtilsTestHistory : Behaviour
     /// <summary>The text the history is written to, set where the screen is authored.</summary>
     public Text? lines;
 
-    /// <summary>Adds a press of a button with the label's text after it.</summary>
+    /// <summary>Adds a press of a button with what it answered.</summary>
     public void Record(string button, string answer)
     {
         if (_lines.Count == Kept)
             _lines.Dequeue();
-        _lines.Enqueue(button + ": " + (answer.Length == 0 ? "done" : answer));
+        _lines.Enqueue(button + ": " + answer);
         if (lines != null)
             lines.Content = string.Join("\n", _lines);
     }

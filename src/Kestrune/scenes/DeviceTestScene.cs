@@ -19,6 +19,8 @@ public static class DeviceTestScene
     private static readonly Vector2 ButtonSize = new(330, 70);
     private const float RowStep = 82;
     private const float FirstRowY = 300;
+    private const string Done = "done";
+    private const string Sent = "sent, the answer follows above";
 
     /// <summary>Registers the scene and the game's templates.</summary>
     public static void Register()
@@ -62,28 +64,32 @@ public static class DeviceTestScene
 
     private static void AddButtons(Transform parent, UtilsTest test, UtilsTestHistory history)
     {
-        (string Name, Action Press)[] buttons =
+        // Requests answer later, on the label; the others answer at once or only act.
+        (string Name, Action Press, string Silent)[] buttons =
         [
-            (nameof(UtilsTest.GetAndroidId), test.GetAndroidId),
-            (nameof(UtilsTest.GetVersionCode), test.GetVersionCode),
-            (nameof(UtilsTest.GetVersionName), test.GetVersionName),
-            (nameof(UtilsTest.GetCountry), test.GetCountry),
-            (nameof(UtilsTest.GetLanguage), test.GetLanguage),
-            (nameof(UtilsTest.GetContryAndLanguage), test.GetContryAndLanguage),
-            (nameof(UtilsTest.GetDevice), test.GetDevice),
-            (nameof(UtilsTest.JumpGoogle), test.JumpGoogle),
-            (nameof(UtilsTest.AndroidDialog), test.AndroidDialog),
-            (nameof(UtilsTest.Vibrator), test.Vibrator),
+            (nameof(UtilsTest.GetAndroidId), test.GetAndroidId, Done),
+            (nameof(UtilsTest.GetVersionCode), test.GetVersionCode, Done),
+            (nameof(UtilsTest.GetVersionName), test.GetVersionName, Done),
+            (nameof(UtilsTest.GetCountry), test.GetCountry, Done),
+            (nameof(UtilsTest.GetLanguage), test.GetLanguage, Done),
+            (nameof(UtilsTest.GetContryAndLanguage), test.GetContryAndLanguage, Done),
+            (nameof(UtilsTest.GetDevice), test.GetDevice, Done),
+            (nameof(UtilsTest.JumpGoogle), test.JumpGoogle, Done),
+            (nameof(UtilsTest.AndroidDialog), test.AndroidDialog, Done),
+            (nameof(UtilsTest.Vibrator), test.Vibrator, Done),
+            (nameof(UtilsTest.SendPost), test.SendPost, Sent),
+            (nameof(UtilsTest.SendEvent), test.SendEvent, Sent),
         ];
         for (int i = 0; i < buttons.Length; i++)
         {
-            var (name, press) = buttons[i];
+            var (name, press, silent) = buttons[i];
             var position = new Vector2(i % 2 == 0 ? -172 : 172, FirstRowY - i / 2 * RowStep);
             var button = UiKit.Button(name, parent, UiKit.Center, position, ButtonSize, Palette.Green, "button", name, 28, out _);
             button.OnClick.AddListener(() =>
             {
                 press();
-                history.Record(name, test.txt?.Content ?? "");
+                string answer = test.txt?.Content ?? "";
+                history.Record(name, answer.Length == 0 ? silent : answer);
             });
         }
     }
