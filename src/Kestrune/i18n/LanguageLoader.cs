@@ -82,9 +82,10 @@ public sealed class LanguageLoader
             var settings = GameConfig.GameSetting;
             AssetBundle? localBundle = null;
             TextAsset? asset;
+            bool fromResources = !settings.UseOnlineServerDownload && settings.excleLoadMode == ExcleLoadMode.Resources;
             if (settings.UseOnlineServerDownload)
                 asset = LoadLocalCopy(bundleName, assetName, out localBundle) ?? LoadThroughAssetMgr(bundleName, assetName);
-            else if (settings.excleLoadMode == ExcleLoadMode.Resources)
+            else if (fromResources)
                 asset = Resources.Load<TextAsset>(ResourcesFolder + "/" + loadLuanguageName + ModuleFilePath.LanguagePrefix + ModuleFilePath.jsonDataExtraName);
             else
                 asset = LoadThroughAssetMgr(bundleName, assetName);
@@ -100,8 +101,10 @@ public sealed class LanguageLoader
             }
             finally
             {
-                // Also when the asset is missing: a bundle opened without it must not stay counted.
-                Release(bundleName, localBundle);
+                // Also when the asset is missing: a bundle opened without it must not stay counted. A text
+                // from the built-in resources opened no bundle, and one loaded by others stays theirs.
+                if (!fromResources)
+                    Release(bundleName, localBundle);
             }
             if (data != null)
                 Log.Error("加载多语言成功");

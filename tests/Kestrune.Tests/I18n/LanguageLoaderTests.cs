@@ -27,6 +27,17 @@ public sealed class LanguageLoaderTests
     }
 
     [Fact]
+    public void ALoadFromTheBuiltInResourcesLeavesTheLanguageBundleOthersHoldLoaded()
+    {
+        using var runtime = new LanguageRuntime(excleLoadMode: ExcleLoadMode.Resources);
+        AssetMgr.Ins.LoadAsset<TextAsset>("_language_JsonData", "_Language_JsonData.txt");
+
+        new LanguageLoader("").LoadLanguageText();
+
+        Assert.Equal(1, AssetMgr.Ins.GetAssetBundCache(DefaultBundle)?.GetRefenceCount());
+    }
+
+    [Fact]
     public void EveryLanguageLoadsFromItsBuiltInBundleWhichIsReleasedAgain()
     {
         using var runtime = new LanguageRuntime(excleLoadMode: ExcleLoadMode.AssetBundle);
