@@ -92,9 +92,9 @@ public sealed class NamespaceGraph
         if (used is GenericInstanceType generic)
             foreach (var argument in generic.GenericArguments)
                 Add(from, user, argument);
-        if (used is TypeSpecification specification)
+        if (used is TypeSpecification composed)
         {
-            Add(from, user, specification.ElementType);
+            Add(from, user, composed.ElementType);
             return;
         }
         if (used.IsGenericParameter)
