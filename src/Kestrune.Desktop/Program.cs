@@ -19,6 +19,7 @@ try
     }
     DesktopPlugins.RegisterAll();
     GameScenes.Register();
+    GameContentCheck.Run();
     return session.Run(GameScenes.FirstScene);
 }
 catch (DesktopError e)

@@ -1,6 +1,4 @@
-using Kestrune.Desktop;
-
-namespace Tavrix.Raylib.Tests;
+namespace Kestrune.Desktop.Tests;
 
 public sealed class DesktopOptionsTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Kestrune.Desktop;
+using Tavrix;
 
-namespace Tavrix.Raylib.Tests;
+namespace Kestrune.Desktop.Tests;
 
 public sealed class InputFileTests
 {

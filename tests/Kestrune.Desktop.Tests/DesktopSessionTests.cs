@@ -1,8 +1,8 @@
 using System.Text.Json.Nodes;
-using Kestrune.Desktop;
 using Kestrune.Desktop.Demo;
+using Tavrix;
 
-namespace Tavrix.Raylib.Tests;
+namespace Kestrune.Desktop.Tests;
 
 /// <summary>The desktop program's run on the headless backend: scripted input from a file, the dump at exit.</summary>
 [Collection("Engine")]
