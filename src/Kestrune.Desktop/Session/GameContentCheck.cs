@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tavrix;
 
 namespace Kestrune.Desktop;
 
@@ -25,9 +26,14 @@ public static class GameContentCheck
         {
             _ = GameConfig.GameSetting;
         }
-        catch (Exception e) when (e is InvalidOperationException or JsonException or NotSupportedException)
+        catch (InvalidOperationException e)
         {
-            throw new DesktopError($"The game settings cannot be used: {FirstLine(e.Message)}", DesktopError.FailureExitCode);
+            throw new DesktopError(e.Message, DesktopError.FailureExitCode);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException)
+        {
+            string file = Resources.FindFile<GameConfig>(GameConfig.SettingsPath) ?? GameConfig.SettingsPath;
+            throw new DesktopError($"The game settings \"{file}\" are not valid: {FirstLine(e.Message)}", DesktopError.FailureExitCode);
         }
     }
 

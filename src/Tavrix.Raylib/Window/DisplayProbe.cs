@@ -11,6 +11,8 @@ internal static unsafe class DisplayProbe
 {
     private const string X11Library = "libX11.so.6";
 
+    private static nint _keptConnection;
+
     /// <summary>Why no window can open, or null when one can.</summary>
     public static string? FindProblem()
     {
@@ -23,21 +25,22 @@ internal static unsafe class DisplayProbe
                 ? null
                 : "There is no display to open a window on (DISPLAY is not set).";
         }
+        if (Volatile.Read(ref _keptConnection) != 0)
+            return null;
         if (!NativeLibrary.TryLoad(X11Library, out nint library))
             return $"No window can open: the X11 library {X11Library} is not installed.";
-        try
-        {
-            var open = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(library, "XOpenDisplay");
-            var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(library, "XCloseDisplay");
-            nint connection = open(null);
-            if (connection == 0)
-                return $"No X server answers on the display \"{display}\".";
-            close(connection);
-            return null;
-        }
-        finally
-        {
-            NativeLibrary.Free(library);
-        }
+        // The window library turns on Xlib's thread support, which must come before any other Xlib
+        // call, so it comes first here too.
+        var initThreads = (delegate* unmanaged<int>)NativeLibrary.GetExport(library, "XInitThreads");
+        var open = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(library, "XOpenDisplay");
+        initThreads();
+        nint connection = open(null);
+        if (connection == 0)
+            return $"No X server answers on the display \"{display}\".";
+        // The connection and the library stay open for the life of the process: an X server with no
+        // client left resets itself, and a window that connects during that reset crashes the process.
+        if (Interlocked.CompareExchange(ref _keptConnection, connection, 0) != 0)
+            ((delegate* unmanaged<nint, int>)NativeLibrary.GetExport(library, "XCloseDisplay"))(connection);
+        return null;
     }
 }
