@@ -1,3 +1,5 @@
+using Kestrune.Core;
+
 namespace Kestrune.Desktop.Tests;
 
 /// <summary>A copy of the built program in a temporary folder, for tests that break one of its files.</summary>

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Kestrune.Data;
 using Pravik;
 
 namespace Kestrune.Desktop.Tests;

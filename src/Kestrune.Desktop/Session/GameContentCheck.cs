@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Kestrune.Core;
 using Tavrix;
 
 namespace Kestrune.Desktop;
