@@ -88,6 +88,21 @@ public sealed class DesktopSessionTests : IDisposable
         Assert.Equal("loud", errors.ToString().Trim());
     }
 
+    [Fact]
+    public void AnUnexpectedErrorEndsTheRunWithOneLineAndTheDetailsInTheLogFile()
+    {
+        var options = DesktopOptions.Parse(["--headless", "--frames", "3", "--data-dir", Path.Combine(_folder, "data")]);
+        using var session = DesktopSession.Open(options);
+        SceneManager.Register("Broken", () => throw new InvalidOperationException("the scene cannot be built\nsecond line"));
+
+        var error = Assert.Throws<DesktopError>(() => session.Run("Broken"));
+
+        Assert.Equal(DesktopError.FailureExitCode, error.ExitCode);
+        Assert.StartsWith("The game stopped on an unexpected error: the scene cannot be built (details in", error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+        Assert.Contains("at Tavrix.SceneManager", File.ReadAllText(session.LogFilePath));
+    }
+
     [Theory]
     [InlineData("--data-dir", "file", 1, "is a file, not a folder")]
     [InlineData("--data-dir", "file/data", 1, "Cannot make the data folder")]
