@@ -24,6 +24,7 @@ try
         return session.Run(DeviceTestScene.Name);
     }
     GameScenes.Register();
+    GameContentCheck.Run();
     return session.Run(GameScenes.FirstScene);
 }
 catch (DesktopError e)
