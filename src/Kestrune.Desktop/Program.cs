@@ -22,7 +22,13 @@ try
     if (options.ContentServer is { } contentServer)
         BuildSettings.SetOverride(AssetDownLoadMgr.BaseUrlSetting, contentServer);
     DesktopPlugins.RegisterAll();
+    if (options.DeviceTest)
+    {
+        DeviceTestScene.Register();
+        return session.Run(DeviceTestScene.Name);
+    }
     GameScenes.Register();
+    GameContentCheck.Run();
     return session.Run(GameScenes.FirstScene);
 }
 catch (DesktopError e)
