@@ -173,8 +173,19 @@ public sealed class AssetDownLoadMgr : Singleton<AssetDownLoadMgr>
         done(ReturnColde.DontNeedUpdate);
     }
 
-    private static bool IsSameMD5(string localFilePath, string? targetMD5) =>
-        File.Exists(localFilePath) && string.Equals(EncryptHelp.GetMD5Hash(localFilePath), targetMD5, StringComparison.Ordinal);
+    // A file that cannot be read is not the right one: it is copied or downloaded again, and a failure to
+    // replace it then ends the check with its message, instead of stopping the check without a result.
+    private static bool IsSameMD5(string localFilePath, string? targetMD5)
+    {
+        try
+        {
+            return File.Exists(localFilePath) && string.Equals(EncryptHelp.GetMD5Hash(localFilePath), targetMD5, StringComparison.Ordinal);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 
     private static MD5Info? GetLocalMD5File()
     {
