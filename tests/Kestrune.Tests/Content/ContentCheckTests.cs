@@ -46,6 +46,9 @@ public sealed class ContentCheckTests : IDisposable
         { "rooted bundle name", c => Replace(c, "bundles.json", "\"name\": \"build\"", "\"name\": \"/tmp/build\""), "bundles.json: member bundles[0].name: bundle name \"/tmp/build\" is not a plain file name" },
         { "empty bundle name", c => Replace(c, "bundles.json", "\"name\": \"build\"", "\"name\": \"\""), "bundles.json: member bundles[0].name: a text is needed" },
         { "asset file name with a separator", c => File.Copy(Path.Combine(c, "bundles/build/icon_farm.png"), Path.Combine(c, "bundles/build/art\\icon.png")), "bundles/build/art/icon.png: asset name \"art\\icon.png\" is not a plain file name" },
+        { "table text that is a number", c => Write(c, "tables/Map.json", "5"), "tables/Map.json: a table text is an array of rows or one record object" },
+        { "two texts of one table", c => File.Copy(Path.Combine(c, "tables/Map.json"), Path.Combine(c, "tables/Map_JsonData.json")), "tables/Map_JsonData.json: holds table \"Map\" as tables/Map.json does" },
+        { "reference to the one-record table", c => Replace(c, "bundles.json", "\"table\": \"PZB_BuildingInfo\"", "\"table\": \"AppConst\""), "bundles.json: member references: reference to table \"AppConst\" names a one-record table" },
         { "icon name that climbs out", c => Replace(c, "tables/PZB_BuildingInfo.json", "\"icon_pier\"", "\"../../icon_pier\""), "tables/PZB_BuildingInfo.json: row 2, member abName: asset name \"../../icon_pier\" is not a plain file name" },
     };
 
