@@ -97,6 +97,9 @@ public static class ContentCommand
         // The table classes come first: faulty tables stop the command before any file is written.
         foreach (string file in TableClassGenerator.Generate(content).Concat(ContentGenerator.Generate(content)))
             log.WriteLine("wrote " + file);
+        string code = Path.GetFullPath(Path.Combine(content, TableClassGenerator.TablesCode));
+        if (!Directory.Exists(code))
+            log.WriteLine($"no game tables folder at {code}, so no table classes were written");
         return 0;
     }
 

@@ -98,6 +98,17 @@ public sealed class OutputFolderTests : IDisposable
         Assert.Contains(expected, errors.ToString().Split('\n')[0]);
     }
 
+    [Fact]
+    public void GenerateSaysWhenThereIsNoGameCodeForTheTableClasses()
+    {
+        string content = ContentFolder.Copy(_temp);
+        var output = new StringWriter();
+
+        Assert.Equal(0, ContentCommand.Run(["generate", "--content", content], output, new StringWriter()));
+
+        Assert.EndsWith($"no game tables folder at {Path.Combine(_temp, "src", "Kestrune", "tables")}, so no table classes were written\n", output.ToString());
+    }
+
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
