@@ -218,7 +218,8 @@ public static class ContentChecker
         {
             try
             {
-                using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+                // The game reads settings assets as text, which drops a byte-order mark, so the check does too.
+                using var document = JsonDocument.Parse(TextBytes.Read(path));
                 if (document.RootElement.ValueKind != JsonValueKind.Object)
                     faults.Add(new ContentFault(project.Relative(path), "a settings asset is a JSON object"));
             }

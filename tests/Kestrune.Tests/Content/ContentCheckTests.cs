@@ -11,6 +11,16 @@ public sealed class ContentCheckTests : IDisposable
     [Fact]
     public void TheShippedContentIsSound() => Assert.Empty(ContentChecker.Check(ContentFolder.Shipped));
 
+    [Fact]
+    public void ASettingsAssetSavedWithAByteOrderMarkIsSoundAsTheGameReadsIt()
+    {
+        string content = ContentFolder.Copy(_temp);
+        string settings = Path.Combine(content, "settings", "ModulesAssets", "GameSetting.json");
+        File.WriteAllBytes(settings, [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(settings)]);
+
+        Assert.Empty(ContentChecker.Check(content));
+    }
+
     public static TheoryData<string, Action<string>, string> Faults => new()
     {
         { "table text that is not JSON", c => Write(c, "tables/Map.json", "[{\"ID\": 1,"), "tables/Map.json: not valid JSON (line 1" },
@@ -29,6 +39,7 @@ public sealed class ContentCheckTests : IDisposable
         { "sound cut in its header", c => Cut(c, "sounds/jianzao.wav", 30.0 / new FileInfo(Path.Combine(c, "sounds/jianzao.wav")).Length), "sounds/jianzao.wav: a damaged WAV file" },
         { "sound that is no WAV", c => Write(c, "sounds/bg.wav", "ID3 not a wave"), "sounds/bg.wav: not a WAV file" },
         { "build settings missing", c => File.Delete(Path.Combine(c, "BuildSettings.json")), "BuildSettings.json: the file is missing" },
+        { "build settings with a byte-order mark", c => File.WriteAllBytes(Path.Combine(c, "BuildSettings.json"), [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(Path.Combine(c, "BuildSettings.json"))]), "BuildSettings.json: starts with a byte-order mark" },
         { "build settings not JSON", c => Write(c, "BuildSettings.json", "{ \"ScrambleKey\": "), "BuildSettings.json: not valid JSON" },
         { "scramble key past a byte", c => Replace(c, "BuildSettings.json", "\"ScrambleKey\": 57", "\"ScrambleKey\": 256"), "BuildSettings.json: member ScrambleKey: must be a whole number from 1 to 255" },
         { "scramble key of zero", c => Replace(c, "BuildSettings.json", "\"ScrambleKey\": 57", "\"ScrambleKey\": 0"), "BuildSettings.json: member ScrambleKey: must be a whole number" },
