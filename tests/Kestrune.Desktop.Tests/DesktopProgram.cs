@@ -9,13 +9,37 @@ internal static class DesktopProgram
     public static string Folder { get; } = FindFolder();
 
     /// <summary>Starts the program in a folder (the build folder or a copy of it), with variables set or (null) removed; the caller reads its output.</summary>
-    public static Process Start(string folder, IReadOnlyDictionary<string, string?> environment, params string[] arguments)
+    public static Process Start(string folder, IReadOnlyDictionary<string, string?> environment, params string[] arguments) =>
+        StartFrom(null, folder, environment, arguments);
+
+    /// <summary>Runs the program to its end; returns its exit code and what it wrote to each stream.</summary>
+    public static (int ExitCode, string Output, string Errors) Run(string folder, IReadOnlyDictionary<string, string?> environment,
+        params string[] arguments) => RunFrom(null, folder, environment, arguments);
+
+    /// <summary>Runs the program to its end, started in a working folder (null for the tests' own).</summary>
+    public static (int ExitCode, string Output, string Errors) RunFrom(string? workingFolder, string folder,
+        IReadOnlyDictionary<string, string?> environment, params string[] arguments)
+    {
+        using var process = StartFrom(workingFolder, folder, environment, arguments);
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("The program did not finish.");
+        }
+        return (process.ExitCode, output.Result, errors.Result);
+    }
+
+    private static Process StartFrom(string? workingFolder, string folder, IReadOnlyDictionary<string, string?> environment,
+        string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            WorkingDirectory = workingFolder ?? "",
         };
         start.ArgumentList.Add(Path.Combine(folder, "Kestrune.Desktop.dll"));
         foreach (string argument in arguments)
@@ -28,21 +52,6 @@ internal static class DesktopProgram
                 start.Environment[name] = value;
         }
         return Process.Start(start)!;
-    }
-
-    /// <summary>Runs the program to its end; returns its exit code and what it wrote to each stream.</summary>
-    public static (int ExitCode, string Output, string Errors) Run(string folder, IReadOnlyDictionary<string, string?> environment,
-        params string[] arguments)
-    {
-        using var process = Start(folder, environment, arguments);
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("The program did not finish.");
-        }
-        return (process.ExitCode, output.Result, errors.Result);
     }
 
     private static string FindFolder()

@@ -112,9 +112,15 @@ public sealed record DesktopOptions
     /// <summary>True when --help was given.</summary>
     public bool ShowHelp { get; init; }
 
-    /// <summary>The persistent-data folder to use: the one given, or Kestrune's folder in the user's local data.</summary>
-    public string ResolvedDataDirectory => DataDirectory ??
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Kestrune");
+    /// <summary>
+    /// The persistent-data folder to use: the one given, or Kestrune's folder in the user's local
+    /// data. That folder need not exist yet (a new account has none): without DoNotVerify the
+    /// system answers "" for it, and the saves would land in whatever folder the program was
+    /// started from.
+    /// </summary>
+    public string ResolvedDataDirectory => DataDirectory ?? Path.Combine(
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+        "Kestrune");
 
     /// <summary>Reads the switches; throws <see cref="DesktopError"/> for unknown or malformed ones.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
