@@ -57,6 +57,20 @@ public sealed class StartUpFailureTests : IClassFixture<ProgramCopy>, IDisposabl
             Assert.Single(Lines(errors)));
     }
 
+    [Theory]
+    [InlineData(null, "There is no display to open a window on (DISPLAY is not set).")]
+    // The window library speaks X11 only: a Wayland session without XWayland has no window to give.
+    [InlineData("wayland-0", "There is no X display to open a window on (DISPLAY is not set): under Wayland the window needs XWayland.")]
+    public void NoXDisplayEndsWithOneLineAndExitCode1(string? wayland, string expected)
+    {
+        var environment = new Dictionary<string, string?>(ProgramCopy.WithoutSettingVariables) { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = wayland };
+
+        var (exitCode, _, errors) = DesktopProgram.Run(_program.Folder, environment, "--frames", "5", "--data-dir", _data);
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal($"{expected} Use --headless to run without a window.", Assert.Single(Lines(errors)));
+    }
+
     [DisplayFact]
     public void ADamagedInterfaceImageIsReportedOnceAndTheGameRunsOn()
     {

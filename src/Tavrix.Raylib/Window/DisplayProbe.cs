@@ -4,8 +4,9 @@ namespace Tavrix.Raylib;
 
 /// <summary>
 /// Finds out before Raylib is asked whether a window can open: on Linux an X server must answer
-/// on DISPLAY (or a Wayland display be set). Raylib carries on after it fails to reach a display
-/// and then crashes the process, so the question is put to the X library directly.
+/// on DISPLAY. Raylib carries on after it fails to reach a display and then crashes the process,
+/// so the question is put to the X library directly. The Raylib library we ship speaks X11 only,
+/// so a Wayland session needs its X server (XWayland), which sets DISPLAY.
 /// </summary>
 internal static unsafe class DisplayProbe
 {
@@ -22,7 +23,7 @@ internal static unsafe class DisplayProbe
         if (string.IsNullOrEmpty(display))
         {
             return Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 }
-                ? null
+                ? "There is no X display to open a window on (DISPLAY is not set): under Wayland the window needs XWayland."
                 : "There is no display to open a window on (DISPLAY is not set).";
         }
         if (Volatile.Read(ref _keptConnection) != 0)
