@@ -5,15 +5,16 @@ public sealed class DesktopOptionsTests
     [Fact]
     public void EverySwitchIsRead()
     {
-        var options = DesktopOptions.Parse(["--headless", "--frames", "12", "--screenshot", "a.png", "--data-dir", "d",
+        var options = DesktopOptions.Parse(["--frames", "12", "--screenshot", "a.png", "--data-dir", "d",
             "--input", "in.txt", "--dump", "out.json", "--fps", "0", "--size", "1280x720", "--verbose", "--demo"]);
 
         Assert.Equal(new DesktopOptions
         {
-            Headless = true, Frames = 12, ScreenshotPath = "a.png", DataDirectory = "d", InputPath = "in.txt",
+            Frames = 12, ScreenshotPath = "a.png", DataDirectory = "d", InputPath = "in.txt",
             DumpPath = "out.json", FrameRate = 0, Width = 1280, Height = 720, Verbose = true, Demo = true,
         }, options);
-        Assert.Equal(2.5, DesktopOptions.Parse(["--seconds", "2.5"]).Seconds);
+        Assert.Equal(new DesktopOptions { Headless = true, Seconds = 2.5, DeviceTest = true, ContentServer = "http://127.0.0.1:5080" },
+            DesktopOptions.Parse(["--headless", "--seconds", "2.5", "--device-test", "--content-server", "http://127.0.0.1:5080"]));
         Assert.True(DesktopOptions.Parse(["--help"]).ShowHelp);
     }
 
@@ -25,7 +26,11 @@ public sealed class DesktopOptionsTests
     [InlineData("--seconds nan", "seconds above 0")]
     [InlineData("--seconds 0", "seconds above 0")]
     [InlineData("--fps -1", "0 or more")]
+    [InlineData("--data-dir --headless", "--data-dir needs a value")]
+    [InlineData("--frames --seconds 2", "--frames needs a value")]
     [InlineData("--frames 5 --seconds 2", "not both")]
+    [InlineData("--demo --device-test", "either --demo or --device-test")]
+    [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--window", "Unknown option")]
     [InlineData("--size 720", "--size needs a width and a height")]
     [InlineData("--size 0x1280", "--size needs a width and a height")]

@@ -113,9 +113,11 @@ public sealed class DesktopSessionTests : IDisposable
     {
         Directory.CreateDirectory(_folder);
         File.WriteAllText(Path.Combine(_folder, "file"), "");
+        // A screenshot needs a window; the paths are checked before the window would open.
+        string[] headless = option == "--screenshot" ? [] : ["--headless"];
         string[] line = option == "--data-dir"
-            ? ["--headless", option, Path.Combine(_folder, under)]
-            : ["--headless", option, Path.Combine(_folder, under), "--data-dir", Path.Combine(_folder, "data")];
+            ? [.. headless, option, Path.Combine(_folder, under)]
+            : [.. headless, option, Path.Combine(_folder, under), "--data-dir", Path.Combine(_folder, "data")];
 
         var error = Assert.Throws<DesktopError>(() => DesktopSession.Open(DesktopOptions.Parse(line)).Dispose());
 
@@ -125,10 +127,14 @@ public sealed class DesktopSessionTests : IDisposable
     }
 
     [Fact]
-    public void AScreenshotWithoutAWindowFailsTheRun()
+    public void AScreenshotThatCannotBeTakenFailsTheRun()
     {
-        var options = DesktopOptions.Parse(["--headless", "--frames", "2", "--screenshot", Path.Combine(_folder, "x.png"),
-            "--data-dir", Path.Combine(_folder, "data")]);
+        // The command line refuses --screenshot with --headless; the headless backend stands here for a window whose
+        // screenshot cannot be written.
+        var options = new DesktopOptions
+        {
+            Headless = true, Frames = 2, ScreenshotPath = Path.Combine(_folder, "x.png"), DataDirectory = Path.Combine(_folder, "data"),
+        };
 
         using var session = DesktopSession.Open(options);
         DemoScene.Register();

@@ -26,7 +26,8 @@ public sealed record DesktopOptions
           --seconds S         stop after S seconds of game time
           --size WxH          window (or headless screen) size in pixels, default 720x1280; a
                               window larger than the screen is scaled down to fit it
-          --screenshot FILE   write the last frame to a PNG file before exiting (needs a window)
+          --screenshot FILE   write the last frame to a PNG file before exiting (needs a window,
+                              so not with --headless)
           --data-dir DIR      folder for saves, preferences and logs instead of the user's
           --input FILE        play pointer and key events from a text file (format below)
           --dump FILE         write the scene state and the log lines as JSON at exit
@@ -150,12 +151,17 @@ public sealed record DesktopOptions
         }
         if (options.Frames != null && options.Seconds != null)
             throw new DesktopError("Give either --frames or --seconds, not both.");
+        if (options.Demo && options.DeviceTest)
+            throw new DesktopError("Give either --demo or --device-test, not both.");
+        if (options.Headless && options.ScreenshotPath != null)
+            throw new DesktopError("--screenshot needs a window; it cannot be used with --headless.");
         return options;
     }
 
+    // A switch where the value should be is a forgotten value, not a file or folder named "--headless".
     private static string Value(IReadOnlyList<string> args, ref int i)
     {
-        if (i + 1 >= args.Count || args[i + 1].Length == 0)
+        if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             throw new DesktopError($"{args[i]} needs a value.");
         return args[++i];
     }
