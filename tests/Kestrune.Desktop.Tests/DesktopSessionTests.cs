@@ -66,7 +66,7 @@ public sealed class DesktopSessionTests : IDisposable
     }
 
     [Fact]
-    public void TheConsoleShowsOnlyErrorsUnlessVerbose()
+    public void TheConsoleShowsOnlyTheFirstLineOfErrorsUnlessVerbose()
     {
         var (output, errors) = (new StringWriter(), new StringWriter());
         var (oldOutput, oldErrors) = (Console.Out, Console.Error);
@@ -74,9 +74,10 @@ public sealed class DesktopSessionTests : IDisposable
         Console.SetError(errors);
         try
         {
-            new ConsoleErrorsSink(verbose: false).Write(LogLevel.Info, "quiet");
-            new ConsoleErrorsSink(verbose: false).Write(LogLevel.Error, "loud");
-            new ConsoleErrorsSink(verbose: true).Write(LogLevel.Info, "asked for");
+            new ConsoleErrorsSink(verbose: false, "run.log").Write(LogLevel.Info, "quiet");
+            new ConsoleErrorsSink(verbose: false, "run.log").Write(LogLevel.Error, "loud");
+            new ConsoleErrorsSink(verbose: false, "run.log").Write(LogLevel.Error, "failed: reason\r\n   at Some.Method()\n   at Other()");
+            new ConsoleErrorsSink(verbose: true, "run.log").Write(LogLevel.Info, "asked for");
         }
         finally
         {
@@ -85,7 +86,9 @@ public sealed class DesktopSessionTests : IDisposable
         }
 
         Assert.Equal("asked for", output.ToString().Trim());
-        Assert.Equal("loud", errors.ToString().Trim());
+        // A stack trace stays in the log file; the console gets its first line and where to find the rest.
+        Assert.Equal(["loud", "failed: reason (the rest is in \"run.log\")"],
+            errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
     }
 
     [Fact]

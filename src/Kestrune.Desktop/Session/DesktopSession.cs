@@ -52,7 +52,7 @@ public sealed class DesktopSession : IDisposable
         OutputPaths.PrepareDataFolder(data);
         var logFile = OpenLogFile(data);
         var log = new CapturingLogSink();
-        Log.SetSinks(new ConsoleErrorsSink(options.Verbose), log, logFile);
+        Log.SetSinks(new ConsoleErrorsSink(options.Verbose, logFile.Path), log, logFile);
         try
         {
             var backend = MakeBackend(options, out var script);
