@@ -65,11 +65,16 @@ public sealed class InputFileTests
         Assert.Contains(expected, error.Message);
     }
 
-    [Fact]
-    public void AMissingFileIsAUsageError()
+    [Theory]
+    [InlineData(false, "Cannot read the input file")]
+    [InlineData(true, "is a folder")]
+    public void AMissingFileOrAFolderIsAUsageError(bool folder, string expected)
     {
-        var error = Assert.Throws<DesktopError>(() => InputFile.Load(Path.Combine(Path.GetTempPath(), Guid.NewGuid() + ".txt")));
+        string path = folder ? Path.GetTempPath() : Path.Combine(Path.GetTempPath(), Guid.NewGuid() + ".txt");
+
+        var error = Assert.Throws<DesktopError>(() => InputFile.Load(path));
 
         Assert.Equal(DesktopError.UsageExitCode, error.ExitCode);
+        Assert.Contains(expected, error.Message);
     }
 }

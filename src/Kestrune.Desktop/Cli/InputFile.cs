@@ -13,6 +13,9 @@ public static class InputFile
     /// <summary>Reads a file; throws <see cref="DesktopError"/> naming the file and line of a mistake.</summary>
     public static List<(double Time, ScriptedEvent Event)> Load(string path)
     {
+        // Opening a folder fails as "access denied", which sends the user to check permissions.
+        if (Directory.Exists(path))
+            throw new DesktopError($"--input needs a file name, but \"{path}\" is a folder.");
         try
         {
             using var reader = new StreamReader(path);
