@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Kestrune.Desktop.Tests;
 
 /// <summary>
@@ -69,6 +71,20 @@ public sealed class StartUpFailureTests : IClassFixture<ProgramCopy>, IDisposabl
 
         Assert.Equal(1, exitCode);
         Assert.Equal($"{expected} Use --headless to run without a window.", Assert.Single(Lines(errors)));
+    }
+
+    [DisplayFact]
+    public void AMissingWindowLibraryEndsWithOneLineAndExitCode1()
+    {
+        // As a copy of the program that left out its runtimes folder has it.
+        string native = Path.Combine("runtimes", RuntimeInformation.RuntimeIdentifier, "native");
+        string library = Assert.Single(Directory.GetFiles(Path.Combine(_program.Folder, native), "*raylib*"));
+        _program.Replace(Path.Combine(native, Path.GetFileName(library)), "");
+
+        var (exitCode, _, errors) = DesktopProgram.Run(_program.Folder, ProgramCopy.WithoutSettingVariables, "--frames", "5", "--data-dir", _data);
+
+        Assert.Equal(1, exitCode);
+        Assert.StartsWith("No window can open: the window library (Raylib", Assert.Single(Lines(errors)));
     }
 
     [DisplayFact]

@@ -202,5 +202,12 @@ public sealed class DesktopSession : IDisposable
         {
             throw new DesktopError($"{e.Message} Use --headless to run without a window.", DesktopError.FailureExitCode);
         }
+        catch (DllNotFoundException)
+        {
+            // The system's own text lists every place it looked, a dozen lines; a copy of the program
+            // that left out its runtimes folder is the usual cause.
+            throw new DesktopError("No window can open: the window library (Raylib, in the program's runtimes folder) cannot be loaded. " +
+                "Copy the program's whole folder, or use --headless to run without a window.", DesktopError.FailureExitCode);
+        }
     }
 }
