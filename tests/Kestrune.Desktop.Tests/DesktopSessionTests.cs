@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Kestrune.Data;
 using Kestrune.Desktop.Demo;
 using Tavrix;
 
@@ -104,6 +105,33 @@ public sealed class DesktopSessionTests : IDisposable
         Assert.StartsWith("The game stopped on an unexpected error: the scene cannot be built (details in", error.Message);
         Assert.DoesNotContain('\n', error.Message);
         Assert.Contains("at Tavrix.SceneManager", File.ReadAllText(session.LogFilePath));
+    }
+
+    [Fact]
+    public void ASaveThatFailsAtQuitIsInTheLogFileAndTheDump()
+    {
+        string data = Path.Combine(_folder, "data");
+        string dump = Path.Combine(_folder, "dump.json");
+        // A folder where the save should go, so the save queued by the quit calls fails on the writer thread.
+        string blocked = Directory.CreateDirectory(Path.Combine(_folder, "blocked.data")).FullName;
+        void SaveAtQuit()
+        {
+            Application.Quitting -= SaveAtQuit;
+            BinarySerializ.SerializeObj(blocked, new SaveGameVersion());
+        }
+
+        string logFile;
+        using (var session = DesktopSession.Open(DesktopOptions.Parse(["--headless", "--frames", "3", "--data-dir", data, "--dump", dump])))
+        {
+            SceneManager.Register("SavesAtQuit", () => Application.Quitting += SaveAtQuit);
+            session.Run("SavesAtQuit");
+            logFile = session.LogFilePath;
+        }
+
+        string expected = $"Could not save {blocked}: a folder stands where the file should be";
+        Assert.Contains(JsonNode.Parse(File.ReadAllText(dump))!["log"]!.AsArray(),
+            line => line!["message"]!.GetValue<string>().StartsWith(expected));
+        Assert.Contains(expected, File.ReadAllText(logFile));
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestrune.Data;
 using Tavrix;
 using Tavrix.Raylib;
 
@@ -15,16 +16,16 @@ public sealed class DesktopSession : IDisposable
     private const int WarmUpFrames = 30;
 
     private readonly DesktopOptions _options;
-    private readonly CapturingLogSink _log;
+    private readonly CapturingLogSink? _dumpLog;
     private readonly RunLogFile _logFile;
     private readonly IBackend _backend;
     private readonly QuitSignals _signals;
     private readonly RunStatistics _statistics = new();
 
-    private DesktopSession(DesktopOptions options, CapturingLogSink log, RunLogFile logFile, IBackend backend)
+    private DesktopSession(DesktopOptions options, CapturingLogSink? dumpLog, RunLogFile logFile, IBackend backend)
     {
         _options = options;
-        _log = log;
+        _dumpLog = dumpLog;
         _logFile = logFile;
         _backend = backend;
         Runtime = new Runtime(backend, new RuntimeOptions { PersistentDataPath = options.ResolvedDataDirectory });
@@ -51,13 +52,16 @@ public sealed class DesktopSession : IDisposable
         string data = options.ResolvedDataDirectory;
         OutputPaths.PrepareDataFolder(data);
         var logFile = OpenLogFile(data);
-        var log = new CapturingLogSink();
-        Log.SetSinks(new ConsoleErrorsSink(options.Verbose, logFile.Path), log, logFile);
+        // Only a dump needs the lines in memory; a long session without one would pile them up.
+        var dumpLog = options.DumpPath != null ? new CapturingLogSink() : null;
+        Log.SetSinks(new ConsoleErrorsSink(options.Verbose, logFile.Path), logFile);
+        if (dumpLog != null)
+            Log.AddSink(dumpLog);
         try
         {
             var backend = MakeBackend(options, out var script);
             QueueInput(events, script, backend);
-            var session = new DesktopSession(options, log, logFile, backend);
+            var session = new DesktopSession(options, dumpLog, logFile, backend);
             if (options.FrameRate is { } rate)
                 Application.TargetFrameRate = rate;
             return session;
@@ -92,10 +96,12 @@ public sealed class DesktopSession : IDisposable
     /// <inheritdoc/>
     public void Dispose()
     {
-        Runtime.Shutdown();
+        ShutDown();
         _backend.Dispose();
         _signals.Dispose();
         Log.RemoveSink(_logFile);
+        if (_dumpLog != null)
+            Log.RemoveSink(_dumpLog);
         _logFile.Dispose();
     }
 
@@ -113,9 +119,9 @@ public sealed class DesktopSession : IDisposable
         }
         var scene = _options.DumpPath != null ? SceneDump.Capture() : null;
         var player = _options.DumpPath != null ? SceneDump.CapturePlayer() : null;
-        Runtime.Shutdown();
+        ShutDown();
         Log.Info(_statistics.Describe());
-        if (_options.DumpPath is { } dump && scene != null && !WriteDump(dump, scene, player))
+        if (_options.DumpPath is { } dump && scene != null && _dumpLog != null && !WriteDump(dump, scene, player, _dumpLog.Lines))
             exitCode = DesktopError.FailureExitCode;
         return exitCode;
     }
@@ -146,11 +152,12 @@ public sealed class DesktopSession : IDisposable
         _statistics.End(Time.FrameCount);
     }
 
-    private bool WriteDump(string path, System.Text.Json.Nodes.JsonArray scene, System.Text.Json.Nodes.JsonObject? player)
+    private bool WriteDump(string path, System.Text.Json.Nodes.JsonArray scene, System.Text.Json.Nodes.JsonObject? player,
+        IReadOnlyList<LogLine> lines)
     {
         try
         {
-            SceneDump.Write(path, scene, player, _statistics, _backend, _log.Lines);
+            SceneDump.Write(path, scene, player, _statistics, _backend, lines);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -158,6 +165,16 @@ public sealed class DesktopSession : IDisposable
             Log.Error($"Could not write the dump \"{path}\": {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>
+    /// Runs the quit calls and waits for the saves they queued, so a save that fails is logged while
+    /// this run's log file and the dump still take the line, not as the process ends.
+    /// </summary>
+    private void ShutDown()
+    {
+        Runtime.Shutdown();
+        BinarySerializ.WaitForWrites();
     }
 
     private static RunLogFile OpenLogFile(string data)
