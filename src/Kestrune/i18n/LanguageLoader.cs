@@ -57,7 +57,7 @@ public sealed class LanguageLoader
             string text = File.ReadAllText(path, ModuleConstSetting.utf8Encoding);
             if (text.Length == 0)
                 return null;
-            var data = JsonSerializer.Deserialize<LanguageData>(text, Json);
+            var data = Parse(text);
             if (data == null)
             {
                 Log.Error("加载  语言表失败:" + loadLuanguageName);
@@ -97,7 +97,7 @@ public sealed class LanguageLoader
                     Log.Error("多语言缺少配置:" + loadLuanguageName);
                     return null;
                 }
-                data = JsonSerializer.Deserialize<LanguageData>(asset.Text, Json);
+                data = Parse(asset.Text);
             }
             finally
             {
@@ -115,6 +115,23 @@ public sealed class LanguageLoader
             Log.Error("加载语言表失败:" + e.Message);
             return null;
         }
+    }
+
+    // The texts end up on widgets and in formatting, which can't take a missing one: a file with a
+    // null where a group or a text belongs is refused as any other file of the wrong shape is.
+    private static LanguageData? Parse(string text)
+    {
+        var data = JsonSerializer.Deserialize<LanguageData>(text, Json);
+        if (data == null)
+            return null;
+        if (data._languageData == null)
+            throw new JsonException("\"_languageData\" is null");
+        foreach (var (group, texts) in data._languageData)
+        {
+            if (texts == null || texts.Contains(null!))
+                throw new JsonException("group " + group.ToString(CultureInfo.InvariantCulture) + " is null or holds a null text");
+        }
+        return data;
     }
 
     // The hot update keeps the downloaded bundle under its bundle file name in the local folder.
