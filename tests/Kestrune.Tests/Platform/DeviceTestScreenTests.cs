@@ -66,6 +66,18 @@ public sealed class DeviceTestScreenTests : IDisposable
     }
 
     [Fact]
+    public void AnActionTheDesktopCannotCarryOutShowsAsFailedInTheHistory()
+    {
+        string reason = "Could not open the rating page: " + new string('x', 80);
+        JavaBridge.Register(QRVKAndroidUtils.androidJavaClassName, new JavaClassStandIn().Static("OpenGoogleRate", () => Log.Error(reason)));
+
+        Press(nameof(UtilsTest.JumpGoogle));
+
+        string line = Label("History").Content;
+        Assert.Equal(("JumpGoogle: failed: " + reason)[..(UtilsTestHistory.LineLength - 1)] + "…", line);
+    }
+
+    [Fact]
     public void TheLanguageSampleShowsTheDefaultLanguageAndThaiInTheThaiFont()
     {
         Assert.Equal(("Device test", "12/s"), (Label("Title").Content, Label("Rate").Content));
