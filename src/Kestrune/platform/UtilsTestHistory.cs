@@ -24,9 +24,9 @@ public sealed class UtilsTestHistory : Behaviour, ILogSink
     public Text? lines;
 
     /// <summary>
-    /// Runs the press of a button and records it with what it answered: the first error line the
-    /// press logged (the action failed), else what it put on <paramref name="label"/>, else
-    /// <paramref name="silent"/>.
+    /// Runs the press of a button and records it with what it answered: the error it raised or the
+    /// first error line it logged (the action failed), else what it put on <paramref name="label"/>,
+    /// else <paramref name="silent"/>.
     /// </summary>
     public void RecordPress(string button, Action press, Text? label, string silent)
     {
@@ -36,6 +36,12 @@ public sealed class UtilsTestHistory : Behaviour, ILogSink
         try
         {
             press();
+        }
+        catch (Exception e)
+        {
+            // Shown on screen too; the engine logs it whole.
+            Record(button, "failed: " + e.Message);
+            throw;
         }
         finally
         {

@@ -78,6 +78,18 @@ public sealed class DeviceTestScreenTests : IDisposable
     }
 
     [Fact]
+    public void APressThatRaisesAnErrorShowsItAsFailedAndPassesItOn()
+    {
+        JavaBridge.Register(QRVKAndroidUtils.androidJavaClassName, new JavaClassStandIn()
+            .Static("GetAndroidID", string () => throw new IOException("disk full")));
+        var history = SceneObject.FindAll<UtilsTestHistory>(includeInactive: true).Single();
+
+        var error = Assert.Throws<JavaException>(() => history.RecordPress("GetAndroidId", () => QRVKUtils.AndroidUtils!.GetAndroidID(), null, "done"));
+
+        Assert.Equal("GetAndroidId: failed: " + error.Message, Label("History").Content);
+    }
+
+    [Fact]
     public void TheLanguageSampleShowsTheDefaultLanguageAndThaiInTheThaiFont()
     {
         Assert.Equal(("Device test", "12/s"), (Label("Title").Content, Label("Rate").Content));
