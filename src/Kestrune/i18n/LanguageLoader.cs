@@ -78,17 +78,7 @@ public sealed class LanguageLoader
         try
         {
             string bundleName = BundleName(loadLuanguageName);
-            string assetName = loadLuanguageName + FileEnding;
-            var settings = GameConfig.GameSetting;
-            AssetBundle? localBundle = null;
-            TextAsset? asset;
-            bool fromResources = !settings.UseOnlineServerDownload && settings.excleLoadMode == ExcleLoadMode.Resources;
-            if (settings.UseOnlineServerDownload)
-                asset = LoadLocalCopy(bundleName, assetName, out localBundle) ?? LoadThroughAssetMgr(bundleName, assetName);
-            else if (fromResources)
-                asset = Resources.Load<TextAsset>(ResourcesFolder + "/" + loadLuanguageName + ModuleFilePath.LanguagePrefix + ModuleFilePath.jsonDataExtraName);
-            else
-                asset = LoadThroughAssetMgr(bundleName, assetName);
+            var asset = FindAsset(bundleName, out var localBundle, out bool fromResources);
             LanguageData? data;
             try
             {
@@ -115,6 +105,20 @@ public sealed class LanguageLoader
             Log.Error("加载语言表失败:" + e.Message);
             return null;
         }
+    }
+
+    // The local copy first while online download is on, else the built-in resources or the built-in bundle by the tables' load mode.
+    private TextAsset? FindAsset(string bundleName, out AssetBundle? localBundle, out bool fromResources)
+    {
+        string assetName = loadLuanguageName + FileEnding;
+        var settings = GameConfig.GameSetting;
+        localBundle = null;
+        fromResources = !settings.UseOnlineServerDownload && settings.excleLoadMode == ExcleLoadMode.Resources;
+        if (settings.UseOnlineServerDownload)
+            return LoadLocalCopy(bundleName, assetName, out localBundle) ?? LoadThroughAssetMgr(bundleName, assetName);
+        if (fromResources)
+            return Resources.Load<TextAsset>(ResourcesFolder + "/" + loadLuanguageName + ModuleFilePath.LanguagePrefix + ModuleFilePath.jsonDataExtraName);
+        return LoadThroughAssetMgr(bundleName, assetName);
     }
 
     // The texts end up on widgets and in formatting, which can't take a missing one: a file with a
