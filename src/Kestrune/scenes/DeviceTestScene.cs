@@ -37,6 +37,7 @@ public static class DeviceTestScene
         var canvas = roots.AddUI("DeviceTestCanvas");
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(720, 1280);
+        canvas.AddComponent<FitWholeLayout>();
         UiKit.Cover("Background", canvas.Transform, Palette.Hud.WithAlpha(1), raycastTarget: false);
 
         var sample = canvas.AddComponent<LanguageSample>();

@@ -13,17 +13,24 @@ namespace Kestrune.Tests.Platform;
 public sealed class DeviceTestScreenTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("kestrune-device-test").FullName;
-    private readonly HeadlessHarness _harness;
+    private readonly string _output;
+    private HeadlessHarness _harness;
 
     public DeviceTestScreenTests()
     {
-        string output = Path.Combine(_root, "out");
-        ContentBuilder.Build(ContentFolder.Shipped, output);
-        _harness = new HeadlessHarness(dataPath: Path.Combine(_root, "Data"), resourcesPath: Path.Combine(output, "Resources"),
-            streamingAssetsPath: Path.Combine(output, "StreamingAssets"));
+        _output = Path.Combine(_root, "out");
+        ContentBuilder.Build(ContentFolder.Shipped, _output);
+        _harness = Open(720, 1280);
+    }
+
+    private HeadlessHarness Open(int width, int height)
+    {
+        var harness = new HeadlessHarness(width, height, dataPath: Path.Combine(_root, "Data"), resourcesPath: Path.Combine(_output, "Resources"),
+            streamingAssetsPath: Path.Combine(_output, "StreamingAssets"));
         DeviceStandIns.Register();
-        _harness.LoadScene(DeviceTestScene.Name, DeviceTestScene.Build);
-        _harness.RunFrames(2);
+        harness.LoadScene(DeviceTestScene.Name, DeviceTestScene.Build);
+        harness.RunFrames(2);
+        return harness;
     }
 
     public void Dispose()
@@ -87,6 +94,23 @@ public sealed class DeviceTestScreenTests : IDisposable
         var error = Assert.Throws<JavaException>(() => history.RecordPress("GetAndroidId", () => QRVKUtils.AndroidUtils!.GetAndroidID(), null, "done"));
 
         Assert.Equal("GetAndroidId: failed: " + error.Message, Label("History").Content);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(600, 1280)]
+    public void EveryPartOfTheScreenIsInsideAWindowOfAnotherShape(int width, int height)
+    {
+        _harness.Dispose();
+        _harness = Open(width, height);
+        var screen = new Rect(0, 0, width, height);
+
+        foreach (var text in SceneObject.FindAll<Text>())
+        {
+            var rect = text.SceneObject.RectTransform!.WorldRect;
+            Assert.True(rect.X >= -0.5f && rect.Y >= -0.5f && rect.XMax <= screen.XMax + 0.5f && rect.YMax <= screen.YMax + 0.5f,
+                $"{text.SceneObject.Name} at {rect.X},{rect.Y} {rect.Width}x{rect.Height}");
+        }
     }
 
     [Fact]
