@@ -102,17 +102,24 @@ public sealed unsafe class RaylibBackend : IBackend
         }
     }
 
-    /// <inheritdoc/>
-    public double BeginFrame()
+    /// <summary>Reads the real clock; the first frame lasts 0 seconds.</summary>
+    public double TickClock()
     {
-        BeginDrawing();
-        _renderer.BeginFrame();
-        _audio.Update();
         double now = GetTime();
         double delta = _lastFrameStart < 0 ? 0 : now - _lastFrameStart;
         _lastFrameStart = now;
         return delta;
     }
+
+    /// <inheritdoc/>
+    public void BeginFrame()
+    {
+        BeginDrawing();
+        _renderer.BeginFrame();
+    }
+
+    /// <inheritdoc/>
+    public void UpdateAudio() => _audio.Update();
 
     /// <inheritdoc/>
     public void PollEvents(InputState state)
