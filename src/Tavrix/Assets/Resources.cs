@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Tavrix;
 
 /// <summary>
@@ -9,8 +7,6 @@ namespace Tavrix;
 /// </summary>
 public static class Resources
 {
-    private static readonly JsonSerializerOptions SettingsJson = new() { IncludeFields = true };
-
     private static readonly Dictionary<Type, (string[] Endings, Func<byte[], string, Asset> Decode)> Decoders = new()
     {
         [typeof(TextAsset)] = ([".txt", ".json", ".bytes", ""], static (bytes, _) => new TextAsset(bytes)),
@@ -80,7 +76,9 @@ public static class Resources
         var file = Existing(Resolve(path) + ".json");
         if (file == null)
             return null;
-        return (Asset?)JsonSerializer.Deserialize(File.ReadAllText(file), type, SettingsJson);
+        // The engine's field reader, not the general serializer: settings are plain public fields,
+        // and the serializer's first use of a type costs tens of milliseconds of start-up.
+        return (Asset)JsonUtility.FromJson(File.ReadAllText(file), type);
     }
 
     private static string? FindWithEndings(string path, Type type)
