@@ -1,3 +1,7 @@
+using Kestrune.Boot;
+using Kestrune.Data;
+using Kestrune.Scenes;
+using Kestrune.Tables;
 using Pravik;
 using Tavrix;
 using Tavrix.Testing;

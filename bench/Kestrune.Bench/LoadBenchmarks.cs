@@ -3,6 +3,8 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Running;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
+using Kestrune.Assets;
+using Kestrune.Tables;
 using Tavrix;
 
 namespace Kestrune.Bench;

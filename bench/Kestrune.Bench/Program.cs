@@ -13,10 +13,13 @@ switch (args.Length > 0 ? args[0] : "")
     case "load":
         LoadBenchmarks.Run();
         return 0;
+    case "dispatch":
+        DispatchBenchmark.Run();
+        return 0;
     case "save":
         BenchmarkRunner.Run<SaveBenchmarks>(args: args[1..]);
         return 0;
     default:
-        Console.Error.WriteLine("Usage: Kestrune.Bench frame|game|load|save [BenchmarkDotNet options]");
+        Console.Error.WriteLine("Usage: Kestrune.Bench frame|game|load|dispatch|save [BenchmarkDotNet options]");
         return 1;
 }

@@ -2,6 +2,8 @@ using System.Formats.Nrbf;
 using System.Runtime.Serialization.Formatters.Binary;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
+using Kestrune.Data;
+using Kestrune.Data.Nrbf;
 using Pravik;
 
 namespace Kestrune.Bench;

@@ -1,7 +1,7 @@
-using Kestrune;
 using Kestrune.Desktop;
 using Kestrune.Desktop.Demo;
 using Kestrune.Plugins;
+using Kestrune.Scenes;
 
 try
 {

@@ -1,3 +1,4 @@
+using Kestrune.Platform;
 using Tavrix;
 
 namespace Kestrune.Plugins;

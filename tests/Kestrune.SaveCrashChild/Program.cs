@@ -1,7 +1,7 @@
 // Saves player records to one file in a tight loop until it is killed: CrashRecord.Make(n) for
 // n = first, first + 1, ... After the first save is on disk it prints "ready", so the parent
 // knows the file exists and can kill it at any moment from then on.
-using Kestrune;
+using Kestrune.Data;
 using Kestrune.SaveCrashChild;
 
 string path = args[0];

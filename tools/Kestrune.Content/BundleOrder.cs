@@ -1,3 +1,5 @@
+using Kestrune.Assets;
+
 namespace Kestrune.Content;
 
 /// <summary>Walks the dependency graph of the bundle definitions.</summary>

@@ -1,3 +1,5 @@
+using Kestrune.Assets;
+using Kestrune.Data;
 using Tavrix;
 
 namespace Kestrune.Content;
@@ -10,14 +12,21 @@ namespace Kestrune.Content;
 /// </summary>
 public static class ContentBuilder
 {
-    /// <summary>Checks the content and builds it into <paramref name="outputFolder"/>, which is replaced whole; faulty content throws <see cref="ContentException"/> and leaves it untouched.</summary>
+    // The top level of an output written before outputs were marked.
+    private static readonly string[] EarlierLayout = [ContentLayout.OutputResources, ContentLayout.OutputStreamingAssets];
+
+    /// <summary>
+    /// Checks the content and builds it into <paramref name="outputFolder"/>, which is replaced whole.
+    /// Faulty content throws <see cref="ContentException"/>, and an output folder that is neither empty
+    /// nor an earlier build throws <see cref="OutputRefusedException"/>; both leave the folder untouched.
+    /// </summary>
     public static void Build(string contentRoot, string outputFolder)
     {
         var faults = ContentChecker.Check(contentRoot);
         if (faults.Count > 0)
             throw new ContentException(faults);
         var project = ContentProject.Load(contentRoot, [])!;
-        FolderSwap.Replace(outputFolder, fresh => Write(project, fresh));
+        FolderSwap.Replace(outputFolder, fresh => Write(project, fresh), EarlierLayout);
     }
 
     private static void Write(ContentProject project, string output)
@@ -39,7 +48,7 @@ public static class ContentBuilder
         foreach (string file in project.TableFiles())
         {
             string table = ContentLayout.TableName(file);
-            byte[] bytes = ReadText(file);
+            byte[] bytes = TextBytes.Read(file);
             if (table != ContentLayout.PlainTable)
                 EncryptHelp.SimpleEncypt(ref bytes, key);
             File.WriteAllBytes(Path.Combine(folder, table + ContentLayout.TableAssetEnding + ".txt"), bytes);
@@ -53,7 +62,7 @@ public static class ContentBuilder
         var dependencies = new List<KeyValuePair<string, string[]>>();
         foreach (var bundle in project.Bundles)
         {
-            var assets = project.AssetsOf(bundle).Select(a => new KeyValuePair<string, byte[]>(a.Key, bundle.Tables ? ReadText(a.Value) : File.ReadAllBytes(a.Value)));
+            var assets = project.AssetsOf(bundle).Select(a => new KeyValuePair<string, byte[]>(a.Key, bundle.Tables ? TextBytes.Read(a.Value) : File.ReadAllBytes(a.Value)));
             byte[] bytes = AssetBundleWriter.ToBytes(key, assets);
             File.WriteAllBytes(Path.Combine(folder, bundle.FileName), bytes);
             digests.Add(new(bundle.FileName, EncryptHelp.GetMD5Hash(bytes)));
@@ -63,13 +72,6 @@ public static class ContentBuilder
         File.WriteAllBytes(Path.Combine(folder, ContentLayout.Platform),
             AssetBundleWriter.ToBytes(key, [new(AssetBundleManifest.EntryName, manifest.ToJson())]));
         return digests;
-    }
-
-    // Table texts are UTF-8; a byte-order mark from an editor is dropped so the game's parser sees plain JSON.
-    private static byte[] ReadText(string file)
-    {
-        byte[] bytes = File.ReadAllBytes(file);
-        return bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes[3..] : bytes;
     }
 
     private static void CopyTree(string from, string to)

@@ -1,11 +1,17 @@
 using System.Text.Json;
+using Kestrune.Assets;
+using Kestrune.Content.Checks;
+using Kestrune.Content.TableClasses;
 
 namespace Kestrune.Content;
 
 /// <summary>
 /// Finds faults in the content before anything is built: table texts that do not parse into rows,
-/// icons a row names that are not in their bundle, dependencies on bundles that do not exist (or
-/// that loop), sounds the game plays that are missing, and settings that are not JSON objects.
+/// table values the game cannot use, tables that disagree with their column descriptions or whose
+/// generated classes are stale, icons a row names that are not in their bundle, bundle and
+/// asset names that are not plain file names, dependencies on bundles that do not exist (or that
+/// loop), sounds the game plays that are missing, pictures and sounds that are damaged, settings
+/// that are not JSON objects, and build settings the game would refuse.
 /// </summary>
 public static class ContentChecker
 {
@@ -20,10 +26,14 @@ public static class ContentChecker
         try
         {
             CheckTables(project, tables, faults);
+            GameTableCheck.Check(project, tables, faults);
+            TableClassGenerator.Check(project, faults);
             CheckBundles(project, faults);
             CheckReferences(project, tables, faults);
             CheckSounds(project, faults);
+            MediaFiles.Check(project, faults);
             CheckSettings(project, faults);
+            BuildSettingsCheck.Check(project, faults);
         }
         finally
         {
@@ -41,7 +51,7 @@ public static class ContentChecker
             JsonDocument document;
             try
             {
-                document = JsonDocument.Parse(File.ReadAllBytes(path));
+                document = JsonDocument.Parse(TextBytes.Read(path));
             }
             catch (JsonException e)
             {
@@ -70,7 +80,7 @@ public static class ContentChecker
                 faults.Add(new ContentFault(file, "a row is a JSON object", row++));
                 continue;
             }
-            if (!item.TryGetProperty("ID", out var id) || !id.TryGetInt32(out int idValue))
+            if (!item.TryGetProperty("ID", out var id) || id.ValueKind != JsonValueKind.Number || !id.TryGetInt32(out int idValue))
                 faults.Add(new ContentFault(file, "every row needs a 32-bit whole-number ID", row, "ID"));
             else if (!ids.TryAdd(idValue, row))
                 faults.Add(new ContentFault(file, $"ID {idValue} is already used by row {ids[idValue]}", row, "ID"));
@@ -119,10 +129,14 @@ public static class ContentChecker
         for (int i = 0; i < project.Bundles.Count; i++)
         {
             var bundle = project.Bundles[i];
-            if (!byFile.TryAdd(bundle.FileName, bundle))
+            if (!PlainName.Is(bundle.Name))
+                faults.Add(new ContentFault(ContentLayout.ProjectFile, $"bundle name \"{bundle.Name}\" is not a plain file name", Member: $"bundles[{i}].name"));
+            else if (!byFile.TryAdd(bundle.FileName, bundle))
                 faults.Add(new ContentFault(ContentLayout.ProjectFile, $"bundle \"{bundle.Name}\" has the same file name as another bundle", Member: $"bundles[{i}].name"));
             if (!Directory.Exists(project.PathOf(bundle.Folder)))
                 faults.Add(new ContentFault(ContentLayout.ProjectFile, $"folder \"{bundle.Folder}\" does not exist", Member: $"bundles[{i}].folder"));
+            else
+                CheckAssetNames(project, bundle, faults);
         }
         for (int i = 0; i < project.Bundles.Count; i++)
         {
@@ -134,6 +148,15 @@ public static class ContentChecker
         }
         if (BundleOrder.FindCycle(project.Bundles) is { } cycle)
             faults.Add(new ContentFault(ContentLayout.ProjectFile, "the dependencies loop: " + string.Join(" -> ", cycle), Member: "bundles"));
+    }
+
+    private static void CheckAssetNames(ContentProject project, BundleDefinition bundle, List<ContentFault> faults)
+    {
+        foreach (var (entry, source) in project.AssetsOf(bundle))
+        {
+            if (!PlainName.Is(entry))
+                faults.Add(new ContentFault(project.Relative(source), $"asset name \"{entry}\" is not a plain file name"));
+        }
     }
 
     private static void CheckReferences(ContentProject project, Dictionary<string, JsonDocument> tables, List<ContentFault> faults)
@@ -163,6 +186,8 @@ public static class ContentChecker
                            v.ValueKind == JsonValueKind.String ? v.GetString() : null;
             if (string.IsNullOrEmpty(name))
                 faults.Add(new ContentFault(file, "an asset name is needed", row, reference.Member));
+            else if (!PlainName.Is(name))
+                faults.Add(new ContentFault(file, $"asset name \"{name}\" is not a plain file name", row, reference.Member));
             else if (!assets.Any(a => Names(a, name, reference.Ending)))
                 faults.Add(new ContentFault(file, $"\"{name}\" is not in bundle \"{reference.Bundle}\"", row, reference.Member));
             row++;

@@ -1,3 +1,5 @@
+using Kestrune.Content.TableClasses;
+
 namespace Kestrune.Content;
 
 /// <summary>The pipeline's command line: parses a verb with its arguments, runs it and gives the exit code.</summary>
@@ -5,15 +7,25 @@ public static class ContentCommand
 {
     private const string Usage = """
         usage: Kestrune.Content <verb> [--content DIR]
-          build OUT      build the built-in resources and bundle folders into OUT
-          publish DIR    lay out a content-server folder (Andriod/MD5File.txt, Andriod/AssetBundle/) in DIR
+               Kestrune.Content --help
+          build OUT      build the built-in resources and bundle folders into OUT; OUT must be
+                         empty, new, or an earlier build (it is replaced whole)
+          publish DIR    lay out a content-server folder (Andriod/MD5File.txt, Andriod/AssetBundle/) in DIR;
+                         DIR/Andriod must be empty, new, or an earlier publish (it is replaced whole)
           check          report every fault in the content; exit code 1 when there is one
-          generate       write the generated icons, interface sprites and sounds into the content folder
+          generate       write the generated icons, interface sprites and sounds into the content folder,
+                         and the table classes into the game's tables folder beside it
+        exit codes: 0 done, 1 faulty content, 2 wrong arguments or a refused output folder
         """;
 
-    /// <summary>Runs a command line; 0 on success, 1 on faulty content, 2 on a usage error.</summary>
+    /// <summary>Runs a command line; 0 on success, 1 on faulty content, 2 on a usage error or an output folder that is refused.</summary>
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
+        if (args.Any(a => a is "--help" or "-h"))
+        {
+            output.WriteLine(Usage);
+            return 0;
+        }
         var rest = new List<string>(args);
         string? content = TakeOption(rest, "--content");
         if (rest.Count == 0)
@@ -38,6 +50,11 @@ public static class ContentCommand
                 errors.WriteLine(fault);
             errors.WriteLine(e.Message);
             return 1;
+        }
+        catch (OutputRefusedException e)
+        {
+            errors.WriteLine(e.Message);
+            return 2;
         }
     }
 
@@ -66,7 +83,7 @@ public static class ContentCommand
 
     private static int Generate(string content, TextWriter log)
     {
-        foreach (string file in ContentGenerator.Generate(content))
+        foreach (string file in ContentGenerator.Generate(content).Concat(TableClassGenerator.Generate(content)))
             log.WriteLine("wrote " + file);
         return 0;
     }

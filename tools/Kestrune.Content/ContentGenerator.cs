@@ -1,5 +1,7 @@
 using System.Text.Json;
+using Kestrune.Assets;
 using Kestrune.Content.Generators;
+using Tavrix.Media;
 
 namespace Kestrune.Content;
 
@@ -41,7 +43,7 @@ public static class ContentGenerator
         string? file = project.TableFiles().FirstOrDefault(f => ContentLayout.TableName(f) == BuildingTable);
         if (file == null)
             return names;
-        using var document = JsonDocument.Parse(File.ReadAllBytes(file));
+        using var document = JsonDocument.Parse(TextBytes.Read(file));
         foreach (var row in document.RootElement.EnumerateArray())
         {
             if (row.TryGetProperty(IconMember, out var name) && name.GetString() is { Length: > 0 } text && !names.Contains(text))

@@ -36,8 +36,13 @@ public sealed class ContentProject
         }
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var document = JsonDocument.Parse(TextBytes.Read(path));
             var top = document.RootElement;
+            if (top.ValueKind != JsonValueKind.Object)
+            {
+                faults.Add(new ContentFault(ContentLayout.ProjectFile, "the project file is a JSON object"));
+                return null;
+            }
             int before = faults.Count;
             var project = new ContentProject(root)
             {
@@ -92,7 +97,7 @@ public sealed class ContentProject
 
     private static int Int(JsonElement top, string name, List<ContentFault> faults)
     {
-        if (top.TryGetProperty(name, out var value) && value.TryGetInt32(out int number))
+        if (top.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int number))
             return number;
         faults.Add(new ContentFault(ContentLayout.ProjectFile, "a whole number is needed", Member: name));
         return 0;
@@ -112,7 +117,7 @@ public sealed class ContentProject
             string member = $"bundles[{index++}]";
             string name = Text(item, "name", member, faults);
             string folder = Text(item, "folder", member, faults);
-            bool tables = item.TryGetProperty("tables", out var t) && t.ValueKind == JsonValueKind.True;
+            bool tables = item.ValueKind == JsonValueKind.Object && item.TryGetProperty("tables", out var t) && t.ValueKind == JsonValueKind.True;
             bundles.Add(new BundleDefinition(name, folder, tables, Texts(item, "dependencies", member, faults)));
         }
         return [.. bundles];
@@ -122,13 +127,18 @@ public sealed class ContentProject
     {
         if (!top.TryGetProperty("references", out var list))
             return [];
+        if (list.ValueKind != JsonValueKind.Array)
+        {
+            faults.Add(new ContentFault(ContentLayout.ProjectFile, "an array of references is needed", Member: "references"));
+            return [];
+        }
         var references = new List<AssetReference>();
         int index = 0;
         foreach (var item in list.EnumerateArray())
         {
             string member = $"references[{index++}]";
             references.Add(new AssetReference(Text(item, "table", member, faults), Text(item, "member", member, faults),
-                Text(item, "bundle", member, faults), item.TryGetProperty("ending", out var e) ? e.GetString() ?? "" : ""));
+                Text(item, "bundle", member, faults), OptionalText(item, "ending", member, faults)));
         }
         return [.. references];
     }
@@ -138,6 +148,16 @@ public sealed class ContentProject
         if (item.ValueKind == JsonValueKind.Object && item.TryGetProperty(name, out var value) &&
             value.ValueKind == JsonValueKind.String && value.GetString() is { Length: > 0 } text)
             return text;
+        faults.Add(new ContentFault(ContentLayout.ProjectFile, "a text is needed", Member: owner + "." + name));
+        return "";
+    }
+
+    private static string OptionalText(JsonElement item, string name, string owner, List<ContentFault> faults)
+    {
+        if (item.ValueKind != JsonValueKind.Object || !item.TryGetProperty(name, out var value))
+            return "";
+        if (value.ValueKind == JsonValueKind.String)
+            return value.GetString()!;
         faults.Add(new ContentFault(ContentLayout.ProjectFile, "a text is needed", Member: owner + "." + name));
         return "";
     }

@@ -13,7 +13,7 @@ public static class ContentPublisher
         try
         {
             ContentBuilder.Build(contentRoot, build);
-            FolderSwap.Replace(Path.Combine(serverFolder, ContentLayout.Platform), fresh => Lay(build, fresh));
+            FolderSwap.Replace(Path.Combine(serverFolder, ContentLayout.Platform), fresh => Lay(build, fresh), [ContentLayout.Md5FileName, ContentLayout.ServerBundles]);
         }
         finally
         {

@@ -1,6 +1,6 @@
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Assets;
 
 /// <summary>One loaded bundle in the asset manager's store, with its reference count and its kind. Main thread.</summary>
 public sealed class AssetBundleCache

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Assets;
 
 /// <summary>
 /// Loads assets from bundles through the asset manager's store. A bundle name is lower-cased and

@@ -1,6 +1,8 @@
+using Kestrune.Core;
+using Kestrune.Data;
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Assets;
 
 /// <summary>
 /// The one door to assets at run time: the store of loaded bundles with their reference counts,
@@ -89,12 +91,6 @@ public sealed class AssetMgr : Singleton<AssetMgr>, IAssetLoader
 
     /// <summary>The bundle file names in the store, for diagnostics and tests.</summary>
     public IReadOnlyCollection<string> LoadedBundleNames => assetBundleCachesDic.Keys;
-
-    /// <summary>The text of the table named <paramref name="assetName"/> parsed as T, or none (the table framework's loader).</summary>
-    public T? GetExcleData<T>(string assetName) where T : class => TableLoader.GetExcleData<T>(assetName);
-
-    /// <summary>The table bundle, opened on first use and held for the run; none while it can't be opened.</summary>
-    public AssetBundle? ExcleDataCache => TableBundle.ExcleDataCache;
 
     /// <inheritdoc/>
     public ObjectTemplate? LoadObjPfefab(string name) => Loader()?.LoadObjPfefab(name);

@@ -1,4 +1,4 @@
-namespace Kestrune;
+namespace Kestrune.Assets;
 
 /// <summary>What the final release of a bundle does with the objects already loaded from it.</summary>
 public enum AssetType

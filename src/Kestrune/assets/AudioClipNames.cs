@@ -1,4 +1,4 @@
-namespace Kestrune;
+namespace Kestrune.Assets;
 
 /// <summary>The built-in sound resources the game plays, shared by the sound manager and the content pipeline.</summary>
 public static class AudioClipNames

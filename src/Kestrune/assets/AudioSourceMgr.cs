@@ -1,6 +1,7 @@
+using Kestrune.Core;
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Assets;
 
 /// <summary>
 /// The sound manager: the background music on its own audio source, and short effects chosen by

@@ -1,6 +1,6 @@
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Assets;
 
 /// <summary>
 /// Loads assets by bundle name and asset name. Every load adds one reference to its bundle, which

@@ -1,4 +1,6 @@
-namespace Kestrune;
+using Kestrune.Core;
+
+namespace Kestrune.Assets;
 
 /// <summary>
 /// Folders of the authoring project: the sources packed into bundles, the generated table and

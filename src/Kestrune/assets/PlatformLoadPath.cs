@@ -1,6 +1,6 @@
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Assets;
 
 /// <summary>
 /// Where bundles are read from at run time: the built-in bundle folder shipped with the program,

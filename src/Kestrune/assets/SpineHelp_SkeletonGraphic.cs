@@ -1,7 +1,8 @@
+using Kestrune.Core;
 using Tavrix;
 using Tavrix.Skeleton;
 
-namespace Kestrune;
+namespace Kestrune.Assets;
 
 /// <summary>
 /// Fills the skeleton graphic on its object with skeleton data from a bundle, on start when

@@ -1,4 +1,4 @@
-namespace Kestrune;
+namespace Kestrune.Core;
 
 /// <summary>Where assets come from: the authoring folders or asset bundles.</summary>
 public enum AssetLoadMode

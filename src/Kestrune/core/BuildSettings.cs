@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Kestrune;
+namespace Kestrune.Core;
 
 /// <summary>
 /// Settings of the build (keys and passwords), read from "BuildSettings.json" beside the program.

@@ -1,4 +1,4 @@
-namespace Kestrune;
+namespace Kestrune.Core;
 
 /// <summary>Base of plain-object managers made on first use. Main thread.</summary>
 public abstract class CSingleton<T> where T : CSingleton<T>

@@ -1,6 +1,6 @@
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Core;
 
 /// <summary>Base of the managers that make their own persistent object on first use.</summary>
 public abstract class CSingletonMono<T> : Behaviour where T : CSingletonMono<T>, new()

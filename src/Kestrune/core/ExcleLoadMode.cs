@@ -1,4 +1,4 @@
-namespace Kestrune;
+namespace Kestrune.Core;
 
 /// <summary>Where the generated table texts are read from.</summary>
 public enum ExcleLoadMode

@@ -1,4 +1,4 @@
-namespace Kestrune;
+namespace Kestrune.Core;
 
 /// <summary>The kind of package a build produces.</summary>
 public enum ExportType

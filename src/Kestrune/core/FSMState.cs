@@ -1,6 +1,6 @@
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Core;
 
 /// <summary>Drives one state machine by the state asked for in <see cref="mFSMStateType"/>.</summary>
 public sealed class FSMState : Behaviour

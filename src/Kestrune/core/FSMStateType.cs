@@ -1,4 +1,4 @@
-namespace Kestrune;
+namespace Kestrune.Core;
 
 /// <summary>The states a state component can be asked for; the values are the state ids.</summary>
 public enum FSMStateType

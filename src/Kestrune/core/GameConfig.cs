@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Core;
 
 /// <summary>
 /// The game settings, authored before the build and loaded once from the built-in resources at

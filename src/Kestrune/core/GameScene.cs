@@ -1,4 +1,4 @@
-namespace Kestrune;
+namespace Kestrune.Core;
 
 /// <summary>The game's two scenes, which are loaded by name.</summary>
 public enum GameScene

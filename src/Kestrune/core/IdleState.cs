@@ -1,4 +1,4 @@
-namespace Kestrune;
+namespace Kestrune.Core;
 
 /// <summary>The resting state of a <see cref="FSMState"/>.</summary>
 public sealed class IdleState : StateTemplate<FSMState>

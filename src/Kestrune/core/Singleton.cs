@@ -1,6 +1,6 @@
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Core;
 
 /// <summary>
 /// Base of the scene managers found in the loaded scenes or made on first use. Duplicates are

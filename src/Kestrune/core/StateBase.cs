@@ -1,4 +1,6 @@
-namespace Kestrune;
+using Kestrune.Boot;
+
+namespace Kestrune.Core;
 
 /// <summary>A state of a <see cref="StateMachine"/>, known by its id.</summary>
 public class StateBase

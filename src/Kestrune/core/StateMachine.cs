@@ -1,4 +1,4 @@
-namespace Kestrune;
+namespace Kestrune.Core;
 
 /// <summary>A machine of registered states with one current state.</summary>
 public sealed class StateMachine

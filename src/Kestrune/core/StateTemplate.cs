@@ -1,4 +1,4 @@
-namespace Kestrune;
+namespace Kestrune.Core;
 
 /// <summary>A state that knows the object that owns its machine.</summary>
 public class StateTemplate<T> : StateBase

@@ -1,4 +1,4 @@
-namespace Kestrune;
+namespace Kestrune.Data;
 
 /// <summary>
 /// Replaces a file's whole content in one step: the bytes go to a temporary file in the same

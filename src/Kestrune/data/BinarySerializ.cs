@@ -1,8 +1,9 @@
-using Pravik;
 using System.Buffers;
+using Kestrune.Data.Nrbf;
+using Pravik;
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Data;
 
 /// <summary>
 /// Save files as object streams in the MS-NRBF layout of the platform's binary formatter, so files

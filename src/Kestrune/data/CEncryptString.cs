@@ -1,4 +1,6 @@
-namespace Kestrune;
+using Kestrune.Core;
+
+namespace Kestrune.Data;
 
 /// <summary>
 /// AES-256 (ECB, PKCS#7) of texts into Base64 text under the build's preference key. Equal texts

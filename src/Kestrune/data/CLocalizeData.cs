@@ -1,6 +1,6 @@
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Data;
 
 /// <summary>
 /// Protected preferences: values kept in the preference store under encrypted keys. Floats, integers,

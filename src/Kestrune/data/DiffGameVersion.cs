@@ -1,8 +1,8 @@
-using Pravik;
 using System.Globalization;
+using Pravik;
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Data;
 
 /// <summary>Version codes and the stamping of a record made by another version.</summary>
 public static class DiffGameVersion

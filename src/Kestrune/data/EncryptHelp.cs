@@ -1,7 +1,8 @@
 using System.Security.Cryptography;
+using Kestrune.Core;
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Data;
 
 /// <summary>
 /// MD5 texts of files, bytes and texts, AES (ECB, PKCS#7) of byte arrays, and the byte scramble

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Data;
 
 /// <summary>
 /// The local version record (<see cref="LocalGameVersion"/>) in "GameVersion.data", read and

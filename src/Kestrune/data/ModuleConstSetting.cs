@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Kestrune;
+namespace Kestrune.Data;
 
 /// <summary>Constants shared by the framework's file and text code.</summary>
 public static class ModuleConstSetting

@@ -1,4 +1,5 @@
-using Kestrune;
+using Kestrune.Core;
+using Kestrune.Data;
 using Tavrix;
 
 namespace Pravik;

@@ -1,7 +1,7 @@
 using Pravik;
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Data;
 
 /// <summary>The save files in the persistent-data folder; each path is made on first use and kept for the runtime. Any thread.</summary>
 public static class PlayerDataPath

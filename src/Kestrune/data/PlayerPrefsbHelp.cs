@@ -1,6 +1,6 @@
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Data;
 
 /// <summary>The preference store with a write to disk after every change. Main thread.</summary>
 public static class PlayerPrefsbHelp

@@ -1,4 +1,4 @@
-namespace Kestrune;
+namespace Kestrune.Data;
 
 /// <summary>
 /// The background writer of save files: one worker takes the queued jobs one at a time in the

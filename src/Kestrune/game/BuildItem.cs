@@ -1,7 +1,8 @@
 using System.Numerics;
+using Kestrune.UI;
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Game;
 
 /// <summary>A building in the world: grows a little when tapped, carries its coin effect and hides while not owned.</summary>
 public sealed class BuildItem : Btn2D3D

@@ -1,7 +1,7 @@
 using Tavrix;
 using Tavrix.Tweening;
 
-namespace Kestrune;
+namespace Kestrune.Game;
 
 /// <summary>Makes the marker of the next building pulse without end.</summary>
 public sealed class BuildTagAnim : Behaviour

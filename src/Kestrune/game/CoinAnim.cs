@@ -2,7 +2,7 @@ using System.Numerics;
 using Tavrix;
 using Tavrix.Tweening;
 
-namespace Kestrune;
+namespace Kestrune.Game;
 
 /// <summary>One flying coin: rises and grows, then flies to the gold display and shrinks back.</summary>
 public sealed class CoinAnim : Behaviour

@@ -4,7 +4,7 @@ using Tavrix;
 using Tavrix.Tweening;
 using Tavrix.UI;
 
-namespace Kestrune;
+namespace Kestrune.Game;
 
 /// <summary>The banking animation of a collector: flying coins from a pool and a label with the amount.</summary>
 public sealed class CoinAnimHandle : Behaviour

@@ -1,6 +1,8 @@
+using Kestrune.Tables;
 using Pravik;
+using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Game;
 
 /// <summary>
 /// The economy's formulas and the one way a purchase changes the record. Income and level prices
@@ -28,19 +30,23 @@ public static class Economy
     public static float IncomeRate(PZB_BuildingInfo_PropertyBase row, int level) => (float)((float)(row.goldAdd * row.goldTodo) * (float)level);
 
     /// <summary>
-    /// Records a purchase: an owned building rises one level; a new one is owned at level 1 and the
-    /// building manager is told, so the camera moves to its viewpoint when the panel closes.
+    /// The one way a purchase happens, from either panel: when the gold reaches the price, the gold
+    /// pays it, an owned building rises one level or a new one is owned at level 1, the building
+    /// manager hears of it, and the upgrade panel's entries show their new prices.
     /// </summary>
-    public static void RaiseOrUnlock(int buildingId)
+    /// <returns>Whether the building was bought; false leaves everything as it was.</returns>
+    public static bool Buy(int buildingId, long price)
     {
-        if (Owned.TryGetValue(buildingId, out int level))
-        {
-            Owned[buildingId] = level + 1;
-            return;
-        }
-        Owned[buildingId] = 1;
-        if (GameMgr.Instance != null)
-            GameMgr.Instance.isNewUnLock = true;
+        var gold = UIBuildMgr.Ins.gold;
+        if (gold.Value < price)
+            return false;
+        gold.Value -= price;
+        bool unlocked = !Owned.TryGetValue(buildingId, out int level);
+        Owned[buildingId] = level + 1;
+        if (Component.Alive(GameMgr.Instance))
+            GameMgr.Instance!.Bought(unlocked);
+        UIBuildMgr.Ins.buildShowUI?.ShowTips();
+        return true;
     }
 
     /// <summary>Price of the next level of an owned building: trunc((lv × upGold) × level).</summary>

@@ -1,11 +1,12 @@
-using Pravik;
 using System.Numerics;
+using Kestrune.Tables;
+using Pravik;
 using R3;
-using Tavrix.Reactive;
 using Tavrix;
+using Tavrix.Reactive;
 using Tavrix.UI;
 
-namespace Kestrune;
+namespace Kestrune.Game;
 
 /// <summary>
 /// The building manager: shows the owned buildings and their collectors, offers the next building
@@ -33,18 +34,7 @@ public sealed class GameMgr : Behaviour
     public RaycastHit hit;
     public int clickableLayer;
 
-    public GameMgr()
-    {
-        CameraPosArr =
-        [
-            new Vector3(-24.204723f, 31.262089f, 23.6f),
-            new Vector3(-11.554956f, 33.375443f, 23.6f),
-            new Vector3(-14.8762245f, 33.375443f, 23.6f),
-            new Vector3(-18.679594f, 33.375443f, 23.6f),
-            new Vector3(-26.768383f, 33.375443f, 23.6f),
-            new Vector3(-29.661087f, 33.375443f, 23.6f),
-        ];
-    }
+    public GameMgr() => CameraPosArr = TownLayout.Viewpoints();
 
 
     /// <inheritdoc/>
@@ -115,6 +105,13 @@ public sealed class GameMgr : Behaviour
             return;
         if (PlayerDataMgr.Ins.data!.TotalMoney >= UnlockBuilNeedMoneyArr[owned])
             ShowNextBuild(owned);
+    }
+
+    /// <summary>Hears of a purchase; a building owned for the first time moves the camera when the panel closes.</summary>
+    public void Bought(bool unlocked)
+    {
+        if (unlocked)
+            isNewUnLock = true;
     }
 
     /// <summary>After a first purchase, jumps the camera to the viewpoint for the number of owned buildings.</summary>

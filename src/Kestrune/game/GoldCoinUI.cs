@@ -1,9 +1,11 @@
 using System.Globalization;
+using Kestrune.Assets;
+using Kestrune.Tables;
 using Tavrix;
 using Tavrix.Tweening;
 using Tavrix.UI;
 
-namespace Kestrune;
+namespace Kestrune.Game;
 
 /// <summary>
 /// A building's coin collector: a ring fills over the building's cycle, the coin pulses and the
@@ -97,7 +99,7 @@ public sealed class GoldCoinUI : Behaviour
         if (TotalMoney != 0)
         {
             handle?.DoAnim(TotalMoney, Transform.Position);
-            AudioSourceMgr.Ins.AudioEffPlay(7);
+            AudioSourceMgr.Ins.AudioEffPlay(GameSounds.CoinsBanked);
         }
         TotalMoney = 0;
         if (num != null)

@@ -6,7 +6,7 @@ using Tavrix;
 using Tavrix.Tweening;
 using Tavrix.UI;
 
-namespace Kestrune;
+namespace Kestrune.Game;
 
 /// <summary>
 /// Small stateless helpers: the unit-suffix form of large amounts, minutes and seconds, digit

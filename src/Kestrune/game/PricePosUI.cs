@@ -1,6 +1,7 @@
+using Kestrune.Boot;
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Game;
 
 /// <summary>Keeps an object turned the way the main camera faces.</summary>
 public sealed class PricePosUI : Behaviour

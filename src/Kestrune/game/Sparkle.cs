@@ -2,7 +2,7 @@ using System.Numerics;
 using Tavrix;
 using Tavrix.Tweening;
 
-namespace Kestrune;
+namespace Kestrune.Game;
 
 /// <summary>A short-lived sparkle: pops, shrinks away and removes itself.</summary>
 public sealed class Sparkle : Behaviour

@@ -3,7 +3,7 @@ using R3;
 using Tavrix;
 using Tavrix.Reactive;
 
-namespace Kestrune;
+namespace Kestrune.Game;
 
 /// <summary>
 /// A line for a new player that explains the first move: it shows while the player owns only the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Game;
 
 /// <summary>Debug helper: each press of the space key scatters 20 copies of a template under its parent.</summary>
 public sealed class Test : Behaviour

@@ -1,10 +1,13 @@
+using Kestrune.Assets;
+using Kestrune.Core;
+using Kestrune.Tables;
 using Pravik;
 using R3;
 using Tavrix;
 using Tavrix.Reactive;
 using Tavrix.UI;
 
-namespace Kestrune;
+namespace Kestrune.Game;
 
 /// <summary>
 /// Owns the gold stock, mirrors it into the player record, recomputes the income rate once a
@@ -27,7 +30,7 @@ public sealed class UIBuildMgr : Singleton<UIBuildMgr>
 
 
     /// <inheritdoc/>
-    protected override void OnCreate() => gold = new ReactiveProperty<long>(PlayerDataMgr.Ins.data!.TotalMoney);
+    protected override void OnCreate() => gold = new GoldStock(PlayerDataMgr.Ins.data!.TotalMoney);
 
     /// <inheritdoc/>
     protected override void OnStart()
@@ -113,12 +116,12 @@ public sealed class UIBuildMgr : Singleton<UIBuildMgr>
             if (panel.ActiveSelf)
                 buildShowUI.ShowTips();
         }
-        AudioSourceMgr.Ins.AudioEffPlay(-1);
+        AudioSourceMgr.Ins.AudioEffPlay(GameSounds.Click);
     }
 
+    // The record already holds the value: the stock writes it there before telling anyone.
     private void ShowGold(long value)
     {
-        PlayerDataMgr.Ins.data!.TotalMoney = value;
         if (TotalMoney != null)
             TotalMoney.Content = MathToolss.GetLongString(value);
     }

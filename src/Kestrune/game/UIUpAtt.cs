@@ -1,7 +1,11 @@
+using Kestrune.Assets;
+using Kestrune.Boot;
+using Kestrune.Tables;
+using Kestrune.UI;
 using Tavrix;
 using Tavrix.UI;
 
-namespace Kestrune;
+namespace Kestrune.Game;
 
 /// <summary>
 /// The upgrade panel: one entry per building with its price, level and rate, and a tip when gold
@@ -100,7 +104,7 @@ public sealed class UIUpAtt : UIBase
 
     private void CloseClicked()
     {
-        AudioSourceMgr.Ins.AudioEffPlay(-1);
+        AudioSourceMgr.Ins.AudioEffPlay(GameSounds.Click);
         SceneObject.SetActive(!SceneObject.ActiveSelf);
     }
 }

@@ -1,4 +1,6 @@
-namespace Kestrune;
+using Kestrune.UI;
+
+namespace Kestrune.Game;
 
 /// <summary>Data handed to the upgrade panel when it is shown.</summary>
 public sealed class UIUpAttData : UIDataBase

@@ -1,8 +1,11 @@
 using System.Globalization;
+using Kestrune.Assets;
+using Kestrune.Boot;
+using Kestrune.Tables;
 using Tavrix;
 using Tavrix.UI;
 
-namespace Kestrune;
+namespace Kestrune.Game;
 
 /// <summary>The unlock panel: sells the offered building, or the next level of an owned one.</summary>
 public sealed class UnlockoBJ : Behaviour
@@ -53,20 +56,15 @@ public sealed class UnlockoBJ : Behaviour
 
     private void Buy()
     {
-        var gold = UIBuildMgr.Ins.gold;
-        if (pzb_data != null && gold.Value >= needGold)
-        {
-            gold.Value -= needGold;
-            Economy.RaiseOrUnlock(pzb_data.ID);
-            UIBuildMgr.Ins.buildShowUI?.ShowTips();
-        }
-        AudioSourceMgr.Ins.AudioEffPlay(-1);
+        if (pzb_data != null)
+            Economy.Buy(pzb_data.ID, needGold);
+        AudioSourceMgr.Ins.AudioEffPlay(GameSounds.Click);
         Hide();
     }
 
     private void Close()
     {
-        AudioSourceMgr.Ins.AudioEffPlay(-1);
+        AudioSourceMgr.Ins.AudioEffPlay(GameSounds.Click);
         Log.Info("关闭");
         Hide();
     }

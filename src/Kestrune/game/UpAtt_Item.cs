@@ -1,7 +1,9 @@
+using Kestrune.Assets;
+using Kestrune.Tables;
 using Tavrix;
 using Tavrix.UI;
 
-namespace Kestrune;
+namespace Kestrune.Game;
 
 /// <summary>One entry of the upgrade panel: a building's icon, name, level, rate and price, and its buy button.</summary>
 public sealed class UpAtt_Item : Behaviour
@@ -92,18 +94,15 @@ public sealed class UpAtt_Item : Behaviour
 
     private void Buy()
     {
-        var gold = UIBuildMgr.Ins.gold;
-        if (gold.Value < needGold || pzb_data == null)
+        if (pzb_data == null || UIBuildMgr.Ins.gold.Value < needGold)
         {
             UIBuildMgr.Ins.buildShowUI?.tips?.SceneObject.SetActive(true);
-            AudioSourceMgr.Ins.AudioEffPlay(4);
+            AudioSourceMgr.Ins.AudioEffPlay(GameSounds.Refused);
             return;
         }
-        AudioSourceMgr.Ins.AudioEffPlay(6);
+        AudioSourceMgr.Ins.AudioEffPlay(GameSounds.LevelUp);
         Lock?.SceneObject.SetActive(false);
-        gold.Value -= needGold;
-        Economy.RaiseOrUnlock(pzb_data.ID);
-        UIBuildMgr.Ins.buildShowUI?.ShowTips();
+        Economy.Buy(pzb_data.ID, needGold);
         UIBuildMgr.Ins.UnlockBild(pzb_data.ID);
     }
 

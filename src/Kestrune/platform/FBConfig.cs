@@ -1,6 +1,7 @@
+using Kestrune.Core;
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Platform;
 
 /// <summary>
 /// The Facebook settings of the build, stored in the built-in resources at "FBAsset/FBConfig".

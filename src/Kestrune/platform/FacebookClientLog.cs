@@ -1,6 +1,6 @@
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Platform;
 
 /// <summary>The log lines and the settings check that the analytics clients share. Main thread.</summary>
 internal static class FacebookClientLog

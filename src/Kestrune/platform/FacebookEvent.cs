@@ -1,4 +1,4 @@
-namespace Kestrune;
+namespace Kestrune.Platform;
 
 /// <summary>An analytics client: sends named events with one parameter to Facebook analytics.</summary>
 public interface FacebookEvent

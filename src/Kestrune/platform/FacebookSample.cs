@@ -1,6 +1,6 @@
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Platform;
 
 /// <summary>A test component: brings the analytics client into existence when it starts, and its button sends one test event. Main thread.</summary>
 public sealed class FacebookSample : Behaviour

@@ -1,6 +1,6 @@
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Platform;
 
 /// <summary>
 /// Where the program registers the Facebook SDK that the iOS analytics client calls. Like the Java

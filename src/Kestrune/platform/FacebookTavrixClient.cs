@@ -1,4 +1,4 @@
-namespace Kestrune;
+namespace Kestrune.Platform;
 
 /// <summary>The front of the analytics clients: hands out the client of the running platform, which is the Android one. Main thread.</summary>
 public sealed class FacebookTavrixClient

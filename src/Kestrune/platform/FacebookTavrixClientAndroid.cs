@@ -1,6 +1,7 @@
+using Kestrune.Core;
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Platform;
 
 /// <summary>
 /// The Android analytics client: initialises and calls the maker's Facebook plug-in through the

@@ -1,4 +1,6 @@
-namespace Kestrune;
+using Kestrune.Core;
+
+namespace Kestrune.Platform;
 
 /// <summary>The analytics client of the authoring tool: checks the settings at start and only logs what it would send. Main thread.</summary>
 public sealed class FacebookTavrixClientEditor : CSingletonMono<FacebookTavrixClientEditor>, FacebookEvent

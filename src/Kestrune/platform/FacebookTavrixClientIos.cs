@@ -1,4 +1,6 @@
-namespace Kestrune;
+using Kestrune.Core;
+
+namespace Kestrune.Platform;
 
 /// <summary>
 /// The iOS analytics client: initialises and calls the Facebook SDK (<see cref="FacebookSdk"/>).

@@ -1,4 +1,4 @@
-namespace Kestrune;
+namespace Kestrune.Platform;
 
 /// <summary>
 /// What the iOS analytics client needs of the Facebook SDK. The program registers the

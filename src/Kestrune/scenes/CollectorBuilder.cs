@@ -1,8 +1,9 @@
 using System.Numerics;
+using Kestrune.Game;
 using Tavrix;
 using Tavrix.UI;
 
-namespace Kestrune;
+namespace Kestrune.Scenes;
 
 /// <summary>The coin collectors drawn over the buildings and the layer their flying coins cross.</summary>
 internal static class CollectorBuilder

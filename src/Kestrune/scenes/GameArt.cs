@@ -1,6 +1,6 @@
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Scenes;
 
 /// <summary>
 /// The interface sprites the content pipeline paints into the built-in resources under "UI/".

@@ -1,6 +1,7 @@
+using Kestrune.Boot;
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Scenes;
 
 /// <summary>Registers the game's scenes and templates with the engine.</summary>
 public static class GameScenes

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Kestrune.Game;
 using Tavrix;
 using Tavrix.UI;
 
-namespace Kestrune;
+namespace Kestrune.Scenes;
 
 /// <summary>The heads-up display: gold and income rate along the top, the build button at the bottom.</summary>
 internal static class HudBuilder

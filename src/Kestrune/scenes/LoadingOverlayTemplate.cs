@@ -1,8 +1,10 @@
 using System.Numerics;
+using Kestrune.Boot;
+using Kestrune.UI;
 using Tavrix;
 using Tavrix.UI;
 
-namespace Kestrune;
+namespace Kestrune.Scenes;
 
 /// <summary>The template of the full-screen loading overlay: a dimmed screen, a spinning ring and a caption.</summary>
 internal static class LoadingOverlayTemplate

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Kestrune.Boot;
 using Tavrix;
 using Tavrix.UI;
 
-namespace Kestrune;
+namespace Kestrune.Scenes;
 
 /// <summary>The first scene: the start-up component, then the title and the progress bar.</summary>
 internal static class LoadingScene

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Scenes;
 
 /// <summary>Puts built-in meshes together into the world's buildings and decorations.</summary>
 internal static class MeshKit

@@ -1,6 +1,6 @@
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Scenes;
 
 /// <summary>The game's colours, in one place so every scene and panel agrees.</summary>
 internal static class Palette

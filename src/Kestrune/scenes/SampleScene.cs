@@ -1,8 +1,13 @@
 using System.Numerics;
+using Kestrune.Assets;
+using Kestrune.Boot;
+using Kestrune.Game;
+using Kestrune.Tables;
+using Kestrune.UI;
 using Tavrix;
 using Tavrix.UI;
 
-namespace Kestrune;
+namespace Kestrune.Scenes;
 
 /// <summary>The main scene: the town, its camera and light, the managers, and the interface over it.</summary>
 internal static class SampleScene
@@ -12,12 +17,19 @@ internal static class SampleScene
     /// <summary>How the camera looks down on the town: about 42 degrees, so the buildings show their fronts.</summary>
     private static readonly Vector3 ViewDirection = Vector3.Normalize(new Vector3(0, -0.67f, -0.74f));
 
-    public static void Build()
+    public static void Build() => Build(gameManagerFirst: false);
+
+    /// <summary>
+    /// Builds the scene with the two managers added in either order: nothing may depend on which
+    /// is created first, and a test builds it both ways.
+    /// </summary>
+    internal static void Build(bool gameManagerFirst)
     {
         var roots = new SceneRoots();
         var managers = roots.Add("GameManagers");
+        var earlyGameManager = gameManagerFirst ? managers.AddComponent<GameMgr>() : null;
         var buildManager = managers.AddComponent<UIBuildMgr>();
-        var gameManager = managers.AddComponent<GameMgr>();
+        var gameManager = earlyGameManager ?? managers.AddComponent<GameMgr>();
         managers.AddComponent<AudioSourceMgr>();
         managers.AddComponent<AudioSource>();
         buildManager.Money_Eff = TownBuilder.BuildMoneyEffect(managers.Transform);
@@ -64,8 +76,7 @@ internal static class SampleScene
         var ids = new int[rows.Length];
         for (int i = 0; i < rows.Length; i++)
         {
-            float x = i < TownBuilder.RowX.Length ? TownBuilder.RowX[i] : TownBuilder.RowX[^1] - 3.3f * (i - TownBuilder.RowX.Length + 1);
-            spots[i] = new Vector3(x, 0, TownBuilder.RowZ);
+            spots[i] = TownLayout.Spot(i);
             ids[i] = rows[i].ID;
         }
         gameManager.BuildingObjArr = TownBuilder.BuildBuildings(world.Transform, spots, ids);

@@ -1,6 +1,6 @@
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Scenes;
 
 /// <summary>
 /// Builds a scene's top-level objects switched off and switches them on together at the end, so

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Kestrune.Game;
+using Kestrune.UI;
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Scenes;
 
 /// <summary>
 /// The world of the main scene: ground, road, trees, and the six buildings (farm, bakery, pier,
@@ -9,17 +11,9 @@ namespace Kestrune;
 /// </summary>
 internal static class TownBuilder
 {
-    /// <summary>Depth of the row of buildings, where the camera's view centre meets the ground.</summary>
-    public const float RowZ = -13.5f;
+    private const float RowZ = TownLayout.RowZ;
 
-    /// <summary>
-    /// Where along the row each building stands, in table order. Building i is in view both from the
-    /// viewpoint the camera holds while it is offered (i owned) and from the one it moves to once
-    /// bought (i + 1 owned), so the marker is never off screen and each purchase is seen.
-    /// </summary>
     private const float LookScale = 1.2f;
-
-    public static readonly float[] RowX = [-24.2f, -17.8f, -11.0f, -21.0f, -27.4f, -30.6f];
 
     private static readonly Color Wall = Color.FromHex(0xF4E7CF);
     private static readonly Color Wood = Color.FromHex(0xA8744F);

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tavrix;
 using Tavrix.UI;
 
-namespace Kestrune;
+namespace Kestrune.Scenes;
 
 /// <summary>Small factory for the interface objects the scenes are authored from.</summary>
 internal static class UiKit

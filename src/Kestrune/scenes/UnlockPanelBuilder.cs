@@ -1,7 +1,8 @@
 using System.Numerics;
+using Kestrune.Game;
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Scenes;
 
 /// <summary>The unlock panel: a card over a dimmed screen with the price, the income and a buy button.</summary>
 internal static class UnlockPanelBuilder

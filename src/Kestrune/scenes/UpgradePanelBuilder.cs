@@ -1,8 +1,10 @@
 using System.Numerics;
+using Kestrune.Game;
+using Kestrune.UI;
 using Tavrix;
 using Tavrix.UI;
 
-namespace Kestrune;
+namespace Kestrune.Scenes;
 
 /// <summary>The upgrade panel: a scrolling list of every building with its price, level, rate and buy button.</summary>
 internal static class UpgradePanelBuilder

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
+using Kestrune.Data;
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Tables;
 
 /// <summary>
 /// Stores one object as a scrambled JSON file (the object's JSON text as UTF-8 without a byte-order
@@ -27,7 +28,7 @@ public static class JsonSerializ
         {
             byte[] bytes = File.ReadAllBytes(filePath);
             EncryptHelp.SimpleEncypt(ref bytes, EncryptHelp.GetKey());
-            var obj = JsonSerializer.Deserialize<T>(ModuleConstSetting.utf8Encoding.GetString(bytes), TableJson.Objects);
+            var obj = JsonSerializer.Deserialize<T>(ModuleConstSetting.utf8Encoding.GetString(bytes), JsonOptions.Objects);
             IsSuccess = true;
             return obj;
         }
@@ -48,7 +49,7 @@ public static class JsonSerializ
                 return;
             try
             {
-                byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(obj, TableJson.Objects);
+                byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(obj, JsonOptions.Objects);
                 EncryptHelp.SimpleEncypt(ref bytes, EncryptHelp.GetKey());
                 // Create truncates, so a shorter text leaves nothing of a longer one behind.
                 using var file = new FileStream(filePath, FileMode.Create, FileAccess.Write, FileShare.Read);

@@ -1,7 +1,10 @@
 using System.Globalization;
+using Kestrune.Assets;
+using Kestrune.Core;
+using Kestrune.Data;
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Tables;
 
 /// <summary>
 /// The table bundle, opened on first use and held for the rest of the run: the local copy filled

@@ -1,6 +1,6 @@
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Tables;
 
 /// <summary>
 /// The rows of a loaded row table in the order of its text, and the lookups every row table

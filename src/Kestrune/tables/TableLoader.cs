@@ -1,7 +1,10 @@
 using System.Text.Json;
+using Kestrune.Assets;
+using Kestrune.Core;
+using Kestrune.Data;
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.Tables;
 
 /// <summary>
 /// Finds a table's text and parses it: from the built-in resources (scrambled, except the
@@ -37,7 +40,7 @@ public static class TableLoader
             return null;
         try
         {
-            return JsonSerializer.Deserialize<T>(text, TableJson.Tables);
+            return JsonSerializer.Deserialize<T>(text, JsonOptions.Tables);
         }
         catch (JsonException e)
         {

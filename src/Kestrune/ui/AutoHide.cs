@@ -1,4 +1,4 @@
-namespace Kestrune;
+namespace Kestrune.UI;
 
 /// <summary>A notice that deactivates its object once <see cref="TimedNotice.hideTime"/> seconds (1 by default) have passed since it was shown. Main thread.</summary>
 public sealed class AutoHide : TimedNotice

@@ -1,7 +1,7 @@
 using Tavrix;
 using Tavrix.UI;
 
-namespace Kestrune;
+namespace Kestrune.UI;
 
 /// <summary>
 /// A notice shown at full opacity through a canvas group that deactivates its object once

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Kestrune.Core;
 using Tavrix;
 using Tavrix.UI;
 
-namespace Kestrune;
+namespace Kestrune.UI;
 
 /// <summary>
 /// Chooses the canvas scaler's width-or-height match for the screen's shape: <see cref="MatchHeight"/>

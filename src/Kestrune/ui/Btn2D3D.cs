@@ -3,7 +3,7 @@ using Tavrix;
 using Tavrix.Tweening;
 using Tavrix.UI;
 
-namespace Kestrune;
+namespace Kestrune.UI;
 
 /// <summary>
 /// Base of the objects in the world that the player taps. The object needs a collider: the event

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tavrix;
 using Tavrix.UI;
 
-namespace Kestrune;
+namespace Kestrune.UI;
 
 /// <summary>
 /// Press-and-hold repeat for the button on the same object: while held, the button's click event

@@ -1,6 +1,6 @@
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.UI;
 
 /// <summary>Holds the height of the iPhone X notch cut-out for the layout; takes no action at run time.</summary>
 public sealed class IphoneXSetting : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.UI;
 
 /// <summary>
 /// Stacks the active children of a list's content from the top with a fixed spacing and makes the

@@ -1,6 +1,6 @@
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.UI;
 
 /// <summary>A billboard: each time it is enabled, its object faces the way the main camera faces. It does not follow the camera afterwards.</summary>
 public sealed class LookAtCamera : Behaviour

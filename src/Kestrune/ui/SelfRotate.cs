@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.UI;
 
 /// <summary>A spinner: turns its object about <see cref="DirVector3"/>, in the object's own space, by <see cref="RoateSpeed"/> degrees per second.</summary>
 public sealed class SelfRotate : Behaviour

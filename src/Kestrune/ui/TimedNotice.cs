@@ -1,6 +1,6 @@
 using Tavrix;
 
-namespace Kestrune;
+namespace Kestrune.UI;
 
 /// <summary>
 /// The count-down the self-hiding notices share: the object deactivates itself once

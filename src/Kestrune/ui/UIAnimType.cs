@@ -1,4 +1,4 @@
-namespace Kestrune;
+namespace Kestrune.UI;
 
 /// <summary>The opening and closing animation of a panel.</summary>
 public enum UIAnimType

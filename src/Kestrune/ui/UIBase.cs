@@ -3,7 +3,7 @@ using Tavrix;
 using Tavrix.Tweening;
 using Tavrix.UI;
 
-namespace Kestrune;
+namespace Kestrune.UI;
 
 /// <summary>
 /// Base of the UI panels: the same life cycle for every panel (initialise, preload, show with a

@@ -1,4 +1,4 @@
-namespace Kestrune;
+namespace Kestrune.UI;
 
 /// <summary>What opening a panel does to the other open panels.</summary>
 public enum UIShowMode

@@ -1,3 +1,5 @@
+using Kestrune.Assets;
+using Kestrune.Core;
 using Tavrix;
 
 namespace Kestrune.Tests.Assets;

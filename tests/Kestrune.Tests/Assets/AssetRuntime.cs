@@ -1,3 +1,6 @@
+using Kestrune.Assets;
+using Kestrune.Core;
+using Kestrune.Data;
 using Tavrix;
 using Tavrix.Testing;
 

@@ -1,3 +1,4 @@
+using Kestrune.Assets;
 using Tavrix;
 
 namespace Kestrune.Tests.Assets;

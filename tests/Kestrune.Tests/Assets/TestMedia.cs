@@ -1,8 +1,9 @@
 using Kestrune.Content.Generators;
+using Tavrix.Media;
 
 namespace Kestrune.Tests.Assets;
 
-/// <summary>Small media files for bundle fixtures, made by the pipeline's own encoders.</summary>
+/// <summary>Small media files for bundle fixtures, made by the shared encoders.</summary>
 internal static class TestMedia
 {
     public static byte[] Png(int width, int height) => PngEncoder.Encode(width, height, new byte[width * height * 4]);

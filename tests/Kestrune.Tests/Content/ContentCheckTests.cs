@@ -23,6 +23,30 @@ public sealed class ContentCheckTests : IDisposable
         { "dependencies in a loop", c => Replace(c, "bundles.json", "\"dependencies\": []", "\"dependencies\": [\"build\"]"), "bundles.json: member bundles: the dependencies loop: build.ab -> build.ab" },
         { "sound the game plays", c => File.Delete(Path.Combine(c, "sounds/shoujinbi.wav")), "sounds/shoujinbi.wav: a sound the game plays is missing" },
         { "settings that are not an object", c => Write(c, "settings/ModulesAssets/GameSetting.json", "[]"), "settings/ModulesAssets/GameSetting.json: a settings asset is a JSON object" },
+        { "picture cut short", c => Cut(c, "bundles/build/icon_farm.png", 0.5), "bundles/build/icon_farm.png: a damaged PNG image" },
+        { "picture with a changed byte", c => Flip(c, "resources/UI/coin.png", 60), "resources/UI/coin.png: a damaged PNG image (a chunk's CRC does not match)" },
+        { "picture that is no PNG", c => Write(c, "resources/UI/ring.png", "GIF89a"), "resources/UI/ring.png: not a PNG image" },
+        { "sound cut in its header", c => Cut(c, "sounds/jianzao.wav", 30.0 / new FileInfo(Path.Combine(c, "sounds/jianzao.wav")).Length), "sounds/jianzao.wav: a damaged WAV file" },
+        { "sound that is no WAV", c => Write(c, "sounds/bg.wav", "ID3 not a wave"), "sounds/bg.wav: not a WAV file" },
+        { "build settings missing", c => File.Delete(Path.Combine(c, "BuildSettings.json")), "BuildSettings.json: the file is missing" },
+        { "build settings not JSON", c => Write(c, "BuildSettings.json", "{ \"ScrambleKey\": "), "BuildSettings.json: not valid JSON" },
+        { "scramble key past a byte", c => Replace(c, "BuildSettings.json", "\"ScrambleKey\": 57", "\"ScrambleKey\": 256"), "BuildSettings.json: member ScrambleKey: must be a whole number from 1 to 255" },
+        { "scramble key of zero", c => Replace(c, "BuildSettings.json", "\"ScrambleKey\": 57", "\"ScrambleKey\": 0"), "BuildSettings.json: member ScrambleKey: must be a whole number" },
+        { "AES key of the wrong length", c => Replace(c, "BuildSettings.json", "\"MD5Key\": \"Kv8#", "\"MD5Key\": \""), "BuildSettings.json: member MD5Key: must be 32 printable ASCII characters" },
+        { "cycle of zero seconds", c => Replace(c, "tables/PZB_BuildingInfo.json", "\"circleTime\": 6", "\"circleTime\": 0"), "tables/PZB_BuildingInfo.json: row 1, member circleTime: a collector cycle lasts longer than 0 seconds" },
+        { "cycle below zero", c => Replace(c, "tables/PZB_BuildingInfo.json", "\"circleTime\": 15", "\"circleTime\": -2.5"), "tables/PZB_BuildingInfo.json: row 5, member circleTime: a collector cycle lasts longer" },
+        { "map naming a missing building", c => Replace(c, "tables/Map.json", "1005, 1006]", "1005, 1009]"), "tables/Map.json: row 0, member Name: building 1009 is not a row of PZB_BuildingInfo" },
+        { "version code that is no number", c => Replace(c, "bundles.json", "\"versionCode\": 1,", "\"versionCode\": \"1.0\","), "bundles.json: member versionCode: a whole number is needed" },
+        { "project file that is no object", c => Write(c, "bundles.json", "[]"), "bundles.json: the project file is a JSON object" },
+        { "ID that is a text", c => Replace(c, "tables/PZB_BuildingInfo.json", "\"ID\": 1002", "\"ID\": \"1002\""), "tables/PZB_BuildingInfo.json: row 1, member ID: every row needs a 32-bit whole-number ID" },
+        { "references that are no array", c => Replace(c, "bundles.json", "\"references\": [", "\"references\": 5, \"unused\": ["), "bundles.json: member references: an array of references is needed" },
+        { "reference ending that is no text", c => Replace(c, "bundles.json", "\"ending\": \".png\"", "\"ending\": 5"), "bundles.json: member references[0].ending: a text is needed" },
+        { "bundle name that climbs out", c => Replace(c, "bundles.json", "\"name\": \"build\"", "\"name\": \"../../../x\""), "bundles.json: member bundles[0].name: bundle name \"../../../x\" is not a plain file name" },
+        { "bundle name with a separator", c => Replace(c, "bundles.json", "\"name\": \"build\"", "\"name\": \"art\\\\build\""), "bundles.json: member bundles[0].name: bundle name \"art\\build\" is not a plain file name" },
+        { "rooted bundle name", c => Replace(c, "bundles.json", "\"name\": \"build\"", "\"name\": \"/tmp/build\""), "bundles.json: member bundles[0].name: bundle name \"/tmp/build\" is not a plain file name" },
+        { "empty bundle name", c => Replace(c, "bundles.json", "\"name\": \"build\"", "\"name\": \"\""), "bundles.json: member bundles[0].name: a text is needed" },
+        { "asset file name with a separator", c => File.Copy(Path.Combine(c, "bundles/build/icon_farm.png"), Path.Combine(c, "bundles/build/art\\icon.png")), "bundles/build/art/icon.png: asset name \"art\\icon.png\" is not a plain file name" },
+        { "icon name that climbs out", c => Replace(c, "tables/PZB_BuildingInfo.json", "\"icon_pier\"", "\"../../icon_pier\""), "tables/PZB_BuildingInfo.json: row 2, member abName: asset name \"../../icon_pier\" is not a plain file name" },
     };
 
     [Theory]
@@ -53,7 +77,38 @@ public sealed class ContentCheckTests : IDisposable
         Assert.Equal(0, ContentCommand.Run(["check", "--content", ContentFolder.Shipped], new StringWriter(), new StringWriter()));
     }
 
+    [Fact]
+    public void TheBuildRefusesABundleNameThatWouldLeaveTheOutput()
+    {
+        string content = ContentFolder.Copy(_temp);
+        Replace(content, "bundles.json", "\"name\": \"build\"", "\"name\": \"../../../../../x\"");
+        string output = Path.Combine(_temp, "deep", "out");
+        var errors = new StringWriter();
+
+        int code = ContentCommand.Run(["build", output, "--content", content], new StringWriter(), errors);
+
+        Assert.Equal(1, code);
+        Assert.Contains("bundle name \"../../../../../x\" is not a plain file name", errors.ToString());
+        Assert.Equal(["content"], Directory.GetFileSystemEntries(_temp).Select(Path.GetFileName));
+    }
+
     private static void Write(string content, string file, string text) => File.WriteAllText(Path.Combine(content, file), text);
+
+    // Keeps the first part of a file.
+    private static void Cut(string content, string file, double part)
+    {
+        string path = Path.Combine(content, file);
+        byte[] bytes = File.ReadAllBytes(path);
+        File.WriteAllBytes(path, bytes[..(int)(bytes.Length * part)]);
+    }
+
+    private static void Flip(string content, string file, int at)
+    {
+        string path = Path.Combine(content, file);
+        byte[] bytes = File.ReadAllBytes(path);
+        bytes[at] ^= 0x10;
+        File.WriteAllBytes(path, bytes);
+    }
 
     private static void Replace(string content, string file, string from, string to)
     {

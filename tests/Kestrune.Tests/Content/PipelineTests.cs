@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Kestrune.Content;
+using Kestrune.Data;
+using Kestrune.Tables;
 using Kestrune.Tests.Assets;
 using Tavrix;
 

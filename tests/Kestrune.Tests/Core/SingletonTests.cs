@@ -1,3 +1,4 @@
+using Kestrune.Core;
 using Tavrix;
 using Tavrix.Testing;
 

@@ -1,3 +1,5 @@
+using Kestrune.Core;
+
 namespace Kestrune.Tests.Data;
 
 [Collection("Engine")]

@@ -1,3 +1,4 @@
+using Kestrune.Data;
 using Pravik;
 using Tavrix;
 

@@ -1,4 +1,6 @@
 using System.Security.Cryptography;
+using Kestrune.Core;
+using Kestrune.Data;
 using Tavrix;
 
 namespace Kestrune.Tests.Data;

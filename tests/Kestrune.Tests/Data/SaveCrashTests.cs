@@ -1,6 +1,7 @@
-using Pravik;
 using System.Diagnostics;
+using Kestrune.Data.Nrbf;
 using Kestrune.SaveCrashChild;
+using Pravik;
 
 namespace Kestrune.Tests.Data;
 

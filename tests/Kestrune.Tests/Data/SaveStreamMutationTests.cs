@@ -1,3 +1,5 @@
+using Kestrune.Data;
+using Kestrune.Data.Nrbf;
 using Pravik;
 using Tavrix;
 

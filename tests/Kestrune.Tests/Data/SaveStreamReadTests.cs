@@ -1,3 +1,5 @@
+using Kestrune.Data;
+using Kestrune.Data.Nrbf;
 using Pravik;
 using Tavrix;
 
@@ -92,7 +94,7 @@ public sealed class SaveStreamReadTests : IDisposable
         Assert.Null(read);
         Assert.False(isSuccess);
         var line = Assert.Single(_runtime.Log.Lines);
-        Assert.StartsWith(PlayerFailure + "Kestrune.NrbfFormatException: ", line.Message);
+        Assert.StartsWith(PlayerFailure + "Kestrune.Data.Nrbf.NrbfFormatException: ", line.Message);
         Assert.Contains(detail, line.Message);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestrune.Game;
 using Tavrix;
 using Tavrix.Testing;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestrune.Game;
 
 namespace Kestrune.Tests.Formatting;
 

@@ -1,3 +1,5 @@
+using Kestrune.Game;
+
 namespace Kestrune.Tests.Formatting;
 
 public sealed class WeightedPickTests

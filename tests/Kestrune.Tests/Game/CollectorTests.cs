@@ -1,3 +1,5 @@
+using Kestrune.Assets;
+using Kestrune.Game;
 using Tavrix;
 
 namespace Kestrune.Tests.Game;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Kestrune.Boot;
+using Kestrune.Game;
 using Tavrix;
 
 namespace Kestrune.Tests.Game;

@@ -1,5 +1,9 @@
-using Pravik;
 using System.Numerics;
+using Kestrune.Boot;
+using Kestrune.Data;
+using Kestrune.Game;
+using Kestrune.Scenes;
+using Pravik;
 using Tavrix;
 using Tavrix.Testing;
 
@@ -11,11 +15,13 @@ namespace Kestrune.Tests.Game;
 /// </summary>
 internal sealed class GameRun : IDisposable
 {
-    public GameRun(string? dataPath = null)
+    public GameRun(string? dataPath = null, bool gameManagerFirst = false)
     {
         Harness = new HeadlessHarness(dataPath: dataPath, resourcesPath: BuiltContent.Resources,
             streamingAssetsPath: BuiltContent.StreamingAssets);
         GameScenes.Register();
+        if (gameManagerFirst)
+            SceneManager.Register(SampleScene.Name, () => SampleScene.Build(gameManagerFirst: true));
         Harness.Runtime.Start(GameScenes.FirstScene);
     }
 

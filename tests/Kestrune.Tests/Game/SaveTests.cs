@@ -1,3 +1,5 @@
+using Kestrune.Data;
+using Kestrune.Game;
 using Pravik;
 using Tavrix;
 

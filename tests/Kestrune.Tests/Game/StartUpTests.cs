@@ -1,3 +1,7 @@
+using Kestrune.Assets;
+using Kestrune.Boot;
+using Kestrune.Core;
+using Kestrune.Scenes;
 using Pravik;
 using Tavrix;
 

@@ -1,3 +1,7 @@
+using Kestrune.Assets;
+using Kestrune.Boot;
+using Kestrune.Game;
+using Kestrune.Tables;
 using Tavrix;
 
 namespace Kestrune.Tests.Game;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kestrune.Platform;
 using Kestrune.Plugins;
 using Tavrix;
 

@@ -1,3 +1,5 @@
+using Kestrune.Core;
+using Kestrune.Platform;
 using Tavrix;
 
 namespace Kestrune.Tests.Platform;

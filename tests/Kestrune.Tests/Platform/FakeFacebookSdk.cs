@@ -1,3 +1,5 @@
+using Kestrune.Platform;
+
 namespace Kestrune.Tests.Platform;
 
 /// <summary>An SDK that notes every call and completes an initialisation only when the test says so.</summary>

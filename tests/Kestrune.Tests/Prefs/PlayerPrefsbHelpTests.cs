@@ -1,3 +1,4 @@
+using Kestrune.Data;
 using Tavrix;
 using Tavrix.Testing;
 

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Kestrune.Data;
 using Tavrix;
 using Tavrix.Testing;
 

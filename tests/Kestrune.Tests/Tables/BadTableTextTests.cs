@@ -1,3 +1,4 @@
+using Kestrune.Tables;
 using Tavrix;
 
 namespace Kestrune.Tests.Tables;

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
+using Kestrune.Tables;
 
 namespace Kestrune.Tests.Tables;
 

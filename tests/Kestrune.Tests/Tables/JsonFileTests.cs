@@ -1,3 +1,5 @@
+using Kestrune.Data;
+using Kestrune.Tables;
 using Tavrix;
 using Tavrix.Testing;
 

@@ -1,3 +1,5 @@
+using Kestrune.Tables;
+
 namespace Kestrune.Tests.Tables;
 
 /// <summary>

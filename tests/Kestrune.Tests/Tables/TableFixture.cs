@@ -1,3 +1,6 @@
+using Kestrune.Core;
+using Kestrune.Data;
+using Kestrune.Tables;
 using Tavrix;
 using Tavrix.Testing;
 
@@ -41,8 +44,12 @@ internal sealed class TableFixture : IDisposable
         byte[] bytes = ModuleConstSetting.utf8Encoding.GetBytes(json);
         if (scrambled)
             EncryptHelp.SimpleEncypt(ref bytes, EncryptHelp.GetKey());
-        File.WriteAllBytes(Path.Combine(Application.ResourcesPath, TableLoader.ResourcesFolder, table + "_JsonData.txt"), bytes);
+        WriteResourceBytes(table, bytes);
     }
+
+    /// <summary>Stores a table's stored bytes in the built-in resources as they are.</summary>
+    public void WriteResourceBytes(string table, byte[] bytes) =>
+        File.WriteAllBytes(Path.Combine(Application.ResourcesPath, TableLoader.ResourcesFolder, table + "_JsonData.txt"), bytes);
 
     /// <summary>Stores the shipped content text of a table in the built-in resources, as the content pipeline does.</summary>
     public void WriteContent(string table) =>

@@ -1,3 +1,6 @@
+using Kestrune.Core;
+using Kestrune.Tables;
+
 namespace Kestrune.Tests.Tables;
 
 [Collection("Engine")]

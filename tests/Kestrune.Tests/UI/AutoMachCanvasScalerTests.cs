@@ -1,3 +1,4 @@
+using Kestrune.UI;
 using Tavrix;
 using Tavrix.Testing;
 using Tavrix.UI;

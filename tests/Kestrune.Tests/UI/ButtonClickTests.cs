@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestrune.UI;
 using Tavrix;
 using Tavrix.Testing;
 using Tavrix.UI;

@@ -1,3 +1,5 @@
+using Kestrune.UI;
+
 namespace Kestrune.Tests.UI;
 
 /// <summary>A data object a panel is shown with.</summary>

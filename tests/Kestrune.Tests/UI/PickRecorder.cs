@@ -1,3 +1,4 @@
+using Kestrune.UI;
 using Tavrix;
 
 namespace Kestrune.Tests.UI;

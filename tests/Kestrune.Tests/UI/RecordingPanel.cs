@@ -1,3 +1,5 @@
+using Kestrune.UI;
+
 namespace Kestrune.Tests.UI;
 
 /// <summary>A panel that writes every hook the base calls to a list, in order.</summary>

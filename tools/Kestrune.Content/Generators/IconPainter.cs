@@ -1,3 +1,5 @@
+using Tavrix.Media;
+
 namespace Kestrune.Content.Generators;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using Kestrune.Game;
+using Tavrix.Media;
+
 namespace Kestrune.Content.Generators;
 
 /// <summary>

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Kestrune;
+namespace Kestrune.Data.Nrbf;
 
 /// <summary>
 /// The map's modification counter, which the stored map carries as "Version". The platform's

@@ -1,4 +1,4 @@
-namespace Kestrune;
+namespace Kestrune.Data.Nrbf;
 
 /// <summary>How a member's type is described in a class record; only the kinds save files use.</summary>
 internal enum NrbfBinaryType : byte

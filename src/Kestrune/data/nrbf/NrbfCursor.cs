@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Runtime.CompilerServices;
 
-namespace Kestrune;
+namespace Kestrune.Data.Nrbf;
 
 /// <summary>Reads the fields of an object stream with a bounds check on every read.</summary>
 internal ref struct NrbfCursor(ReadOnlySpan<byte> data)

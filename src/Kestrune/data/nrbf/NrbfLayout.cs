@@ -1,4 +1,4 @@
-namespace Kestrune;
+namespace Kestrune.Data.Nrbf;
 
 /// <summary>
 /// The member description of a class as a class record gave it, bound to a <see cref="SaveClass"/>

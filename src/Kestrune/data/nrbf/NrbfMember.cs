@@ -1,4 +1,4 @@
-namespace Kestrune;
+namespace Kestrune.Data.Nrbf;
 
 /// <summary>
 /// One member of a class layout: its name in the input, its type and, in a layout of primitives

@@ -1,6 +1,6 @@
 using Pravik;
 
-namespace Kestrune;
+namespace Kestrune.Data.Nrbf;
 
 /// <summary>
 /// The UTF-8 names that save files carry: class, library and member names exactly as the

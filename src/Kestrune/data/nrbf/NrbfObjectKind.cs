@@ -1,4 +1,4 @@
-namespace Kestrune;
+namespace Kestrune.Data.Nrbf;
 
 /// <summary>What an object record of a parsed stream is.</summary>
 internal enum NrbfObjectKind : byte

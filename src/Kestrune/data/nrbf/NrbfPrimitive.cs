@@ -1,4 +1,4 @@
-namespace Kestrune;
+namespace Kestrune.Data.Nrbf;
 
 /// <summary>Primitive member types; only the ones save files use.</summary>
 internal enum NrbfPrimitive : byte

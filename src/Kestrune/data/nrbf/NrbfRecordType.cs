@@ -1,4 +1,4 @@
-namespace Kestrune;
+namespace Kestrune.Data.Nrbf;
 
 /// <summary>The record kinds of an object stream that save files use.</summary>
 internal enum NrbfRecordType : byte

@@ -1,4 +1,4 @@
-namespace Kestrune;
+namespace Kestrune.Data.Nrbf;
 
 /// <summary>How a member value or array element is held in a parsed stream.</summary>
 internal enum NrbfValueKind : byte

@@ -1,7 +1,8 @@
 using System.Buffers.Binary;
 using System.Runtime.CompilerServices;
+using Kestrune.Data;
 
-namespace Kestrune;
+namespace Kestrune.Data.Nrbf;
 
 /// <summary>
 /// Low-level writer of object-stream fields into a buffer that each thread keeps for its next

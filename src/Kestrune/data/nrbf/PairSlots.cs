@@ -1,4 +1,4 @@
-namespace Kestrune;
+namespace Kestrune.Data.Nrbf;
 
 /// <summary>
 /// Where the objects of one pair layout hold their key and value: byte offsets from the object's

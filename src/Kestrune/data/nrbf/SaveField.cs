@@ -1,4 +1,4 @@
-namespace Kestrune;
+namespace Kestrune.Data.Nrbf;
 
 /// <summary>
 /// A member the reader takes from a bound class, numbered by its place in that class's member

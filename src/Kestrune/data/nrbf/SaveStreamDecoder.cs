@@ -1,8 +1,9 @@
 using System.Buffers.Binary;
+using Kestrune.Data;
 using Pravik;
 
 
-namespace Kestrune;
+namespace Kestrune.Data.Nrbf;
 
 /// <summary>
 /// Turns a parsed object stream back into a save record. Classes are bound by name, and only the

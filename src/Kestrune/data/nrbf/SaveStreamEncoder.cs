@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using Pravik;
 
 
-namespace Kestrune;
+namespace Kestrune.Data.Nrbf;
 
 /// <summary>
 /// Writes the object stream of a save record exactly as the platform's binary formatter laid it

@@ -1,0 +1,163 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Threading.Channels;
+using Kestrune.Threading;
+using Tavrix;
+using Tavrix.Testing;
+
+namespace Kestrune.Bench;
+
+/// <summary>
+/// The main-thread dispatchers on the headless runtime. Idle: the frame with both dispatchers
+/// present and nothing queued, against the bare frame, and the worker-thread dispatcher's frames
+/// while another thread holds both of its queue locks (a pass that took a lock would stall).
+/// Throughput: four worker threads queue items as fast as they can while the main thread runs
+/// frames that drain them, through each dispatcher, through the runtime's synchronization context
+/// and through an unbounded channel drained once per frame.
+/// </summary>
+internal static class DispatchBenchmark
+{
+    private const int Producers = 4;
+    private const int ItemsPerProducer = 250_000;
+    private const int IdleFrames = 200_000;
+    private const int WarmupRounds = 2;
+    private const int Rounds = 5;
+
+    private static int _processed;
+
+    public static void Run()
+    {
+        using var harness = new HeadlessHarness();
+        Idle(harness);
+        Throughput(harness);
+    }
+
+    private static void Idle(HeadlessHarness harness)
+    {
+        Console.WriteLine();
+        Console.WriteLine("Idle frame (nothing queued)");
+        Console.WriteLine("| frame | frames | ns/frame | bytes/frame |");
+        Console.WriteLine("|---|---:|---:|---:|");
+        IdleRow("bare runtime", harness.Runtime);
+        TavrixThreadUtil.Instance.Sign();
+        IdleRow("with TavrixThreadUtil", harness.Runtime);
+        var dispatcher = ThreadHelp.Instance!;
+        IdleRow("with TavrixThreadUtil and ThreadHelp", harness.Runtime);
+        using (HoldQueueLocks(dispatcher))
+            IdleRow("the same, ThreadHelp's two queue locks held by another thread", harness.Runtime);
+    }
+
+    private static void IdleRow(string name, Runtime runtime)
+    {
+        runtime.RunFrames(1000);
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        runtime.RunFrames(IdleFrames);
+        double ns = Stopwatch.GetElapsedTime(start).TotalNanoseconds / IdleFrames;
+        double bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)IdleFrames;
+        Console.WriteLine($"| {name} | {IdleFrames} | {ns:F0} | {bytes:F2} |");
+    }
+
+    // A pass that takes a lock in an idle frame would wait here for as long as the locks are held.
+    private static IDisposable HoldQueueLocks(ThreadHelp dispatcher)
+    {
+        object actions = Field(dispatcher, "_actions"), delayed = Field(dispatcher, "_delayed");
+        var held = new ManualResetEventSlim();
+        var release = new ManualResetEventSlim();
+        var holder = new Thread(() =>
+        {
+            lock (actions)
+            lock (delayed)
+            {
+                held.Set();
+                release.Wait();
+            }
+        }) { IsBackground = true };
+        holder.Start();
+        held.Wait();
+        return new LockRelease(release, holder);
+    }
+
+    private static object Field(ThreadHelp dispatcher, string name) =>
+        typeof(ThreadHelp).GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(dispatcher)!;
+
+    private static void Throughput(HeadlessHarness harness)
+    {
+        var channel = Channel.CreateUnbounded<QueuedWork>(new UnboundedChannelOptions { SingleReader = true });
+        new SceneObject("ChannelDrainer").AddComponent<ChannelDrainer>().Reader = channel.Reader;
+        var writer = channel.Writer;
+        var context = MainThreadContext.Instance;
+        (string Name, Action Post)[] routes =
+        [
+            ("ThreadHelp.QueueOnMainThread", static () => ThreadHelp.QueueOnMainThread(static _ => _processed++, null)),
+            ("TavrixThreadUtil.QueueOnMainThread", static () => TavrixThreadUtil.QueueOnMainThread(static () => _processed++)),
+            ("SynchronizationContext.Post", () => context.Post(static _ => _processed++, null)),
+            ("Channel, drained once per frame", () => writer.TryWrite(new QueuedWork(static _ => _processed++, null))),
+        ];
+        Console.WriteLine();
+        Console.WriteLine($"{Producers} worker threads queue {Producers * ItemsPerProducer:N0} items; the main thread drains them frame by frame (median of {Rounds} after {WarmupRounds} warm-up rounds)");
+        Console.WriteLine("| route | items/s | bytes/item | frames |");
+        Console.WriteLine("|---|---:|---:|---:|");
+        foreach (var (name, post) in routes)
+        {
+            // Warm-up: the queues' lists and segments grow to their working size.
+            for (int round = 0; round < WarmupRounds; round++)
+                Measure(harness.Runtime, post);
+            var results = new (double ItemsPerSecond, double BytesPerItem, int Frames)[Rounds];
+            for (int round = 0; round < Rounds; round++)
+                results[round] = Measure(harness.Runtime, post);
+            double itemsPerSecond = Median(results.Select(r => r.ItemsPerSecond));
+            double bytesPerItem = Median(results.Select(r => r.BytesPerItem));
+            double frames = Median(results.Select(r => (double)r.Frames));
+            Console.WriteLine($"| {name} | {itemsPerSecond:N0} | {bytesPerItem:F2} | {frames:F0} |");
+        }
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted[sorted.Length / 2];
+    }
+
+    private static (double ItemsPerSecond, double BytesPerItem, int Frames) Measure(Runtime runtime, Action post)
+    {
+        const int total = Producers * ItemsPerProducer;
+        _processed = 0;
+        using var go = new ManualResetEventSlim();
+        var producers = new Thread[Producers];
+        for (int i = 0; i < Producers; i++)
+        {
+            producers[i] = new Thread(() =>
+            {
+                go.Wait();
+                for (int n = 0; n < ItemsPerProducer; n++)
+                    post();
+            });
+            producers[i].Start();
+        }
+        GC.Collect();
+        long allocated = GC.GetTotalAllocatedBytes(precise: true);
+        long start = Stopwatch.GetTimestamp();
+        go.Set();
+        int frames = 0;
+        while (_processed < total)
+        {
+            runtime.Step();
+            frames++;
+        }
+        double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        long bytes = GC.GetTotalAllocatedBytes(precise: true) - allocated;
+        foreach (var producer in producers)
+            producer.Join();
+        return (total / seconds, bytes / (double)total, frames);
+    }
+
+    private sealed class LockRelease(ManualResetEventSlim release, Thread holder) : IDisposable
+    {
+        public void Dispose()
+        {
+            release.Set();
+            holder.Join();
+        }
+    }
+}

@@ -1,4 +1,0 @@
-namespace Kestrune;
-
-/// <summary>The class of the loaded "LanguageConfig" table.</summary>
-public sealed class LanguageConfig_Data : LanguageConfig_DataBase;

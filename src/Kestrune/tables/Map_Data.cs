@@ -1,4 +1,0 @@
-namespace Kestrune;
-
-/// <summary>The class of the loaded "Map" table.</summary>
-public sealed class Map_Data : Map_DataBase;

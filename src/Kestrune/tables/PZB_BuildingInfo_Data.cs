@@ -1,4 +1,0 @@
-namespace Kestrune;
-
-/// <summary>The class of the loaded "PZB_BuildingInfo" table.</summary>
-public sealed class PZB_BuildingInfo_Data : PZB_BuildingInfo_DataBase;

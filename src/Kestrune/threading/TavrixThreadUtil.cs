@@ -1,0 +1,113 @@
+using Kestrune.Core;
+using Tavrix;
+
+namespace Kestrune.Threading;
+
+/// <summary>
+/// Hands work from any thread to the main thread, for the next frame or once a delay on the game
+/// clock has passed, and starts work on the thread pool with at most <see cref="MaxThreads"/> items
+/// running at once. The first use must be on the main thread, because it makes the dispatcher's object.
+/// </summary>
+public sealed class TavrixThreadUtil : CSingletonMono<TavrixThreadUtil>
+{
+    /// <summary>Most <see cref="RunAsync"/> items that may run at the same time.</summary>
+    public const int MaxThreads = 8;
+
+    // Not cleared with the other statics of a run: pool items of an earlier runtime may still be
+    // running, and each gives its slot back when it ends.
+    private static int numThreads;
+
+    private readonly List<Action> _actions = [];
+    private readonly List<DelayedQueueItem> _delayed = [];
+    private readonly List<DelayedQueueItem> _currentDelayed = [];
+    private readonly List<Action> _currentActions = [];
+
+    /// <summary>Work queued with a due time on the game clock.</summary>
+    public readonly record struct DelayedQueueItem(float time, Action action);
+
+    /// <summary>The pool items admitted and not yet finished. Any thread.</summary>
+    internal static int Running => Volatile.Read(ref numThreads);
+
+    /// <summary>Queues work for the main thread: the next frame when <paramref name="time"/> is 0, else once that many game seconds have passed. Any thread.</summary>
+    public static void QueueOnMainThread(Action action, float time = 0)
+    {
+        if (time != 0)
+        {
+            var delayed = Instance._delayed;
+            lock (delayed)
+                delayed.Add(new DelayedQueueItem(Time.GameTime + time, action));
+            return;
+        }
+        var actions = Instance._actions;
+        lock (actions)
+            actions.Add(action);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="a"/> on a pool thread; while <see cref="MaxThreads"/> items run, the caller
+    /// waits, looking again every millisecond. The result is always null. Any thread.
+    /// </summary>
+    public static Thread? RunAsync(Action a)
+    {
+        while (!PoolSlots.TryTake(ref numThreads, MaxThreads))
+            Thread.Sleep(1);
+        ThreadPool.QueueUserWorkItem(static work => RunAction(work), a, preferLocal: false);
+        return null;
+    }
+
+    /// <inheritdoc/>
+    public override void Sign()
+    {
+    }
+
+    /// <summary>Runs the work that was queued before this frame, then the delayed work that is due.</summary>
+    protected override void OnUpdate()
+    {
+        lock (_actions)
+        {
+            _currentActions.Clear();
+            _currentActions.AddRange(_actions);
+            _actions.Clear();
+        }
+        // Outside the lock, so an action may queue more work without a deadlock; that work waits a frame.
+        for (int i = 0; i < _currentActions.Count; i++)
+            _currentActions[i]();
+        TakeDueItems();
+        for (int i = 0; i < _currentDelayed.Count; i++)
+            _currentDelayed[i].action();
+    }
+
+    // Due items are run in the order they were queued, not in the order of their due times.
+    private void TakeDueItems()
+    {
+        float now = Time.GameTime;
+        lock (_delayed)
+        {
+            _currentDelayed.Clear();
+            for (int i = 0; i < _delayed.Count; i++)
+            {
+                if (_delayed[i].time <= now)
+                    _currentDelayed.Add(_delayed[i]);
+            }
+            for (int i = 0; i < _currentDelayed.Count; i++)
+                _delayed.Remove(_currentDelayed[i]);
+        }
+    }
+
+    private static void RunAction(Action a)
+    {
+        try
+        {
+            a();
+        }
+        catch (Exception e)
+        {
+            // Nobody waits for a pool item, so its failure goes to the log and no further.
+            Log.Exception(e);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref numThreads);
+        }
+    }
+}

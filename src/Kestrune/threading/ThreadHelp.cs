@@ -1,0 +1,175 @@
+using Tavrix;
+
+namespace Kestrune.Threading;
+
+/// <summary>
+/// Hands work with one parameter from any thread to the main thread, for the next frame or once a
+/// delay on the game clock has passed, and starts pool work with at most <see cref="maxThreads"/>
+/// items running at once. Makes and registers its own object that is kept across scene loads; the
+/// first use must be on the main thread.
+/// </summary>
+public sealed class ThreadHelp : Behaviour
+{
+    /// <summary>Most <see cref="RunAsync"/> items that may run at once. Any code may change it.</summary>
+    public static int maxThreads = DefaultMaxThreads;
+
+    private const int DefaultMaxThreads = 8;
+    private const int AdmissionPollMilliseconds = 100;
+
+    // Not cleared with the other statics of a run: pool items of an earlier runtime may still be
+    // running, and each gives its slot back when it ends.
+    private static int numThreads;
+    private static ThreadHelp? _current;
+    private static bool initialized;
+
+    private readonly List<NoDelayedQueueItem> _actions = [];
+    private readonly List<DelayedQueueItem> _delayed = [];
+    private readonly List<DelayedQueueItem> _currentDelayed = [];
+    private readonly List<NoDelayedQueueItem> _currentActions = [];
+
+    static ThreadHelp() => StaticReset.Register(static () =>
+    {
+        maxThreads = DefaultMaxThreads;
+        _current = null;
+        initialized = false;
+    });
+
+    /// <summary>Work for the next frame with the object handed to it.</summary>
+    public readonly record struct NoDelayedQueueItem(Action<object?> action, object? param);
+
+    /// <summary>Work with a due time on the game clock and the object handed to it.</summary>
+    public readonly record struct DelayedQueueItem(float time, Action<object?> action, object? param);
+
+    /// <summary>The pool items admitted and not yet finished. Any thread.</summary>
+    internal static int Running => Volatile.Read(ref numThreads);
+
+    /// <summary>The registered dispatcher after making one if none was ever made; null once it was disabled. Main thread on first use.</summary>
+    public static ThreadHelp? Instance
+    {
+        get
+        {
+            Initialize();
+            return _current;
+        }
+    }
+
+    /// <summary>Makes the dispatcher and its object once per run, while the game runs. Main thread.</summary>
+    public static void Initialize()
+    {
+        if (initialized || Runtime.Current is not { IsShutDown: false })
+            return;
+        initialized = true;
+        var obj = new SceneObject(nameof(ThreadHelp));
+        _current = obj.AddComponent<ThreadHelp>();
+        SceneObject.KeepAcrossLoads(obj);
+    }
+
+    /// <summary>Queues <paramref name="taction"/>(<paramref name="tparam"/>) for the next frame. Any thread once the dispatcher exists.</summary>
+    public static void QueueOnMainThread(Action<object?> taction, object? tparam) => QueueOnMainThread(taction, tparam, 0);
+
+    /// <summary>
+    /// Queues <paramref name="taction"/>(<paramref name="tparam"/>) for the next frame when
+    /// <paramref name="time"/> is 0, else for when that many game seconds have passed. Without a
+    /// dispatcher (it was disabled) the work is dropped with an error line. Any thread once the dispatcher exists.
+    /// </summary>
+    public static void QueueOnMainThread(Action<object?> taction, object? tparam, float time)
+    {
+        var dispatcher = Instance;
+        if (dispatcher == null)
+        {
+            Log.Error("ThreadHelp: no dispatcher is registered; the queued work is dropped");
+            return;
+        }
+        if (time != 0)
+        {
+            lock (dispatcher._delayed)
+                dispatcher._delayed.Add(new DelayedQueueItem(Time.GameTime + time, taction, tparam));
+            return;
+        }
+        lock (dispatcher._actions)
+            dispatcher._actions.Add(new NoDelayedQueueItem(taction, tparam));
+    }
+
+    /// <summary>
+    /// Runs <paramref name="a"/> on a pool thread; while <see cref="maxThreads"/> items run, the caller
+    /// waits, looking again every 100 ms. An error of the item is dropped. The result is always null. Any thread.
+    /// </summary>
+    public static Thread? RunAsync(Action a)
+    {
+        Initialize();
+        while (!PoolSlots.TryTake(ref numThreads, maxThreads))
+            Thread.Sleep(AdmissionPollMilliseconds);
+        ThreadPool.QueueUserWorkItem(static work => RunAction(work), a, preferLocal: false);
+        return null;
+    }
+
+    /// <summary>A dispatcher made by hand registers itself too.</summary>
+    protected override void OnCreate()
+    {
+        _current = this;
+        initialized = true;
+    }
+
+    /// <summary>A disabled dispatcher stops being the registered one; none is made in its place.</summary>
+    protected override void OnDisabled()
+    {
+        if (_current == this)
+            _current = null;
+    }
+
+    /// <summary>Runs the work queued before this frame, then the delayed work that is due; takes no lock when both queues are empty.</summary>
+    protected override void OnUpdate()
+    {
+        // The counts are read without the lock: an item added just after the look waits a frame.
+        if (_actions.Count > 0)
+        {
+            lock (_actions)
+            {
+                _currentActions.Clear();
+                _currentActions.AddRange(_actions);
+                _actions.Clear();
+            }
+            for (int i = 0; i < _currentActions.Count; i++)
+                _currentActions[i].action(_currentActions[i].param);
+        }
+        if (_delayed.Count > 0)
+        {
+            TakeDueItems();
+            for (int i = 0; i < _currentDelayed.Count; i++)
+                _currentDelayed[i].action(_currentDelayed[i].param);
+        }
+    }
+
+    // Due items are run in the order they were queued, not in the order of their due times.
+    private void TakeDueItems()
+    {
+        float now = Time.GameTime;
+        lock (_delayed)
+        {
+            _currentDelayed.Clear();
+            for (int i = 0; i < _delayed.Count; i++)
+            {
+                if (_delayed[i].time <= now)
+                    _currentDelayed.Add(_delayed[i]);
+            }
+            for (int i = 0; i < _currentDelayed.Count; i++)
+                _delayed.Remove(_currentDelayed[i]);
+        }
+    }
+
+    private static void RunAction(Action a)
+    {
+        try
+        {
+            a();
+        }
+        catch (Exception)
+        {
+            // Pool items of this dispatcher fail without a trace by design; the slot is freed below.
+        }
+        finally
+        {
+            Interlocked.Decrement(ref numThreads);
+        }
+    }
+}

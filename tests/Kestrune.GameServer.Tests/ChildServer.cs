@@ -1,0 +1,82 @@
+using System.Diagnostics;
+
+namespace Kestrune.GameServer.Tests;
+
+/// <summary>The game server's own program run as a child process on a free loopback port, for tests that kill it.</summary>
+public sealed class ChildServer : IDisposable
+{
+    private const string ListeningLine = "Kestrune.GameServer listening on ";
+    private static readonly TimeSpan StartTime = TimeSpan.FromSeconds(60);
+
+    private readonly Process _process;
+
+    private ChildServer(Process process, string baseUrl)
+    {
+        _process = process;
+        BaseUrl = baseUrl;
+    }
+
+    /// <summary>The server's address without a trailing "/".</summary>
+    public string BaseUrl { get; }
+
+    /// <summary>Starts the server on the database and waits, within a bound, until it listens.</summary>
+    public static ChildServer Start(string databasePath)
+    {
+        var process = Launch("--db", databasePath, "--urls", "http://127.0.0.1:0");
+        try
+        {
+            var line = process.StandardOutput.ReadLineAsync();
+            Assert.True(line.Wait(StartTime), "The game server did not start listening.");
+            Assert.StartsWith(ListeningLine, line.Result);
+            return new ChildServer(process, line.Result![ListeningLine.Length..]);
+        }
+        catch
+        {
+            Kill(process);
+            process.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Runs the program once with the arguments and returns its exit code and what it printed on its standard output.</summary>
+    public static (int ExitCode, string Output) Run(params string[] args)
+    {
+        using var process = Launch(args);
+        var output = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(StartTime))
+        {
+            Kill(process);
+            Assert.Fail("The game server's command did not end.");
+        }
+        return (process.ExitCode, output.Result);
+    }
+
+    /// <summary>Kills the process at once (SIGKILL: no shutdown code runs) and waits for it to be gone.</summary>
+    public void Kill() => Kill(_process);
+
+    public void Dispose()
+    {
+        Kill();
+        _process.Dispose();
+    }
+
+    private static Process Launch(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kestrune.GameServer.dll"));
+        foreach (string arg in args)
+            start.ArgumentList.Add(arg);
+        var process = Process.Start(start)!;
+        // The error output is read and dropped, so a full pipe never holds the child up.
+        process.ErrorDataReceived += static (_, _) => { };
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    private static void Kill(Process process)
+    {
+        if (!process.HasExited)
+            process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+    }
+}

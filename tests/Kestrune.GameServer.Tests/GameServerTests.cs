@@ -1,0 +1,102 @@
+using System.Net;
+
+namespace Kestrune.GameServer.Tests;
+
+public sealed class GameServerTests
+{
+    private static readonly TimeSpan MaxRun = TimeSpan.FromSeconds(120);
+
+    [Fact]
+    public async Task OfTwoHundredRedemptionsOfOneCodeAtOnceExactlyOneSucceeds()
+    {
+        await using var server = await TestGameServer.StartAsync();
+        server.Database.AddGiftCodes(["ONE-CODE"], cdkType: 1);
+        using var client = new GameServerClient(server.BaseUrl);
+        var start = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        // Every request waits at the same start line, so they reach the server together.
+        var redemptions = Enumerable.Range(0, 200).Select(async _ =>
+        {
+            await start.Task;
+            return await client.RedeemAsync("ONE-CODE");
+        }).ToList();
+        start.SetResult();
+        int[] codes = await Task.WhenAll(redemptions).WaitAsync(MaxRun);
+
+        Assert.Equal(1, codes.Count(c => c == GiftCodeAnswer.Success));
+        Assert.Equal(199, codes.Count(c => c == GiftCodeAnswer.Redeemed));
+        Assert.Equal(1, server.Scalar("SELECT COUNT(*) FROM gift_codes WHERE redeemed_at IS NOT NULL"));
+    }
+
+    public static TheoryData<string, string> BadBodies()
+    {
+        string padding = new('a', RequestBody.MaxBytes);
+        var data = new TheoryData<string, string>();
+        foreach (string path in new[] { "/monkey?opcode=10002", "/pandaserverUrl?opcode=10001", "/pandaserverUrl?opcode=10015" })
+        {
+            data.Add(path, "");
+            data.Add(path, "{");
+            data.Add(path, "not json");
+            data.Add(path, "[]");
+            data.Add(path, "\"GOOD-CODE\"");
+            data.Add(path, """{"cdk":"GOOD-CODE","openID":"123456","playerID":1,"eventType":1,"eventData":1""");
+            data.Add(path, $$"""{"cdk":"GOOD-CODE","openID":"123456","playerID":1,"eventType":1,"eventData":1,"pad":"{{padding}}"}""");
+        }
+        data.Add("/monkey?opcode=10002", """{"cdk":5}""");
+        data.Add("/monkey?opcode=10002", """{"code":"GOOD-CODE"}""");
+        data.Add("/monkey?opcode=10003", """{"cdk":"GOOD-CODE"}""");
+        data.Add("/pandaserverUrl?opcode=10001", """{"openID":""}""");
+        data.Add("/pandaserverUrl?opcode=10001", """{"openID":123456}""");
+        data.Add("/pandaserverUrl?opcode=10015", """{"playerID":1,"eventType":1}""");
+        data.Add("/pandaserverUrl?opcode=10015", """{"playerID":1,"eventType":1,"eventData":1.5}""");
+        data.Add("/pandaserverUrl?opcode=10015", """{"playerID":1,"eventType":1,"eventData":99999999999}""");
+        data.Add("/pandaserverUrl?opcode=10099", """{"playerID":1,"eventType":1,"eventData":1}""");
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(BadBodies))]
+    public async Task MalformedAndOversizedBodiesAreRefusedWith400AndChangeNothing(string pathAndQuery, string body)
+    {
+        await using var server = await TestGameServer.StartAsync();
+        server.Database.AddGiftCodes(["GOOD-CODE"], cdkType: 1);
+        using var client = new GameServerClient(server.BaseUrl);
+
+        var withLength = await client.PostAsync(pathAndQuery, GameServerClient.Json(body));
+        var withoutLength = await client.PostAsync(pathAndQuery, new ChunkedContent(body));
+
+        Assert.Equal(HttpStatusCode.BadRequest, withLength.Status);
+        Assert.Equal(HttpStatusCode.BadRequest, withoutLength.Status);
+        Assert.Equal(0, server.Scalar("SELECT COUNT(*) FROM players") + server.Scalar("SELECT COUNT(*) FROM events"));
+        Assert.Equal(GiftCodeAnswer.Success, await client.RedeemAsync("GOOD-CODE"));
+    }
+
+    [Fact]
+    public async Task ABodyJustUnderTheLimitIsServed()
+    {
+        await using var server = await TestGameServer.StartAsync();
+        using var client = new GameServerClient(server.BaseUrl);
+        const string prefix = "{\"openID\":\"123456\",\"pad\":\"";
+        string body = prefix + new string('a', RequestBody.MaxBytes - prefix.Length - 2) + "\"}";
+
+        var answer = await client.PostAsync("/pandaserverUrl?opcode=10001", GameServerClient.Json(body));
+
+        Assert.Equal(RequestBody.MaxBytes, body.Length);
+        Assert.Equal(HttpStatusCode.OK, answer.Status);
+        Assert.Equal(1, server.Scalar("SELECT COUNT(*) FROM players"));
+    }
+
+    /// <summary>A body sent in chunks, without a declared length.</summary>
+    private sealed class ChunkedContent(string text) : HttpContent
+    {
+        private readonly byte[] _bytes = System.Text.Encoding.UTF8.GetBytes(text);
+
+        protected override Task SerializeToStreamAsync(Stream stream, TransportContext? context) => stream.WriteAsync(_bytes).AsTask();
+
+        protected override bool TryComputeLength(out long length)
+        {
+            length = 0;
+            return false;
+        }
+    }
+}

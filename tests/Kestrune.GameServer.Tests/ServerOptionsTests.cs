@@ -1,0 +1,41 @@
+namespace Kestrune.GameServer.Tests;
+
+public sealed class ServerOptionsTests
+{
+    [Fact]
+    public void WithoutSwitchesTheServerRunsOnThisMachineOnly()
+    {
+        var options = ServerOptions.Parse([]);
+
+        Assert.Equal(("http://127.0.0.1:9090", "gameserver.db", 0), (options.Urls, options.DatabasePath, options.CodesToAdd.Count));
+    }
+
+    [Fact]
+    public void AddCodeTakesItsCodesAndType()
+    {
+        var options = ServerOptions.Parse(["--db", "x.db", "add-code", "A-1", "--type", "3", "B-2"]);
+
+        Assert.Equal(("x.db", 3), (options.DatabasePath, options.CodeType));
+        Assert.Equal(["A-1", "B-2"], options.CodesToAdd);
+    }
+
+    [Theory]
+    [InlineData("--port", "80")]
+    [InlineData("--db")]
+    [InlineData("--type", "2")]
+    [InlineData("add-code")]
+    [InlineData("add-code", "--type", "many", "A")]
+    [InlineData("add-code", "has space")]
+    [InlineData("add-code", "")]
+    [InlineData("stray")]
+    public void AWrongCommandLineIsRefused(params string[] args)
+    {
+        Assert.Throws<ArgumentException>(() => ServerOptions.Parse(args));
+    }
+
+    [Fact]
+    public void AWrongCommandLineEndsWithExitCode2()
+    {
+        Assert.Equal(2, ChildServer.Run("--port", "80").ExitCode);
+    }
+}

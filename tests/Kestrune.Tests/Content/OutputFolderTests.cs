@@ -1,0 +1,94 @@
+using Kestrune.Content;
+
+namespace Kestrune.Tests.Content;
+
+[Collection("Engine")]
+public sealed class OutputFolderTests : IDisposable
+{
+    private readonly string _temp = Directory.CreateTempSubdirectory("kestrune-output").FullName;
+
+    public void Dispose() => Directory.Delete(_temp, recursive: true);
+
+    private string Out => Path.Combine(_temp, "out");
+
+    private static void WriteFile(string path, string text = "mine")
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+    }
+
+    public static TheoryData<string, Action<string>, bool> Folders => new()
+    {
+        { "missing", _ => { }, true },
+        { "empty", o => Directory.CreateDirectory(o), true },
+        { "earlier build with a leftover file", o => { ContentBuilder.Build(ContentFolder.Shipped, o); WriteFile(Path.Combine(o, "Resources", "stale.txt")); }, true },
+        { "build from before outputs were marked", o => { WriteFile(Path.Combine(o, "Resources", "MD5File.txt")); Directory.CreateDirectory(Path.Combine(o, "StreamingAssets")); }, true },
+        { "a foreign file", o => WriteFile(Path.Combine(o, "notes.txt")), false },
+        { "a working tree", o => { WriteFile(Path.Combine(o, ".git", "HEAD")); WriteFile(Path.Combine(o, "README.md")); }, false },
+        { "the build layout with a foreign file", o => { Directory.CreateDirectory(Path.Combine(o, "Resources")); Directory.CreateDirectory(Path.Combine(o, "StreamingAssets")); WriteFile(Path.Combine(o, "notes.txt")); }, false },
+        { "a file", o => WriteFile(o), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Folders))]
+    public void BuildReplacesOnlyAnEmptyFolderOrAnEarlierBuild(string kind, Action<string> prepare, bool replaced)
+    {
+        prepare(Out);
+        WriteFile(Path.Combine(_temp, "beside.txt"));
+        var before = Snapshot(_temp);
+        var errors = new StringWriter();
+
+        int code = ContentCommand.Run(["build", Out, "--content", ContentFolder.Shipped], new StringWriter(), errors);
+
+        if (replaced)
+        {
+            Assert.True(code == 0, kind + ": " + errors);
+            Assert.True(File.Exists(Path.Combine(Out, OwnedFolder.MarkerFile)), kind);
+            Assert.True(File.Exists(Path.Combine(Out, "StreamingAssets", "AllAssetBundles", "Andriod", "build.ab")), kind);
+            Assert.False(File.Exists(Path.Combine(Out, "Resources", "stale.txt")), kind);
+            Assert.Equal(["beside.txt", "out"], Directory.GetFileSystemEntries(_temp).Select(Path.GetFileName).Order());
+            Assert.Equal(before["beside.txt"], File.ReadAllText(Path.Combine(_temp, "beside.txt")));
+        }
+        else
+        {
+            Assert.Equal(2, code);
+            Assert.Contains(Out + " ", errors.ToString());
+            Assert.Contains("nothing was changed", errors.ToString(), StringComparison.OrdinalIgnoreCase);
+            Assert.Equal(before, Snapshot(_temp));
+        }
+    }
+
+    [Fact]
+    public void PublishRefusesAPlatformFolderThatItDidNotWrite()
+    {
+        string server = Path.Combine(_temp, "server");
+        WriteFile(Path.Combine(server, "Andriod", "index.html"));
+
+        int code = ContentCommand.Run(["publish", server, "--content", ContentFolder.Shipped], new StringWriter(), new StringWriter());
+
+        Assert.Equal(2, code);
+        Assert.Equal(["index.html"], Directory.GetFileSystemEntries(Path.Combine(server, "Andriod")).Select(Path.GetFileName));
+        Assert.Equal(0, ContentCommand.Run(["publish", Path.Combine(_temp, "fresh"), "--content", ContentFolder.Shipped], new StringWriter(), new StringWriter()));
+        Assert.Equal(0, ContentCommand.Run(["publish", Path.Combine(_temp, "fresh"), "--content", ContentFolder.Shipped], new StringWriter(), new StringWriter()));
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void HelpPrintsTheUsageAndSucceeds(string option)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        Assert.Equal(0, ContentCommand.Run([option], output, errors));
+
+        Assert.StartsWith("usage: Kestrune.Content", output.ToString());
+        Assert.Contains("build OUT", output.ToString());
+        Assert.Empty(errors.ToString());
+    }
+
+    // Every file under a folder with its text, so a refused build can be shown to have changed nothing.
+    private static Dictionary<string, string> Snapshot(string folder) =>
+        Directory.GetFileSystemEntries(folder, "*", SearchOption.AllDirectories)
+            .ToDictionary(p => Path.GetRelativePath(folder, p), p => File.Exists(p) ? File.ReadAllText(p) : "<folder>");
+}

@@ -1,0 +1,115 @@
+using Kestrune.Content;
+using Kestrune.Content.TableClasses;
+
+namespace Kestrune.Tests.Tools;
+
+public sealed class TableClassGenerationTests : IDisposable
+{
+    private readonly GeneratedTablesFixture _copy = new();
+
+    public void Dispose() => _copy.Dispose();
+
+    [Fact]
+    public void GeneratingUnchangedTablesWritesNothingAndKeepsEveryByte()
+    {
+        var before = _copy.Snapshot();
+
+        Assert.Empty(TableClassGenerator.Generate(_copy.Content));
+
+        Assert.Equal(before, _copy.Snapshot());
+        Assert.Empty(ContentChecker.Check(_copy.Content));
+    }
+
+    [Fact]
+    public void AChangedColumnMakesTheCheckFailUntilTheClassesAreGeneratedAgain()
+    {
+        _copy.Edit("tables/PZB_BuildingInfo.columns", "gold        long ", "gold        float");
+
+        Assert.Equal(
+            ["../src/Kestrune/tables/Generated/PZB_BuildingInfo_DataBase.cs", "../src/Kestrune/tables/Generated/PZB_BuildingInfo_DataGetter.cs",
+             "../src/Kestrune/tables/Generated/PZB_BuildingInfo_PropertyBase.cs"],
+            StaleFiles());
+
+        Assert.Equal(3, TableClassGenerator.Generate(_copy.Content).Count);
+        Assert.Contains("public float gold;", File.ReadAllText(Path.Combine(_copy.Generated, "PZB_BuildingInfo_PropertyBase.cs")));
+        Assert.Contains("public List<float> GetgoldProptyList()", File.ReadAllText(Path.Combine(_copy.Generated, "PZB_BuildingInfo_DataGetter.cs")));
+        Assert.Empty(ContentChecker.Check(_copy.Content));
+    }
+
+    [Fact]
+    public void ANewTableGetsItsClassesAndJoinsTheCatalog()
+    {
+        File.WriteAllText(_copy.ContentFile("tables/Quest.json"), """[{"ID": 1, "Title": "First coins", "Reward": [5, 10]}]""");
+        File.WriteAllText(_copy.ContentFile("tables/Quest.columns"), "summary One quest.\nID int The quest's ID.\nTitle text\nReward float[] Gold for each step.\n");
+
+        var written = TableClassGenerator.Generate(_copy.Content);
+
+        Assert.Equal(5, written.Count);
+        Assert.Contains("public const string TableNames = \"AppConst LanguageConfig Map PZB_BuildingInfo Quest\";",
+            File.ReadAllText(Path.Combine(_copy.Code, "TableCatalog.cs")));
+        string row = File.ReadAllText(Path.Combine(_copy.Generated, "Quest_PropertyBase.cs"));
+        Assert.Contains("/// <summary>One quest. Fields follow the table's columns.</summary>", row);
+        Assert.Contains("    public string Title = \"\";", row);
+        Assert.Contains("    /// <summary>Gold for each step.</summary>\n    public float[]? Reward;", row);
+        Assert.Empty(ContentChecker.Check(_copy.Content));
+    }
+
+    [Fact]
+    public void ARemovedTableLosesItsClassesAndLeavesTheCatalog()
+    {
+        File.Delete(_copy.ContentFile("tables/Map.json"));
+        File.Delete(_copy.ContentFile("tables/Map.columns"));
+        Assert.Contains("tables/Map.json: a table the game is built with is missing", Faults());
+
+        TableClassGenerator.Generate(_copy.Content);
+
+        Assert.Empty(Directory.GetFiles(_copy.Generated, "Map_*"));
+        Assert.Contains("\"AppConst LanguageConfig PZB_BuildingInfo\"", File.ReadAllText(Path.Combine(_copy.Code, "TableCatalog.cs")));
+    }
+
+    public static TheoryData<string, Action<GeneratedTablesFixture>, string> DescriptionFaults => new()
+    {
+        { "no description", c => File.Delete(c.ContentFile("tables/Map.columns")), "tables/Map.json: the table has no column description tables/Map.columns" },
+        { "description without a table", c => File.WriteAllText(c.ContentFile("tables/Gone.columns"), "ID int\n"), "tables/Gone.columns: describes table \"Gone\", which has no table text" },
+        { "unknown type", c => c.Edit("tables/Map.columns", "Name      int[]", "Name      ints"), "tables/Map.columns: line 5: \"ints\" is not a column type" },
+        { "row table without ID first", c => c.Edit("tables/Map.columns", "ID        int", "ID        long"), "tables/Map.columns: the first column of a row table is \"ID\" of type int" },
+        { "value of another type", c => c.Edit("tables/PZB_BuildingInfo.json", "\"ID\": 1002", "\"ID\": 1002.5"), "tables/PZB_BuildingInfo.json: row 1, member ID: the value does not fit the column's type \"int\"" },
+        { "float in an integer array", c => c.Edit("tables/Map.json", "[0, 50,", "[0.5, 50,"), "tables/Map.json: row 0, member needGold: the value does not fit the column's type \"int[]\"" },
+        { "member not described", c => c.Edit("tables/AppConst.columns", "TestFloat                    float\n", ""), "tables/AppConst.json: member TestFloat: the member is not a column of the description" },
+        { "column not in the text", c => c.Edit("tables/Map.columns", "needGold", "needGems"), "tables/Map.json: row 0, member needGems: a described column is not in the table text" },
+        { "columns out of order", c => c.Edit("tables/Map.columns", "Name      int[]  Building IDs placed on the map.\n", "").Append("tables/Map.columns", "Name int[]\n"), "tables/Map.json: row 0: the columns are not in the order of the description: ID, needGold, Name" },
+        { "record table as rows", c => c.Edit("tables/AppConst.columns", "record AppConst_Property Const_DataGetter\n", ""), "tables/AppConst.columns: the first column of a row table" },
+        { "catalog marker missing", c => File.WriteAllText(Path.Combine(c.Code, "TableCatalog.cs"), "namespace Kestrune.Tables;\n"), "../src/Kestrune/tables/TableCatalog.cs: the line starting public const string TableNames = \"…\" that lists the tables is missing" },
+        { "hand-made file among the generated", c => File.WriteAllText(Path.Combine(c.Generated, "Extra.cs"), ""), "../src/Kestrune/tables/Generated/Extra.cs: belongs to no table" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DescriptionFaults))]
+    public void EachDisagreementIsReportedWithItsPlace(string kind, Action<GeneratedTablesFixture> breakTables, string expected)
+    {
+        breakTables(_copy);
+
+        var faults = Faults();
+
+        Assert.True(faults.Any(f => f.StartsWith(expected, StringComparison.Ordinal)), kind + ": " + string.Join(" | ", faults));
+    }
+
+    [Fact]
+    public void FaultyTablesStopTheGenerationAndTheCommandSaysWhy()
+    {
+        _copy.Edit("tables/Map.columns", "Name      int[]", "Name      ints");
+        var before = _copy.Snapshot();
+        var errors = new StringWriter();
+
+        int code = ContentCommand.Run(["generate", "--content", _copy.Content], new StringWriter(), errors);
+
+        Assert.Equal(1, code);
+        Assert.Contains("tables/Map.columns: line 5: \"ints\" is not a column type", errors.ToString());
+        Assert.Equal(before, _copy.Snapshot());
+    }
+
+    private List<string> Faults() => ContentChecker.Check(_copy.Content).Select(f => f.ToString()).ToList();
+
+    private List<string> StaleFiles() => ContentChecker.Check(_copy.Content)
+        .Where(f => f.Message.Contains("generate", StringComparison.Ordinal)).Select(f => f.File).ToList();
+}

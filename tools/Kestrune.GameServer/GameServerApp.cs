@@ -1,0 +1,84 @@
+using System.Text.Json;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
+
+namespace Kestrune.GameServer;
+
+/// <summary>
+/// The development game server. The game posts its actions to its base URL followed by
+/// "serverUrl?opcode=N" (so the default base ".../panda" gives the path "/pandaserverUrl") and its
+/// gift codes to "/monkey?opcode=10002". Bodies are JSON objects of a few bytes; anything else is a 400.
+/// </summary>
+public static class GameServerApp
+{
+    /// <summary>Path of the game's actions under the default base URL.</summary>
+    public const string ActionPath = "/pandaserverUrl";
+
+    /// <summary>Path of the gift-code endpoint.</summary>
+    public const string GiftCodePath = "/monkey";
+
+    public const int LoginOpcode = 10001;
+    public const int EventOpcode = 10015;
+    public const int GiftCodeOpcode = 10002;
+
+    /// <summary>A server on the options' addresses and database, ready to start; the database is made when missing.</summary>
+    public static WebApplication Build(ServerOptions options)
+    {
+        var database = new GameDatabase(options.DatabasePath);
+        database.Create();
+        // No command-line arguments go in: the addresses are only the ones given here.
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions());
+        builder.WebHost.UseUrls(options.Urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = RequestBody.MaxTransferBytes);
+        builder.Logging.ClearProviders().AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
+        var app = builder.Build();
+        app.MapPost(ActionPath, (HttpRequest request) => ActionAsync(request, database));
+        app.MapPost(GiftCodePath, (HttpRequest request) => GiftCodeAsync(request, database));
+        return app;
+    }
+
+    private static async Task<IResult> ActionAsync(HttpRequest request, GameDatabase database)
+    {
+        int? opcode = Opcode(request);
+        if (opcode != LoginOpcode && opcode != EventOpcode)
+            return Results.BadRequest("unknown opcode");
+        if (await RequestBody.ReadObjectAsync(request) is not { } body)
+            return Results.BadRequest("malformed request body");
+        return opcode == LoginOpcode ? Login(body, database) : Event(body, database);
+    }
+
+    private static IResult Login(JsonElement body, GameDatabase database)
+    {
+        string? openId = RequestBody.Text(body, "openID");
+        if (string.IsNullOrEmpty(openId) || openId.Length > 64)
+            return Results.BadRequest("openID must be a text of 1 to 64 characters");
+        return Results.Json(database.FindOrAddPlayer(openId));
+    }
+
+    private static IResult Event(JsonElement body, GameDatabase database)
+    {
+        int? playerId = RequestBody.Integer(body, "playerID");
+        int? eventType = RequestBody.Integer(body, "eventType");
+        int? eventData = RequestBody.Integer(body, "eventData");
+        if (playerId == null || eventType == null || eventData == null)
+            return Results.BadRequest("playerID, eventType and eventData must be whole numbers");
+        long eventId = database.AddEvent(playerId.Value, eventType.Value, eventData.Value);
+        return Results.Json(new EventAnswer(0, eventId));
+    }
+
+    private static async Task<IResult> GiftCodeAsync(HttpRequest request, GameDatabase database)
+    {
+        if (Opcode(request) != GiftCodeOpcode)
+            return Results.BadRequest("unknown opcode");
+        if (await RequestBody.ReadObjectAsync(request) is not { } body)
+            return Results.BadRequest("malformed request body");
+        string? code = RequestBody.Text(body, "cdk");
+        if (code == null)
+            return Results.BadRequest("cdk must be a text");
+        return Results.Json(GiftCode.IsValid(code) ? database.Redeem(code) : GiftCodeAnswer.Unknown(code));
+    }
+
+    private static int? Opcode(HttpRequest request) =>
+        int.TryParse(request.Query["opcode"], out int opcode) ? opcode : null;
+}

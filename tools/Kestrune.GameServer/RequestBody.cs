@@ -1,0 +1,67 @@
+using System.Text.Json;
+using Microsoft.AspNetCore.Http;
+
+namespace Kestrune.GameServer;
+
+/// <summary>
+/// Reads a request's body as one JSON object of at most <see cref="MaxBytes"/> bytes. The game sends
+/// its bodies without a JSON content type, so the type is not checked.
+/// </summary>
+public static class RequestBody
+{
+    /// <summary>The largest body accepted; the game's requests are a few dozen bytes.</summary>
+    public const int MaxBytes = 4096;
+
+    /// <summary>
+    /// The largest body the server takes off the connection. A refused body up to this size is read to
+    /// its end, so the client gets to read the 400; a longer one makes the server drop the connection.
+    /// </summary>
+    public const int MaxTransferBytes = 64 * 1024;
+
+    /// <summary>The body as a JSON object, or null when it is too long, cut short or not a JSON object.</summary>
+    public static async Task<JsonElement?> ReadObjectAsync(HttpRequest request)
+    {
+        if (request.ContentLength > MaxBytes)
+            return null;
+        byte[]? body = await ReadLimitedAsync(request.Body, request.HttpContext.RequestAborted);
+        if (body == null)
+            return null;
+        try
+        {
+            using var document = JsonDocument.Parse(body);
+            return document.RootElement.ValueKind == JsonValueKind.Object ? document.RootElement.Clone() : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>A string member of the object, or null when it is missing or not a string.</summary>
+    public static string? Text(JsonElement body, string name) =>
+        body.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+
+    /// <summary>A 32-bit integer member of the object, or null when it is missing or not such a number.</summary>
+    public static int? Integer(JsonElement body, string name) =>
+        body.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int number)
+            ? number
+            : null;
+
+    // Reads at most one byte past the limit, so a body without a declared length cannot grow without end.
+    private static async Task<byte[]?> ReadLimitedAsync(Stream body, CancellationToken token)
+    {
+        var buffer = new byte[MaxBytes + 1];
+        int length = 0;
+        try
+        {
+            int read;
+            while (length < buffer.Length && (read = await body.ReadAsync(buffer.AsMemory(length), token)) > 0)
+                length += read;
+        }
+        catch (BadHttpRequestException)
+        {
+            return null;
+        }
+        return length > MaxBytes ? null : buffer[..length];
+    }
+}

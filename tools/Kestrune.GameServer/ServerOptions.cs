@@ -1,0 +1,73 @@
+namespace Kestrune.GameServer;
+
+/// <summary>
+/// What the command line asks for: the database file, the addresses to listen on, and either running
+/// the server or adding gift codes.
+/// </summary>
+public sealed record ServerOptions
+{
+    /// <summary>The address the server listens on unless told otherwise: this machine only.</summary>
+    public const string DefaultUrls = "http://127.0.0.1:9090";
+
+    /// <summary>The usage text printed for a command line that cannot be understood.</summary>
+    public const string Usage =
+        "usage: Kestrune.GameServer [--db FILE] [--urls URL[;URL...]]\n" +
+        "       Kestrune.GameServer [--db FILE] add-code [--type N] CODE [CODE...]";
+
+    /// <summary>The SQLite database file; made when missing.</summary>
+    public string DatabasePath { get; init; } = "gameserver.db";
+
+    /// <summary>The addresses to listen on, separated by ";".</summary>
+    public string Urls { get; init; } = DefaultUrls;
+
+    /// <summary>Gift codes to add instead of running the server; empty to run it.</summary>
+    public IReadOnlyList<string> CodesToAdd { get; init; } = [];
+
+    /// <summary>The kind of gift of the codes added.</summary>
+    public int CodeType { get; init; } = 1;
+
+    /// <summary>Reads the command line; throws <see cref="ArgumentException"/> with a one-line reason when it is wrong.</summary>
+    public static ServerOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new ServerOptions();
+        var codes = new List<string>();
+        bool adding = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--db":
+                    options = options with { DatabasePath = Value(args, ref i) };
+                    break;
+                case "--urls":
+                    options = options with { Urls = Value(args, ref i) };
+                    break;
+                case "--type" when adding:
+                    options = options with { CodeType = Number(Value(args, ref i)) };
+                    break;
+                case "add-code" when !adding:
+                    adding = true;
+                    break;
+                default:
+                    if (!adding || arg.StartsWith("--", StringComparison.Ordinal))
+                        throw new ArgumentException($"Unknown argument \"{arg}\".");
+                    codes.Add(GiftCode.Check(arg));
+                    break;
+            }
+        }
+        if (adding && codes.Count == 0)
+            throw new ArgumentException("add-code needs at least one code.");
+        return options with { CodesToAdd = codes };
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].Length == 0)
+            throw new ArgumentException($"{args[i]} needs a value.");
+        return args[++i];
+    }
+
+    private static int Number(string text) =>
+        int.TryParse(text, out int value) ? value : throw new ArgumentException($"--type needs a whole number, not \"{text}\".");
+}
