@@ -3,7 +3,8 @@ namespace Kestrune.Data;
 /// <summary>
 /// Replaces a file's whole content in one step: the bytes go to a temporary file in the same
 /// folder, are flushed to the disk, and the temporary file is then moved over the target. A crash
-/// at any moment leaves either the old content or the new, never a torn file.
+/// at any moment leaves either the old content or the new, never a torn file; the temporary file
+/// such a crash leaves behind is written over by the next save of the same file.
 /// </summary>
 internal static class AtomicFile
 {

@@ -1,5 +1,6 @@
 using Kestrune.Core;
 using Kestrune.Data;
+using System.Globalization;
 using Tavrix;
 
 namespace Pravik;
@@ -46,23 +47,17 @@ public sealed class PlayerDataMgr : Singleton<PlayerDataMgr>
         string path = PlayerDataPath.PlayerDataSavePath;
         if (File.Exists(path))
         {
-            var read = BinarySerializ.DeserializeObj<PlayerData>(path, out bool isSuccess);
+            var read = BinarySerializ.DeserializeObjForOnlyRead<PlayerData>(path, out bool isSuccess);
             if (isSuccess && read != null)
             {
                 data = read;
                 Log.Info("读取玩家存档成功！");
+                // The record just read is the last one known to be good: it becomes the backup
+                // that a later damaged main file falls back to.
+                SaveBackUpData();
             }
-            else if (LoadBackUpData() is { } backup)
-            {
-                data = backup;
-                Log.Error("错误:读取备份基础存档成功");
-            }
-            else
-            {
-                Log.Error("错误:读取玩家备份基础数据失败,创建新的存档！！");
-                CreateNewData();
+            else if (!UseBackUpOfDamaged(path))
                 return;
-            }
         }
         else if (LoadBackUpData() is { } backup)
         {
@@ -79,13 +74,58 @@ public sealed class PlayerDataMgr : Singleton<PlayerDataMgr>
         HandleGameVersion();
     }
 
+    // The main file does not read: it is kept aside, and the backup or else a new record takes its
+    // place. False when a new record was made, which needs no version handling.
+    private bool UseBackUpOfDamaged(string path)
+    {
+        KeepAside(path);
+        if (LoadBackUpData() is { } backup)
+        {
+            data = backup;
+            Log.Error("错误:读取备份基础存档成功");
+            return true;
+        }
+        Log.Error("错误:读取玩家备份基础数据失败,创建新的存档！！");
+        CreateNewData();
+        return false;
+    }
+
     private static PlayerData? LoadBackUpData()
     {
         string path = PlayerDataPath.PlayerBackUpDataSavePath;
         if (!File.Exists(path))
             return null;
-        var read = BinarySerializ.DeserializeObj<PlayerData>(path, out bool isSuccess);
-        return isSuccess ? read : null;
+        var read = BinarySerializ.DeserializeObjForOnlyRead<PlayerData>(path, out bool isSuccess);
+        if (isSuccess && read != null)
+            return read;
+        KeepAside(path);
+        return null;
+    }
+
+    // A save that does not read is moved aside before anything can write over it, so the player's
+    // file survives for a later look, whatever replaces it.
+    private static void KeepAside(string path)
+    {
+        string aside = DamagedSaveName(path, DateTime.UtcNow);
+        try
+        {
+            File.Move(path, aside);
+            Log.Error(string.Format("The unreadable save {0} is kept as {1}", path, aside));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(string.Format("Could not keep the unreadable save {0} aside: {1}", path, e.Message));
+        }
+    }
+
+    /// <summary>A name beside the file that no file has yet, with the time in it: "PlayerData.data.damaged-20261223T124826Z".</summary>
+    internal static string DamagedSaveName(string path, DateTime utc)
+    {
+        string name = path + ".damaged-" + utc.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string free = name;
+        for (int n = 2; File.Exists(free) || Directory.Exists(free); n++)
+            free = name + "-" + n.ToString(CultureInfo.InvariantCulture);
+        return free;
     }
 
     private void CreateNewData()

@@ -71,11 +71,13 @@ internal static class SaveFileWriter
             try
             {
                 AtomicFile.Replace(job.Path, job.Bytes);
+                SaveFailureLog.Succeeded(job.Path);
             }
-            catch (Exception)
+            catch (Exception e)
             {
-                // A failed save (missing folder, full disk, no access) is dropped without a word;
-                // the file keeps its last good content and the next save tries again.
+                // The file keeps its last good content and the next save tries again; the player
+                // must still learn that progress is not reaching the disk.
+                SaveFailureLog.Failed(job.Path, e);
             }
         }
     }

@@ -15,19 +15,38 @@ public static class Economy
     public static Dictionary<int, int> Owned => PlayerDataMgr.Ins.data!._build_data!;
 
     /// <summary>
-    /// What buying a building costs and earns now: the next level and the income at the current level
-    /// when it is owned, the unlock price and the income at level 1 when not.
+    /// What buying a building costs and earns now: the next level and the income per second at the
+    /// current level when it is owned, the unlock price and the income per second at level 1 when not.
     /// </summary>
     public static BuildingOffer OfferFor(PZB_BuildingInfo_PropertyBase row) =>
         Owned.TryGetValue(row.ID, out int level)
-            ? new BuildingOffer(true, level, LevelPrice(row, level), IncomeRate(row, level))
-            : new BuildingOffer(false, 0, row.gold, IncomeRate(row, 1));
+            ? new BuildingOffer(true, level, LevelPrice(row, level), IncomePerSecond(row, level))
+            : new BuildingOffer(false, 0, row.gold, IncomePerSecond(row, 1));
+
+    /// <summary>
+    /// What a building earns per second, as the panels and the display show it: one cycle's income
+    /// over the collector's whole cycle, the ring's fill and the coin's pulse.
+    /// </summary>
+    public static float IncomePerSecond(PZB_BuildingInfo_PropertyBase row, int level) =>
+        CycleIncome(row, level) / GoldCoinUI.CycleSeconds(row.circleTime);
+
+    /// <summary>What all owned buildings earn per second, rounded to a whole coin as the display shows it.</summary>
+    public static long TotalIncomePerSecond()
+    {
+        float total = 0;
+        foreach (var row in PZB_BuildingInfo_DataGetter.GetArray())
+        {
+            if (Owned.TryGetValue(row.ID, out int level))
+                total += IncomePerSecond(row, level);
+        }
+        return (long)MathF.Round(total, MidpointRounding.AwayFromZero);
+    }
 
     /// <summary>Income of one collector cycle: trunc((goldAdd × goldTodo) × level).</summary>
     public static long CycleIncome(PZB_BuildingInfo_PropertyBase row, int level) => (long)IncomeRate(row, level);
 
-    /// <summary>The income as a float, as the panels show it: (goldAdd × goldTodo) × level.</summary>
-    public static float IncomeRate(PZB_BuildingInfo_PropertyBase row, int level) => (float)((float)(row.goldAdd * row.goldTodo) * (float)level);
+    // The income of one cycle before truncation: (goldAdd × goldTodo) × level.
+    private static float IncomeRate(PZB_BuildingInfo_PropertyBase row, int level) => (float)((float)(row.goldAdd * row.goldTodo) * (float)level);
 
     /// <summary>
     /// The one way a purchase happens, from either panel: when the gold reaches the price, the gold

@@ -34,6 +34,9 @@ public sealed class GoldCoinUI : Behaviour
 
     private float circleTime => PZB_BuildingInfo_DataGetter.GetDataByID(id)?.circleTime ?? 1f;
 
+    /// <summary>Seconds from one payment to the next: the ring fills over the cycle time, then the coin pulses down and back.</summary>
+    public static float CycleSeconds(float circleTime) => circleTime + 2 * PulseSeconds;
+
     /// <inheritdoc/>
     protected override void OnCreate()
     {

@@ -49,7 +49,8 @@ public sealed class UIBuildMgr : Singleton<UIBuildMgr>
         if (cd <= 1.0f)
             return;
         cd = 0;
-        goldMin.Value = UpAllBildMin();
+        // The display promises income per second; UpAllBildMin stays the income of one cycle of each building.
+        goldMin.Value = Economy.TotalIncomePerSecond();
     }
 
     /// <summary>Income of one owned building per collector cycle; 0 when it is not owned.</summary>

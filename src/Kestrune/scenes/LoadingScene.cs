@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrune.Boot;
+using Kestrune.UI;
 using Tavrix;
 using Tavrix.UI;
 
@@ -18,6 +19,7 @@ internal static class LoadingScene
         var canvas = roots.AddUI("LoadingCanvas");
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(720, 1280);
+        canvas.AddComponent<FitCanvasToScreen>();
         UiKit.Cover("Background", canvas.Transform, Palette.Hud.WithAlpha(1), raycastTarget: false);
         UiKit.Image("Emblem", canvas.Transform, UiKit.Center, new Vector2(0, 250), new Vector2(180, 180), Color.White, "coin");
         UiKit.Label("Title", canvas.Transform, UiKit.Center, new Vector2(0, 80), new Vector2(640, 110), "Kestrune", 96, Palette.Gold);

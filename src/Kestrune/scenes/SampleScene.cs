@@ -48,8 +48,8 @@ internal static class SampleScene
         var rig = roots.Add("Main Camera");
         rig.Tag = Camera.MainCameraTag;
         var camera = rig.AddComponent<Camera>();
-        camera.FieldOfView = 44;
         camera.Background = Palette.Sky;
+        rig.AddComponent<LongSideFieldOfView>().Degrees = 44;
         var start = gameManager.Viewpoint(Economy.Owned.Count);
         rig.Transform.Position = start;
         rig.Transform.LookAt(start + ViewDirection);

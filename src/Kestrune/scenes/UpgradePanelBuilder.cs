@@ -9,6 +9,8 @@ namespace Kestrune.Scenes;
 /// <summary>The upgrade panel: a scrolling list of every building with its price, level, rate and buy button.</summary>
 internal static class UpgradePanelBuilder
 {
+    private const float CardHeight = 1020;
+
     private static readonly Vector2 EntrySize = new(600, 150);
 
     public static UIUpAtt Build(Transform canvas)
@@ -19,7 +21,7 @@ internal static class UpgradePanelBuilder
         closeBackground.TargetGraphic = dim;
         closeBackground.PressedTint = Color.White;
 
-        var card = UiKit.Image("Card", root.Transform, UiKit.Center, new Vector2(0, 10), new Vector2(660, 1020), Palette.Cream, "panel",
+        var card = UiKit.Image("Card", root.Transform, UiKit.Center, new Vector2(0, 10), new Vector2(660, CardHeight), Palette.Cream, "panel",
             raycastTarget: true).Transform;
         var panel = root.AddComponent<UIUpAtt>();
         panel.closeBG_Btn = closeBackground;
@@ -29,6 +31,11 @@ internal static class UpgradePanelBuilder
 
         var viewport = UiKit.Image("List", card, UiKit.Center, new Vector2(0, -10), new Vector2(630, 800), Color.Clear,
             raycastTarget: true);
+        // A landscape canvas is shorter than the card: the list gives up the height, the texts keep their size.
+        var fit = card.SceneObject.AddComponent<FitHeight>();
+        fit.Height = CardHeight;
+        fit.Margin = 80;
+        fit.Gives = viewport.SceneObject.RectTransform;
         var scroll = viewport.SceneObject.AddComponent<ScrollView>();
         var content = UiKit.Node("Content", viewport.Transform, UiKit.Top, Vector2.Zero, new Vector2(630, 800));
         content.RectTransform!.Pivot = new Vector2(0.5f, 1);

@@ -6,9 +6,11 @@ using Tavrix.UI;
 namespace Kestrune.UI;
 
 /// <summary>
-/// Chooses the canvas scaler's width-or-height match for the screen's shape: <see cref="MatchHeight"/>
-/// on screens wider than the reference, <see cref="MatchWidth"/> on screens as tall or taller.
-/// Sits on the object of the canvas scaler. On the desktop the window can change shape while the
+/// Chooses the canvas scaler's width-or-height match for the screen's shape: on an upright screen
+/// <see cref="MatchHeight"/> when it is wider than the reference, <see cref="MatchWidth"/> when it
+/// is as tall or taller; on a screen wider than tall the reference is turned on its side first
+/// (<see cref="CanvasFit"/>), so a landscape window keeps the texts' size. Sits on the object of
+/// the canvas scaler. On the desktop the window can change shape while the
 /// game runs, so once initialised the match is chosen again whenever the screen's size changes.
 /// Main thread.
 /// </summary>
@@ -42,8 +44,6 @@ public sealed class AutoMachCanvasScaler : Singleton<AutoMachCanvasScaler>
         if (scaler == null)
             return;
         _fittedScreen = Screen.Size;
-        float screenRatio = (float)Screen.Height / Screen.Width;
-        float baseRatio = BaseResolution.Y / BaseResolution.X;
-        scaler.MatchWidthOrHeight = screenRatio < baseRatio ? MatchHeight : MatchWidth;
+        CanvasFit.Apply(scaler, _fittedScreen, BaseResolution, MatchWidth, MatchHeight);
     }
 }

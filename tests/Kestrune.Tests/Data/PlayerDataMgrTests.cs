@@ -38,13 +38,23 @@ public sealed class PlayerDataMgrTests
         for (int i = 0; i < expected.Length; i++)
         {
             Assert.Equal(expected[i].Level, lines[i].Level);
-            // A read failure carries the failure's description after the fixed text.
-            if (expected[i].Text == ReadFailure)
-                Assert.StartsWith(ReadFailure, lines[i].Message);
+            // A read failure carries the failure's description after the fixed text, a kept-aside
+            // save the name it got.
+            if (expected[i].Text is ReadFailure || expected[i].Text.StartsWith(KeptAsidePrefix, StringComparison.Ordinal))
+                Assert.StartsWith(expected[i].Text, lines[i].Message);
             else
                 Assert.Equal(expected[i].Text, lines[i].Message);
         }
     }
+
+    private const string KeptAsidePrefix = "The unreadable save ";
+
+    private static string KeptAside(DataRuntime runtime, string file) =>
+        KeptAsidePrefix + runtime.FilePath(file) + " is kept as " + runtime.FilePath(file) + ".damaged-";
+
+    /// <summary>The one file the named save was moved to when it did not read.</summary>
+    private static string AsideFile(DataRuntime runtime, string file) =>
+        Assert.Single(Directory.GetFiles(runtime.DataPath, file + ".damaged-*"));
 
     [Fact]
     public void First_run_creates_saves_and_stamps_a_new_record()
@@ -64,7 +74,7 @@ public sealed class PlayerDataMgrTests
     }
 
     [Fact]
-    public void A_good_main_file_is_used_as_it_is()
+    public void A_good_main_file_is_used_as_it_is_and_becomes_the_backup()
     {
         using var runtime = new DataRuntime("1.0.3");
         var saved = Records.Player("1.0.3", money: 500, buildings: [(1001, 2)]);
@@ -75,31 +85,76 @@ public sealed class PlayerDataMgrTests
 
         AssertLines(runtime, (LogLevel.Info, "读取玩家存档成功！"));
         Records.AssertEqual(saved, data);
+        Records.AssertEqual(saved, ReadFile<PlayerData>(runtime, "PlayerBackUpData.data"));
         Assert.False(File.Exists(runtime.FilePath("GameVersion.data")));
     }
 
-    [Fact]
-    public void A_damaged_main_file_falls_back_to_the_backup_and_is_left_until_the_next_save()
+    [UnwritableTheory]
+    [InlineData("PlayerData.data")]
+    [InlineData("PlayerBackUpData.data")]
+    public void A_read_only_save_reads_as_good(string file)
     {
         using var runtime = new DataRuntime("1.0.3");
+        var saved = Records.Player("1.0.3", money: 64, buildings: [(1001, 1)]);
+        Store(runtime, file, saved);
+
+        PlayerData data;
+        using (Unwritable.Make(runtime.FilePath(file)))
+            data = StartUp(runtime);
+
+        Assert.DoesNotContain(runtime.Log.Lines, line => line.Message.StartsWith(ReadFailure, StringComparison.Ordinal));
+        Assert.Equal(file == "PlayerData.data" ? "读取玩家存档成功！" : "没找到存档，但是找到了备份存档！", runtime.Log.Lines[0].Message);
+        Records.AssertEqual(saved, data);
+    }
+
+    /// <summary>Ways a main file gets damaged: cut short, emptied, overwritten with noise, a flipped record type.</summary>
+    public static TheoryData<string> DamageKinds => ["truncated", "empty", "random", "flipped"];
+
+    private static byte[] Damage(string kind)
+    {
+        byte[] good = Bytes.Hex(ReferenceStreams.TwoBuildings);
+        switch (kind)
+        {
+            case "truncated":
+                return good[..300];
+            case "empty":
+                return [];
+            case "random":
+                var noise = new byte[good.Length];
+                new Random(17).NextBytes(noise);
+                return noise;
+            default:
+                good[0] ^= 0xFF;
+                return good;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(DamageKinds))]
+    public void A_damaged_main_file_is_kept_aside_and_the_backup_is_used_and_saved_in_its_place(string kind)
+    {
+        using var runtime = new DataRuntime("1.0.3");
+        byte[] damaged = Damage(kind);
         var backup = Records.Player("1.0.3", money: 700, buildings: [(1001, 3), (1002, 1)]);
-        Store(runtime, "PlayerData.data", Damaged);
+        Store(runtime, "PlayerData.data", damaged);
         Store(runtime, "PlayerBackUpData.data", backup);
 
         var data = StartUp(runtime);
 
-        AssertLines(runtime, (LogLevel.Error, ReadFailure), (LogLevel.Error, "错误:读取备份基础存档成功"));
+        AssertLines(runtime, (LogLevel.Error, ReadFailure), (LogLevel.Error, KeptAside(runtime, "PlayerData.data")),
+            (LogLevel.Error, "错误:读取备份基础存档成功"));
         Records.AssertEqual(backup, data);
-        Assert.Equal(Damaged, File.ReadAllBytes(runtime.FilePath("PlayerData.data")));
+        Assert.Equal(damaged, File.ReadAllBytes(AsideFile(runtime, "PlayerData.data")));
         Assert.False(File.Exists(runtime.FilePath("GameVersion.data")));
 
         runtime.SetFocus(false);
         BinarySerializ.WaitForWrites();
         Records.AssertEqual(backup, ReadFile<PlayerData>(runtime, "PlayerData.data"));
+        Assert.Equal(damaged, File.ReadAllBytes(AsideFile(runtime, "PlayerData.data")));
     }
 
     [Fact]
-    public void A_damaged_main_file_and_a_damaged_backup_give_a_new_record()
+    public void A_damaged_main_file_and_a_damaged_backup_are_kept_aside_and_give_a_new_record()
     {
         using var runtime = new DataRuntime("1.0.3");
         Store(runtime, "PlayerData.data", Damaged);
@@ -109,12 +164,49 @@ public sealed class PlayerDataMgrTests
 
         AssertLines(runtime,
             (LogLevel.Error, ReadFailure),
+            (LogLevel.Error, KeptAside(runtime, "PlayerData.data")),
             (LogLevel.Error, ReadFailure),
+            (LogLevel.Error, KeptAside(runtime, "PlayerBackUpData.data")),
             (LogLevel.Error, "错误:读取玩家备份基础数据失败,创建新的存档！！"),
             (LogLevel.Error, "当前存储版本号： 103"),
             (LogLevel.Error, "Application.version:1.0.3"));
         Records.AssertEqual(Records.Player("1.0.3"), data);
         Records.AssertEqual(data, ReadFile<PlayerData>(runtime, "PlayerData.data"));
+        Assert.Equal(Damaged, File.ReadAllBytes(AsideFile(runtime, "PlayerData.data")));
+        Assert.Equal(Damaged, File.ReadAllBytes(AsideFile(runtime, "PlayerBackUpData.data")));
+    }
+
+    [Fact]
+    public void A_main_file_damaged_after_a_good_start_falls_back_to_the_record_of_that_start()
+    {
+        using var runtime = new DataRuntime("1.0.3");
+        var good = Records.Player("1.0.3", money: 500, buildings: [(1001, 2)]);
+        Store(runtime, "PlayerData.data", good);
+        StartUp(runtime).TotalMoney = 900;
+        runtime.SetFocus(false);
+        BinarySerializ.WaitForWrites();
+
+        Store(runtime, "PlayerData.data", Damaged);
+        runtime.Log.Clear();
+        var data = StartUp(runtime);
+
+        Assert.Equal("错误:读取备份基础存档成功", runtime.Log.Lines[^1].Message);
+        Records.AssertEqual(good, data);
+    }
+
+    [Fact]
+    public void A_kept_aside_name_carries_the_time_and_never_takes_an_existing_name()
+    {
+        using var runtime = new DataRuntime("1.0.3");
+        string path = runtime.FilePath("PlayerData.data");
+        var time = new DateTime(2026, 12, 23, 12, 48, 26, DateTimeKind.Utc);
+
+        string first = PlayerDataMgr.DamagedSaveName(path, time);
+        File.WriteAllText(first, "");
+        string second = PlayerDataMgr.DamagedSaveName(path, time);
+
+        Assert.Equal(path + ".damaged-20261223T124826Z", first);
+        Assert.Equal(first + "-2", second);
     }
 
     [Fact]
@@ -151,7 +243,6 @@ public sealed class PlayerDataMgrTests
     {
         using var runtime = new DataRuntime("1.0.3");
         Store(runtime, "PlayerData.data", Records.Player("1.0.2-beta"));
-        Store(runtime, "PlayerBackUpData.data", new PlayerData { TotalMoney = 5, _build_data = [] });
 
         var beta = StartUp(runtime);
         AssertLines(runtime,
@@ -162,6 +253,7 @@ public sealed class PlayerDataMgrTests
 
         // A backup without a version block at all.
         File.Delete(runtime.FilePath("PlayerData.data"));
+        Store(runtime, "PlayerBackUpData.data", new PlayerData { TotalMoney = 5, _build_data = [] });
         runtime.Log.Clear();
         var fromBackup = StartUp(runtime);
 

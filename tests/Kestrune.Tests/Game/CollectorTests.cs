@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrune.Assets;
 using Kestrune.Game;
+using System.Numerics;
 using Tavrix;
 
 namespace Kestrune.Tests.Game;
@@ -16,16 +17,40 @@ public sealed class CollectorTests : IDisposable
     private static GoldCoinUI First => GameMgr.Instance!.GoldCoinArr[0];
 
     [Fact]
-    public void TheFirstBuildingPaysFiveEveryFiveSeconds()
+    public void TheFirstBuildingFillsItsRingForFourSecondsPulsesForOneAndPaysFive()
     {
-        _game.Harness.RunSeconds(4.9);
+        var icon = First.img_2!.Transform;
+        _game.Harness.RunSeconds(4.25);
+        Assert.Equal((1f, 0), (First.img_1!.FillAmount, First.TotalMoney));
+        Assert.InRange(icon.LocalScale.X, 0.8f, 0.99f);
+        _game.Harness.RunSeconds(0.65);
         Assert.Equal("0", First.num!.Content);
         _game.Harness.RunSeconds(0.2);
         Assert.Equal("5", First.num!.Content);
+        Assert.InRange(First.img_1.FillAmount, 0f, 0.1f);
+        Assert.Equal(Vector3.One, icon.LocalScale);
         _game.Harness.RunSeconds(5);
         Assert.Equal("10", First.num!.Content);
         Assert.Equal(10, First.TotalMoney);
     }
+
+    [Fact]
+    public void TheRateOnTheDisplayIsWhatTheCollectorsPayPerSecond()
+    {
+        _game.Record._build_data![1001] = 2;
+        _game.Record._build_data[1002] = 1;
+        UIBuildMgr.Ins.UnlockBild(1002);
+        _game.Harness.RunSeconds(1.1);
+        Assert.Equal("6/s", UIBuildMgr.Ins.TotalMoneys!.Content);
+
+        long before = Unbanked();
+        _game.Harness.RunSeconds(70);
+
+        // Over 70 seconds each collector is at most one payment off the steady rate.
+        Assert.InRange(Unbanked() - before, 6 * 70 - 10 - 28, 6 * 70 + 10 + 28);
+    }
+
+    private static long Unbanked() => GameMgr.Instance!.GoldCoinArr.Sum(c => c.TotalMoney);
 
     [Fact]
     public void TappingBanksTheAmountFliesACoinAndPlaysTheCoinSound()
@@ -36,6 +61,8 @@ public sealed class CollectorTests : IDisposable
         Assert.Equal(10, _game.Gold);
         Assert.Equal("0", First.num!.Content);
         Assert.Contains("## GoldCoin==>1001", _game.Info);
+        _game.Tap(First.img_1!);
+        Assert.Equal((10, 0), (_game.Gold, First.TotalMoney));
         var coin = Assert.Single(First.handle!.AnimObjArr);
         Assert.True(coin.isPlaying);
         Assert.Equal("+10", First.handle.txt!.Content);

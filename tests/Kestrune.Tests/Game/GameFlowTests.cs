@@ -28,7 +28,7 @@ public sealed class GameFlowTests : IDisposable
 
         _game.Harness.RunSeconds(1.1);
 
-        Assert.Equal("5/s", UIBuildMgr.Ins.TotalMoneys!.Content);
+        Assert.Equal("1/s", UIBuildMgr.Ins.TotalMoneys!.Content);
     }
 
     [Fact]
@@ -66,10 +66,12 @@ public sealed class GameFlowTests : IDisposable
         Assert.Equal(100, _game.Gold);
     }
 
-    [Fact]
-    public void TappingTheMarkerOpensTheUnlockPanelAndBuyingMovesTheCameraToTheNextViewpoint()
+    [Theory]
+    [InlineData(60, 10)]
+    [InlineData(50, 0)]   // exactly the price
+    public void TappingTheMarkerOpensTheUnlockPanelAndBuyingMovesTheCameraToTheNextViewpoint(long gold, long left)
     {
-        _game.Gold = 60;
+        _game.Gold = gold;
         _game.TapWorld(Marker.Transform.Position + new Vector3(0, 2, 0));
 
         var panel = Manager.unLockPanel!;
@@ -77,12 +79,12 @@ public sealed class GameFlowTests : IDisposable
         Assert.False(Marker.ActiveSelf);
         Assert.Contains("BuildTag", _game.Info);
         Assert.Equal("50", panel.exp_Text!.Content);
-        Assert.Equal("28/s", panel.num_Text!.Content);
+        Assert.Equal("4/s", panel.num_Text!.Content);
         Assert.False(MainCamera.Ins.Guide_Camera!.Enabled);
 
         _game.Tap(panel.up_btn!);
 
-        Assert.Equal(10, _game.Gold);
+        Assert.Equal(left, _game.Gold);
         Assert.Equal(1, _game.Record._build_data![1002]);
         Assert.False(panel.SceneObject.ActiveSelf);
         Assert.True(MainCamera.Ins.Guide_Camera!.Enabled);

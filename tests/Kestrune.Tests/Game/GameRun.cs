@@ -15,9 +15,9 @@ namespace Kestrune.Tests.Game;
 /// </summary>
 internal sealed class GameRun : IDisposable
 {
-    public GameRun(string? dataPath = null, bool gameManagerFirst = false)
+    public GameRun(string? dataPath = null, bool gameManagerFirst = false, int width = 720, int height = 1280)
     {
-        Harness = new HeadlessHarness(dataPath: dataPath, resourcesPath: BuiltContent.Resources,
+        Harness = new HeadlessHarness(width, height, dataPath: dataPath, resourcesPath: BuiltContent.Resources,
             streamingAssetsPath: BuiltContent.StreamingAssets);
         GameScenes.Register();
         if (gameManagerFirst)

@@ -37,7 +37,8 @@ public sealed class UpgradePanelTests : IDisposable
         Assert.False(entries[0].Lock!.SceneObject.ActiveSelf);
         Assert.Equal("1,000", entries[2].exp_Text!.Content);
         Assert.Equal("500", entries[0].exp_Text!.Content);
-        Assert.Equal("10/s", entries[0].level_Text!.Content);
+        Assert.Equal("2/s", entries[0].level_Text!.Content);
+        Assert.Equal("15/s", entries[2].level_Text!.Content);
         Assert.Equal(PZB_BuildingInfo_DataGetter.GetArray().Select(row => row.abName), entries.Select(e => e.icon_Img!.Sprite!.Name));
     }
 
@@ -76,6 +77,25 @@ public sealed class UpgradePanelTests : IDisposable
         Assert.Equal(2, _game.Record._build_data![1001]);
         Assert.Equal("500", first.exp_Text.Content);
         Assert.True(first.gray!.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, 249, false)]   // a level-up one coin short
+    [InlineData(0, 250, true)]    // exactly its price
+    [InlineData(1, 49, false)]    // an unlock one coin short
+    [InlineData(1, 50, true)]     // exactly its price
+    public void BuyingNeedsGoldOfAtLeastThePrice(int entry, long gold, bool bought)
+    {
+        _game.Gold = gold;
+        OpenPanel();
+        int id = Panel.upAtt_Items[entry].id;
+        int levelBefore = _game.Record._build_data!.GetValueOrDefault(id);
+
+        _game.Tap(Panel.upAtt_Items[entry].up_btn!);
+
+        Assert.Equal(bought ? levelBefore + 1 : levelBefore, _game.Record._build_data!.GetValueOrDefault(id));
+        Assert.Equal(bought ? 0 : gold, _game.Gold);
+        Assert.Equal(!bought, Panel.tips!.SceneObject.ActiveSelf);
     }
 
     [Fact]

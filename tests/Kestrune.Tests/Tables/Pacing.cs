@@ -1,21 +1,24 @@
+using Kestrune.Game;
 using Kestrune.Tables;
 
 namespace Kestrune.Tests.Tables;
 
 /// <summary>
-/// The economy of the building table played out: every owned building's collector pays
-/// trunc(goldAdd × goldTodo × level) at the end of each cycle of circleTime + 1 seconds from the
-/// moment it is owned, the player banks every payment at once and buys the next building as soon
-/// as the gold allows. With upgrades, the player also buys a level whenever doing so brings the
-/// next building sooner.
+/// The economy of the building table played out with the game's own formulas: every owned
+/// building's collector pays its cycle income at the end of each collector cycle from the moment it
+/// is owned, the player banks every payment at once and buys the next building as soon as the gold
+/// allows. With upgrades, the player also buys a level whenever doing so brings the next building
+/// sooner.
 /// </summary>
 internal static class Pacing
 {
-    public static long Income(PZB_BuildingInfo_PropertyBase row, int level) => (long)(row.goldAdd * row.goldTodo * (float)level);
+    private static long Income(PZB_BuildingInfo_PropertyBase row, int level) => Economy.CycleIncome(row, level);
 
-    public static long UpgradePrice(PZB_BuildingInfo_PropertyBase row, int level) => (long)(row.lv * (float)row.upGold * (float)level);
+    private static long UpgradePrice(PZB_BuildingInfo_PropertyBase row, int level) => Economy.LevelPrice(row, level);
 
-    public static double RatePerSecond(PZB_BuildingInfo_PropertyBase row, int level) => Income(row, level) / (row.circleTime + 1.0);
+    private static double Cycle(PZB_BuildingInfo_PropertyBase row) => GoldCoinUI.CycleSeconds(row.circleTime);
+
+    public static double RatePerSecond(PZB_BuildingInfo_PropertyBase row, int level) => Economy.IncomePerSecond(row, level);
 
     /// <summary>The second at which each building is owned, in table order; the first is owned at 0.</summary>
     public static List<double> UnlockTimes(PZB_BuildingInfo_PropertyBase[] rows, bool buyUpgrades, double horizon = 4 * 3600)
@@ -23,18 +26,18 @@ internal static class Pacing
         var levels = new List<int> { 1 };
         var owned = new List<double> { 0 };
         var payouts = new PriorityQueue<int, double>();
-        payouts.Enqueue(0, rows[0].circleTime + 1.0);
+        payouts.Enqueue(0, Cycle(rows[0]));
         long gold = 0;
         while (levels.Count < rows.Length && payouts.TryDequeue(out int building, out double now) && now <= horizon)
         {
             gold += Income(rows[building], levels[building]);
-            payouts.Enqueue(building, now + rows[building].circleTime + 1.0);
+            payouts.Enqueue(building, now + Cycle(rows[building]));
             while (TrySpend(rows, levels, ref gold, buyUpgrades, out bool unlocked))
             {
                 if (!unlocked)
                     continue;
                 owned.Add(now);
-                payouts.Enqueue(levels.Count - 1, now + rows[levels.Count - 1].circleTime + 1.0);
+                payouts.Enqueue(levels.Count - 1, now + Cycle(rows[levels.Count - 1]));
             }
         }
         return owned;

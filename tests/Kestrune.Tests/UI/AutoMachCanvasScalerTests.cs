@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kestrune.UI;
 using Tavrix;
 using Tavrix.Testing;
@@ -12,6 +13,9 @@ public sealed class AutoMachCanvasScalerTests
     [InlineData(1080, 2340, 0.25f)] // taller than the reference: the width match
     [InlineData(1536, 2048, 0.75f)] // wider: the height match
     [InlineData(720, 1280, 0.25f)]  // the reference itself: the width match
+    [InlineData(1280, 720, 0.75f)]  // on its side, as long as the turned reference: the height match
+    [InlineData(2560, 1080, 0.75f)] // on its side and longer: the height match
+    [InlineData(1600, 1200, 0.25f)] // on its side and squarer: the width match
     public void TheMatchFollowsTheScreensShape(int width, int height, float expected)
     {
         using var harness = new HeadlessHarness(width, height);
@@ -25,6 +29,7 @@ public sealed class AutoMachCanvasScalerTests
 
         Assert.Same(auto, AutoMachCanvasScaler.Ins);
         Assert.Equal(expected, scaler.MatchWidthOrHeight);
+        Assert.Equal(width > height ? new Vector2(1280, 720) : new Vector2(720, 1280), scaler.ReferenceResolution);
     }
 
     [Fact]

@@ -76,6 +76,27 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(stepsAtDestroy, _steps.Count);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void StopsWhenItsObjectOrAParentIsDeactivatedAndStaysStoppedWhenActivatedAgain(bool parent)
+    {
+        var root = new SceneObject("root");
+        var host = new SceneObject("child", root.Transform).AddComponent<Host>();
+        var deactivated = parent ? root : host.SceneObject;
+        var routine = host.StartRoutine(Counting(100));
+        _harness.RunFrames(2);
+
+        deactivated.SetActive(false);
+        int stepsAtDeactivation = _steps.Count;
+        _harness.RunFrames(2);
+        deactivated.SetActive(true);
+        _harness.RunFrames(2);
+
+        Assert.True(routine.IsDone);
+        Assert.Equal(stepsAtDeactivation, _steps.Count);
+    }
+
     [Fact]
     public void AThrowingRoutineIsLoggedAndStopsWhileOthersGoOn()
     {

@@ -39,37 +39,6 @@ public sealed class UITweenTests : IDisposable
     }
 
     [Fact]
-    public void ACollectorCycleFillsTheRingPulsesTheIconAndPaysAtTheEnd()
-    {
-        var ring = SceneObject.CreateUI("ring").AddComponent<Image>();
-        var icon = SceneObject.CreateUI("icon").Transform;
-        int paid = 0;
-        void Cycle()
-        {
-            ring.FillAmount = 0f;
-            new Sequence()
-                .Append(ring.TweenFillAmount(1f, 4f))
-                .Append(icon.TweenScale(0.8f, 0.5f))
-                .Append(icon.TweenScale(1f, 0.5f))
-                .OnComplete(() =>
-                {
-                    paid += 10;
-                    Cycle();
-                });
-        }
-
-        Cycle();
-        _harness.RunFrames(225);
-        Assert.Equal((1f, 0.8f, 0), (ring.FillAmount, icon.LocalScale.X, paid));
-        _harness.RunFrames(26);
-        Assert.Equal(10, paid);
-        Assert.InRange(ring.FillAmount, 0f, 0.02f);
-        _harness.RunFrames(250);
-        Assert.Equal(20, paid);
-        Assert.Equal(Vector3.One, icon.LocalScale);
-    }
-
-    [Fact]
     public void DestroyingAPanelKillsItsKeptSequences()
     {
         var panel = SceneObject.CreateUI("panel");
