@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kestrune.Assets;
 using Kestrune.Game;
 using System.Numerics;
