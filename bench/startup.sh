@@ -20,17 +20,6 @@ work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 cc -shared -fPIC -O2 -o "$work/first-present.so" bench/first-present.c -ldl
 
-# The published program finds its content beside itself; a publish that does not carry it
-# borrows the built program's, so both start the same game.
-if [ ! -d "$published/Resources" ] || [ ! -d "$published/StreamingAssets" ]; then
-    mkdir -p "$work/published"
-    cp -r "$published/." "$work/published/"
-    for folder in Resources StreamingAssets; do
-        [ -d "$work/published/$folder" ] || cp -r "$built/$folder" "$work/published/"
-    done
-    published="$work/published"
-fi
-
 names=(
     "runtime alone: published Kestrune.Desktop --help"
     "plain Raylib-cs: empty window, 4x multisampling"

@@ -18,7 +18,13 @@ try
         return session.Run(DemoScene.Name);
     }
     DesktopPlugins.RegisterAll();
+    if (options.DeviceTest)
+    {
+        DeviceTestScene.Register();
+        return session.Run(DeviceTestScene.Name);
+    }
     GameScenes.Register();
+    GameContentCheck.Run();
     return session.Run(GameScenes.FirstScene);
 }
 catch (DesktopError e)

@@ -34,6 +34,7 @@ public static class ContentChecker
             MediaFiles.Check(project, faults);
             CheckSettings(project, faults);
             BuildSettingsCheck.Check(project, faults);
+            LanguageChecker.Check(project, faults);
         }
         finally
         {
