@@ -27,7 +27,7 @@ public static class LanguageBuilder
         string folder = Path.Combine(resources, ResourceFolder);
         foreach (var (loadName, source) in Shipped(languages))
         {
-            byte[] text = ReadText(source);
+            byte[] text = TextBytes.Read(source);
             Directory.CreateDirectory(folder);
             File.WriteAllBytes(Path.Combine(folder, loadName + FileEnding), text);
             byte[] bundle = AssetBundleWriter.ToBytes(key, [new(loadName + FileEnding, text)]);
@@ -54,12 +54,5 @@ public static class LanguageBuilder
                 yield return new("", language.Value);
             yield return language;
         }
-    }
-
-    // Language texts are UTF-8; a byte-order mark from an editor is dropped so the game's parser sees plain JSON.
-    private static byte[] ReadText(string file)
-    {
-        byte[] bytes = File.ReadAllBytes(file);
-        return bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes[3..] : bytes;
     }
 }

@@ -62,7 +62,7 @@ public sealed class LanguageSources
         }
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var document = JsonDocument.Parse(TextBytes.Read(path));
             if (document.RootElement.ValueKind == JsonValueKind.Object && document.RootElement.TryGetProperty("default", out var value) &&
                 value.ValueKind == JsonValueKind.String && value.GetString() is { Length: > 0 } name)
                 return name;
@@ -80,7 +80,7 @@ public sealed class LanguageSources
     {
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var document = JsonDocument.Parse(TextBytes.Read(path));
             var top = document.RootElement;
             if (top.ValueKind != JsonValueKind.Object || !top.TryGetProperty(GroupsMember, out var groups) || groups.ValueKind != JsonValueKind.Object)
             {
