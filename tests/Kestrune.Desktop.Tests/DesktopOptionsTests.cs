@@ -31,6 +31,8 @@ public sealed class DesktopOptionsTests
     [InlineData("--size 0x1280", "--size needs a width and a height")]
     [InlineData("--size 720x-5", "--size needs a width and a height")]
     [InlineData("--size 99999x1280", "--size needs a width and a height")]
+    [InlineData("--content-server ftp://127.0.0.1/x", "--content-server needs an http or https address")]
+    [InlineData("--content-server content", "--content-server needs an http or https address")]
     public void MistakesAreExplained(string line, string expected)
     {
         var error = Assert.Throws<DesktopError>(() => DesktopOptions.Parse(line.Split(' ')));

@@ -34,6 +34,7 @@ public sealed record DesktopOptions
           --verbose           show every log line on the console, not only the errors
           --demo              show the engine's demo scene instead of the game
           --device-test       show the device test screen instead of the game
+          --content-server URL  check this content base URL for new content while loading
           --help              show this text
 
         A headless run without --frames or --seconds lasts 600 frames. A windowed one runs
@@ -105,6 +106,9 @@ public sealed record DesktopOptions
     /// <summary>True to show the device test screen instead of the game.</summary>
     public bool DeviceTest { get; init; }
 
+    /// <summary>Content base URL for the update check while loading, or null for the build setting's.</summary>
+    public string? ContentServer { get; init; }
+
     /// <summary>True when --help was given.</summary>
     public bool ShowHelp { get; init; }
 
@@ -133,6 +137,7 @@ public sealed record DesktopOptions
                 "--fps" => options with { FrameRate = NonNegativeInt(name, Value(args, ref i)) },
                 "--demo" => options with { Demo = true },
                 "--device-test" => options with { DeviceTest = true },
+                "--content-server" => options with { ContentServer = HttpUrl(name, Value(args, ref i)) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new DesktopError($"Unknown option \"{name}\"."),
             };
@@ -148,6 +153,11 @@ public sealed record DesktopOptions
             throw new DesktopError($"{args[i]} needs a value.");
         return args[++i];
     }
+
+    private static string HttpUrl(string name, string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            ? text
+            : throw new DesktopError($"{name} needs an http or https address, not \"{text}\".");
 
     private static DesktopOptions WithSize(DesktopOptions options, string text)
     {

@@ -51,10 +51,8 @@ public static class JsonSerializ
             {
                 byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(obj, JsonOptions.Objects);
                 EncryptHelp.SimpleEncypt(ref bytes, EncryptHelp.GetKey());
-                // Create truncates, so a shorter text leaves nothing of a longer one behind.
-                using var file = new FileStream(filePath, FileMode.Create, FileAccess.Write, FileShare.Read);
-                file.Write(bytes);
-                file.Flush();
+                // Replaced whole, so a crash mid-write never leaves a torn file (the local update manifest lives here).
+                AtomicFile.Replace(filePath, bytes);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException
                 or NotSupportedException or JsonException)
