@@ -1,4 +1,5 @@
 using Kestrune.Content;
+using Kestrune.Data;
 using Kestrune.Platform;
 using Kestrune.Plugins;
 using Kestrune.Scenes;
@@ -35,8 +36,16 @@ public sealed class DeviceTestScreenTests : IDisposable
 
     public void Dispose()
     {
-        _harness.Dispose();
+        Close();
         Directory.Delete(_root, recursive: true);
+    }
+
+    // The screen's start-up writes a new player record in the background; it must be on disk before its folder goes.
+    private void Close()
+    {
+        _harness.Runtime.Shutdown();
+        BinarySerializ.WaitForWrites();
+        _harness.Dispose();
     }
 
     private static Text Label(string name) =>
@@ -101,7 +110,7 @@ public sealed class DeviceTestScreenTests : IDisposable
     [InlineData(600, 1280)]
     public void EveryPartOfTheScreenIsInsideAWindowOfAnotherShape(int width, int height)
     {
-        _harness.Dispose();
+        Close();
         _harness = Open(width, height);
         var screen = new Rect(0, 0, width, height);
 
