@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestrune.Assets;
 using Kestrune.Tables;
 using Pravik;
 using R3;
@@ -150,6 +151,8 @@ public sealed class GameMgr : Behaviour
         if (picked.Tag != BuildTagName)
             return;
         BuildTag?.SceneObject.SetActive(false);
+        // The marker is the game's most important button; it clicks like the others.
+        AudioSourceMgr.Ins.AudioEffPlay(GameSounds.Click);
         if (PZB_BuildingInfo_DataGetter.GetDataByIndex(Economy.Owned.Count) is { } row)
             unLockPanel?.OnShow(row);
     }

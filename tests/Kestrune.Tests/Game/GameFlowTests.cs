@@ -78,6 +78,7 @@ public sealed class GameFlowTests : IDisposable
         Assert.True(panel.SceneObject.ActiveSelf);
         Assert.False(Marker.ActiveSelf);
         Assert.Contains("BuildTag", _game.Info);
+        Assert.Equal("Bakery", panel.name_Text!.Content);
         Assert.Equal("50", panel.exp_Text!.Content);
         Assert.Equal("4/s", panel.num_Text!.Content);
         Assert.False(MainCamera.Ins.Guide_Camera!.Enabled);
