@@ -60,6 +60,7 @@ public sealed class GameMgr : Behaviour
     /// <inheritdoc/>
     protected override void OnUpdate()
     {
+        // A tap on the interface (the build button, an open panel) is not also a tap on the town behind it.
         if (Input.IsButtonPressed(0) && !EventSystem.IsPointerOverUI)
             PickAtPointer();
         if (Input.IsKeyPressed(KeyCode.Space))
