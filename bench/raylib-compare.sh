@@ -20,7 +20,7 @@ xvfb-run -a -s "-screen 0 1280x1400x24" bash -c '
     set -euo pipefail
     for round in $(seq "$1"); do
         dotnet src/Kestrune.Desktop/bin/Release/net10.0/Kestrune.Desktop.dll --demo --frames 630 --fps 0 \
-            --data-dir "$2/data" | grep "^Ran " >> "$2/ours.txt"
+            --data-dir "$2/data" --verbose | grep "^Ran " >> "$2/ours.txt"
         dotnet bench/Kestrune.RaylibBench/bin/Release/net10.0/Kestrune.RaylibBench.dll --frames 600 >> "$2/plain.txt"
     done' _ "$rounds" "$work"
 

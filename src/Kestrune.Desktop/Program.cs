@@ -1,7 +1,9 @@
+using Kestrune.Core;
 using Kestrune.Desktop;
 using Kestrune.Desktop.Demo;
 using Kestrune.Plugins;
 using Kestrune.Scenes;
+using Kestrune.Update;
 
 try
 {
@@ -17,8 +19,16 @@ try
         DemoScene.Register();
         return session.Run(DemoScene.Name);
     }
+    if (options.ContentServer is { } contentServer)
+        BuildSettings.SetOverride(AssetDownLoadMgr.BaseUrlSetting, contentServer);
     DesktopPlugins.RegisterAll();
+    if (options.DeviceTest)
+    {
+        DeviceTestScene.Register();
+        return session.Run(DeviceTestScene.Name);
+    }
     GameScenes.Register();
+    GameContentCheck.Run();
     return session.Run(GameScenes.FirstScene);
 }
 catch (DesktopError e)

@@ -11,5 +11,6 @@ public static class DesktopPlugins
     {
         JavaBridge.Register(FacebookSdkManagerStandIn.ClassName, FacebookSdkManagerStandIn.Create());
         FacebookSdk.Register(new DesktopFacebookSdk());
+        DeviceStandIns.Register();
     }
 }

@@ -31,8 +31,8 @@ public sealed unsafe class RaylibBackend : IBackend
         if (IsWindowOpen)
             throw new InvalidOperationException("A Raylib window is already open.");
         // Raylib carries on after it fails to reach a display and then crashes, so it is not asked to.
-        if (!HasDisplay)
-            throw new InvalidOperationException("There is no display to open a window on.");
+        if (DisplayProbe.FindProblem() is { } problem)
+            throw new InvalidOperationException(problem);
         // Raylib's own information lines would drown the engine log; its errors still show.
         SetTraceLogLevel(TraceLogLevel.Error);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -59,10 +59,8 @@ public sealed unsafe class RaylibBackend : IBackend
         }
     }
 
-    /// <summary>False on Linux when neither an X11 nor a Wayland display is set, where no window can open.</summary>
-    public static bool HasDisplay => !OperatingSystem.IsLinux() ||
-        Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } ||
-        Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 };
+    /// <summary>False on Linux when no X server answers on DISPLAY and no Wayland display is set, where no window can open.</summary>
+    public static bool HasDisplay => DisplayProbe.FindProblem() == null;
 
     /// <summary>Input events applied after the real devices at each poll, from a test or an input file.</summary>
     public ScriptedInput Script { get; } = new();
@@ -149,7 +147,8 @@ public sealed unsafe class RaylibBackend : IBackend
         }
         if (WindowShouldClose())
             state.CloseRequested = true;
-        Script.Apply(state, GetTime());
+        // Scripted events are due by the game clock, the one a timed run ends by, not by the window's real time.
+        Script.Apply(state, Time.GameTimeAsDouble);
     }
 
     /// <inheritdoc/>

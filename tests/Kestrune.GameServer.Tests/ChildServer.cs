@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 
 namespace Kestrune.GameServer.Tests;
 
@@ -22,7 +23,7 @@ public sealed class ChildServer : IDisposable
     /// <summary>Starts the server on the database and waits, within a bound, until it listens.</summary>
     public static ChildServer Start(string databasePath)
     {
-        var process = Launch("--db", databasePath, "--urls", "http://127.0.0.1:0");
+        var process = Launch(["--db", databasePath, "--urls", "http://127.0.0.1:0"], errors: null);
         try
         {
             var line = process.StandardOutput.ReadLineAsync();
@@ -38,17 +39,20 @@ public sealed class ChildServer : IDisposable
         }
     }
 
-    /// <summary>Runs the program once with the arguments and returns its exit code and what it printed on its standard output.</summary>
-    public static (int ExitCode, string Output) Run(params string[] args)
+    /// <summary>Runs the program once with the arguments and returns its exit code and what it printed on its standard output and error output.</summary>
+    public static (int ExitCode, string Output, string Errors) Run(params string[] args)
     {
-        using var process = Launch(args);
+        var errors = new StringBuilder();
+        using var process = Launch(args, errors);
         var output = process.StandardOutput.ReadToEndAsync();
         if (!process.WaitForExit(StartTime))
         {
             Kill(process);
             Assert.Fail("The game server's command did not end.");
         }
-        return (process.ExitCode, output.Result);
+        process.WaitForExit(); // the error output's last lines are in once this returns
+        lock (errors)
+            return (process.ExitCode, output.Result, errors.ToString());
     }
 
     /// <summary>Kills the process at once (SIGKILL: no shutdown code runs) and waits for it to be gone.</summary>
@@ -60,15 +64,22 @@ public sealed class ChildServer : IDisposable
         _process.Dispose();
     }
 
-    private static Process Launch(params string[] args)
+    // The error output is collected when asked for, else read and dropped, so a full pipe never holds the child up.
+    private static Process Launch(string[] args, StringBuilder? errors)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kestrune.GameServer.dll"));
         foreach (string arg in args)
             start.ArgumentList.Add(arg);
         var process = Process.Start(start)!;
-        // The error output is read and dropped, so a full pipe never holds the child up.
-        process.ErrorDataReceived += static (_, _) => { };
+        process.ErrorDataReceived += (_, line) =>
+        {
+            if (errors != null && line.Data != null)
+            {
+                lock (errors)
+                    errors.AppendLine(line.Data);
+            }
+        };
         process.BeginErrorReadLine();
         return process;
     }

@@ -31,7 +31,7 @@ public sealed class GameServerKillTests : IDisposable
         string database = Path.Combine(_folder, "game.db");
         string[] codes = Enumerable.Range(0, Codes).Select(i => $"KILL-{i:D3}").ToArray();
         var added = ChildServer.Run(["--db", database, "add-code", "--type", "2", .. codes]);
-        Assert.Equal((0, $"Added {Codes} gift code(s) of type 2; 0 were there already.\n"), added);
+        Assert.Equal((0, $"Added {Codes} gift code(s) of type 2 to {database}; 0 were there already.\n"), (added.ExitCode, added.Output));
 
         for (int round = 0; round < KilledRounds; round++)
         {

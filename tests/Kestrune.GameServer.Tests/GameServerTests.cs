@@ -86,6 +86,25 @@ public sealed class GameServerTests
         Assert.Equal(1, server.Scalar("SELECT COUNT(*) FROM players"));
     }
 
+    [Fact]
+    public async Task TheRefusalSaysWhetherTheBodyWasTooLongOrNoObject()
+    {
+        await using var server = await TestGameServer.StartAsync();
+        using var client = new GameServerClient(server.BaseUrl);
+        string tooLong = new('a', RequestBody.MaxBytes + 1);
+
+        var answers = new[]
+        {
+            await client.PostAsync("/monkey?opcode=10002", GameServerClient.Json(tooLong)),
+            await client.PostAsync("/monkey?opcode=10002", new ChunkedContent(tooLong)),
+            await client.PostAsync("/monkey?opcode=10002", GameServerClient.Json("[]")),
+        };
+
+        Assert.Equal(
+            ["\"the request body is longer than 4096 bytes\"", "\"the request body is longer than 4096 bytes\"", "\"malformed request body: it is not a JSON object\""],
+            answers.Select(a => a.Text));
+    }
+
     /// <summary>A body sent in chunks, without a declared length.</summary>
     private sealed class ChunkedContent(string text) : HttpContent
     {

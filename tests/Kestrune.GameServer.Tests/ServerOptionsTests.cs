@@ -28,6 +28,9 @@ public sealed class ServerOptionsTests
     [InlineData("add-code", "has space")]
     [InlineData("add-code", "")]
     [InlineData("stray")]
+    [InlineData("--urls", "foo")]
+    [InlineData("--urls", "http://127.0.0.1:99999")]
+    [InlineData("--urls", "http://127.0.0.1:0;bar")]
     public void AWrongCommandLineIsRefused(params string[] args)
     {
         Assert.Throws<ArgumentException>(() => ServerOptions.Parse(args));
@@ -38,4 +41,14 @@ public sealed class ServerOptionsTests
     {
         Assert.Equal(2, ChildServer.Run("--port", "80").ExitCode);
     }
+
+    [Fact]
+    public void HelpPrintsTheUsageAndSucceeds()
+    {
+        var (code, output, _) = ChildServer.Run("--help");
+
+        Assert.Equal(0, code);
+        Assert.StartsWith("usage: Kestrune.GameServer", output);
+    }
+
 }

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using Kestrune.Desktop.Demo;
 using RlColor = Raylib_cs.Color;
 
 namespace Tavrix.Raylib.Tests;
@@ -12,7 +11,7 @@ public sealed class MediaTests(WindowFixture window)
     public void TextureRegionsCountFromTheBottomLeft()
     {
         // A 2x2 checker of 1-pixel cells: the bottom-left texel (image row 1) is the second colour.
-        using var texture = window.Backend.LoadTexture(DemoArt.CheckerPng(2, 2, 0xFF0000, 0x0000FF));
+        using var texture = window.Backend.LoadTexture(TestMedia.CheckerPng);
         window.DrawFrame(r =>
         {
             r.BeginOverlay();
@@ -31,7 +30,7 @@ public sealed class MediaTests(WindowFixture window)
     public void BytesThatAreNotAnImageOrAFontAreRefused()
     {
         Assert.Throws<InvalidDataException>(() => window.Backend.LoadTexture([1, 2, 3, 4]));
-        Assert.Throws<InvalidDataException>(() => window.Backend.LoadFont(DemoArt.BlipWav()));
+        Assert.Throws<InvalidDataException>(() => window.Backend.LoadFont(TestMedia.ToneWav));
         Assert.Throws<InvalidDataException>(() => window.Backend.LoadFont([0, 1, 0, 0, 0, 0]));
     }
 
@@ -49,12 +48,12 @@ public sealed class MediaTests(WindowFixture window)
     [DisplayFact]
     public void SoundsAreSilentWithoutADeviceAndOnlyWavOrOggAreAccepted()
     {
-        using var sound = window.Backend.LoadSound(DemoArt.BlipWav(), "wav", stream: false);
+        using var sound = window.Backend.LoadSound(TestMedia.ToneWav, "wav", stream: false);
         sound.Play(1, loop: true);
         sound.Stop();
 
         Assert.Equal(window.Backend.HasSoundDevice, sound is not SilentSound);
-        Assert.Throws<InvalidDataException>(() => window.Backend.LoadSound(DemoArt.BlipWav(), "mp3", stream: true));
+        Assert.Throws<InvalidDataException>(() => window.Backend.LoadSound(TestMedia.ToneWav, "mp3", stream: true));
     }
 
     [DisplayFact]

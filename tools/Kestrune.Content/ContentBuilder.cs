@@ -38,6 +38,7 @@ public static class ContentBuilder
         CopyTree(project.PathOf(ContentLayout.SoundsFolder), resources);
         CopyTree(project.PathOf(ContentLayout.ResourcesFolder), resources);
         var digests = WriteBundles(project, Path.Combine(output, ContentLayout.OutputBundles), key);
+        digests.AddRange(LanguageBuilder.Write(project, resources, Path.Combine(output, ContentLayout.OutputBundles), key));
         File.WriteAllBytes(Path.Combine(resources, ContentLayout.Md5FileName),
             Md5Manifest.ToJson(project.VersionCode, project.BundleCode, digests));
     }

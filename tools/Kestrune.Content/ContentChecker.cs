@@ -15,7 +15,7 @@ namespace Kestrune.Content;
 /// </summary>
 public static class ContentChecker
 {
-    /// <summary>Every fault in the content folder, in a stable order; empty when the content is sound.</summary>
+    /// <summary>Every fault in the content folder, each once, in a stable order; empty when the content is sound.</summary>
     public static IReadOnlyList<ContentFault> Check(string root)
     {
         var faults = new List<ContentFault>();
@@ -34,36 +34,31 @@ public static class ContentChecker
             MediaFiles.Check(project, faults);
             CheckSettings(project, faults);
             BuildSettingsCheck.Check(project, faults);
+            LanguageChecker.Check(project, faults);
         }
         finally
         {
             foreach (var document in tables.Values)
                 document.Dispose();
         }
-        return faults;
+        // The table check and the description check both read the table texts and report a broken one alike.
+        return [.. faults.Distinct()];
     }
 
     private static void CheckTables(ContentProject project, Dictionary<string, JsonDocument> tables, List<ContentFault> faults)
     {
         foreach (string path in project.TableFiles())
         {
-            string file = project.Relative(path);
-            JsonDocument document;
-            try
+            if (TableText.Parse(project, path, faults) is not { } document)
+                continue;
+            // A second file of the same table is reported by the description check.
+            if (!tables.TryAdd(ContentLayout.TableName(path), document))
             {
-                document = JsonDocument.Parse(TextBytes.Read(path));
-            }
-            catch (JsonException e)
-            {
-                faults.Add(new ContentFault(file, $"not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}): {e.Message}"));
+                document.Dispose();
                 continue;
             }
-            tables[ContentLayout.TableName(path)] = document;
-            var top = document.RootElement;
-            if (top.ValueKind == JsonValueKind.Array)
-                CheckRows(file, top, faults);
-            else if (top.ValueKind != JsonValueKind.Object)
-                faults.Add(new ContentFault(file, "a table text is an array of rows or one record object"));
+            if (document.RootElement.ValueKind == JsonValueKind.Array)
+                CheckRows(project.Relative(path), document.RootElement, faults);
         }
     }
 
@@ -164,21 +159,26 @@ public static class ContentChecker
         foreach (var reference in project.References)
         {
             var bundle = project.Bundles.FirstOrDefault(b => b.FileName == AssetBundleLoader.ToBundleFileName(reference.Bundle));
-            if (!tables.TryGetValue(reference.Table, out var table) || bundle == null)
+            string? tableFile = project.TableFiles().FirstOrDefault(f => ContentLayout.TableName(f) == reference.Table);
+            if (tableFile != null && !tables.ContainsKey(reference.Table))
+                continue; // the table's text is broken, which is reported already
+            if (tableFile == null || bundle == null)
             {
                 faults.Add(new ContentFault(ContentLayout.ProjectFile, $"reference to table \"{reference.Table}\" and bundle \"{reference.Bundle}\" names a missing table or bundle", Member: "references"));
                 continue;
             }
             var assets = project.AssetsOf(bundle).Select(a => a.Key).ToList();
-            string file = project.Relative(project.TableFiles().First(f => ContentLayout.TableName(f) == reference.Table));
-            CheckReferenceRows(file, table.RootElement, reference, assets, faults);
+            CheckReferenceRows(project.Relative(tableFile), tables[reference.Table].RootElement, reference, assets, faults);
         }
     }
 
     private static void CheckReferenceRows(string file, JsonElement rows, AssetReference reference, List<string> assets, List<ContentFault> faults)
     {
         if (rows.ValueKind != JsonValueKind.Array)
+        {
+            faults.Add(new ContentFault(ContentLayout.ProjectFile, $"reference to table \"{reference.Table}\" names a one-record table; a reference names a row table", Member: "references"));
             return;
+        }
         int row = 0;
         foreach (var item in rows.EnumerateArray())
         {
@@ -218,7 +218,8 @@ public static class ContentChecker
         {
             try
             {
-                using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+                // The game reads settings assets as text, which drops a byte-order mark, so the check does too.
+                using var document = JsonDocument.Parse(TextBytes.Read(path));
                 if (document.RootElement.ValueKind != JsonValueKind.Object)
                     faults.Add(new ContentFault(project.Relative(path), "a settings asset is a JSON object"));
             }

@@ -15,10 +15,11 @@ public static class ContentCommand
           check          report every fault in the content; exit code 1 when there is one
           generate       write the generated icons, interface sprites and sounds into the content folder,
                          and the table classes into the game's tables folder beside it
-        exit codes: 0 done, 1 faulty content, 2 wrong arguments or a refused output folder
+        exit codes: 0 done, 1 faulty content, 2 wrong arguments or a refused output folder,
+                    3 a file or folder that could not be read or written
         """;
 
-    /// <summary>Runs a command line; 0 on success, 1 on faulty content, 2 on a usage error or an output folder that is refused.</summary>
+    /// <summary>Runs a command line; 0 on success, 1 on faulty content, 2 on a usage error or an output folder that is refused, 3 when the file system fails.</summary>
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
         if (args.Any(a => a is "--help" or "-h"))
@@ -27,9 +28,14 @@ public static class ContentCommand
             return 0;
         }
         var rest = new List<string>(args);
-        string? content = TakeOption(rest, "--content");
+        int option = rest.IndexOf("--content");
+        if (option == rest.Count - 1)
+            return Fail(errors, "--content needs a folder");
+        string? content = TakeOption(rest, option);
         if (rest.Count == 0)
             return Fail(errors, "no verb given");
+        if (content != null && !Directory.Exists(content))
+            return Fail(errors, $"the content folder {Path.GetFullPath(content)} does not exist");
         content ??= FindContent(Directory.GetCurrentDirectory());
         if (content == null)
             return Fail(errors, $"no content folder with {ContentLayout.ProjectFile} above {Directory.GetCurrentDirectory()}; use --content DIR");
@@ -55,6 +61,11 @@ public static class ContentCommand
         {
             errors.WriteLine(e.Message);
             return 2;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine("a file or folder could not be read or written: " + e.Message);
+            return 3;
         }
     }
 
@@ -83,15 +94,18 @@ public static class ContentCommand
 
     private static int Generate(string content, TextWriter log)
     {
-        foreach (string file in ContentGenerator.Generate(content).Concat(TableClassGenerator.Generate(content)))
+        // The table classes come first: faulty tables stop the command before any file is written.
+        foreach (string file in TableClassGenerator.Generate(content).Concat(ContentGenerator.Generate(content)))
             log.WriteLine("wrote " + file);
+        string code = Path.GetFullPath(Path.Combine(content, TableClassGenerator.TablesCode));
+        if (!Directory.Exists(code))
+            log.WriteLine($"no game tables folder at {code}, so no table classes were written");
         return 0;
     }
 
-    private static string? TakeOption(List<string> args, string name)
+    private static string? TakeOption(List<string> args, int index)
     {
-        int index = args.IndexOf(name);
-        if (index < 0 || index + 1 >= args.Count)
+        if (index < 0)
             return null;
         string value = args[index + 1];
         args.RemoveRange(index, 2);

@@ -16,11 +16,11 @@ public static class ContentGenerator
     private const string IconMember = "abName";
     private const string UiArtFolder = "UI";
 
-    /// <summary>Writes the icons and sounds; returns the content-relative paths written.</summary>
+    /// <summary>Writes the icons and sounds; returns the content-relative paths written. A faulty project file or building table throws <see cref="ContentException"/>.</summary>
     public static IReadOnlyList<string> Generate(string contentRoot)
     {
-        var project = ContentProject.Load(contentRoot, []) ?? throw new InvalidOperationException(
-            $"{ContentLayout.ProjectFile} in {contentRoot} is missing or faulty; run the check.");
+        var faults = new List<ContentFault>();
+        var project = ContentProject.Load(contentRoot, faults) ?? throw new ContentException(faults);
         var written = new List<string>();
         var reference = project.References.FirstOrDefault(r => r.Table == BuildingTable && r.Member == IconMember);
         var bundle = project.Bundles.FirstOrDefault(b => reference != null && b.Name == reference.Bundle);
@@ -43,10 +43,14 @@ public static class ContentGenerator
         string? file = project.TableFiles().FirstOrDefault(f => ContentLayout.TableName(f) == BuildingTable);
         if (file == null)
             return names;
-        using var document = JsonDocument.Parse(TextBytes.Read(file));
+        var faults = new List<ContentFault>();
+        using var document = TableText.Parse(project, file, faults) ?? throw new ContentException(faults);
+        if (document.RootElement.ValueKind != JsonValueKind.Array)
+            return names;
         foreach (var row in document.RootElement.EnumerateArray())
         {
-            if (row.TryGetProperty(IconMember, out var name) && name.GetString() is { Length: > 0 } text && !names.Contains(text))
+            if (row.ValueKind == JsonValueKind.Object && row.TryGetProperty(IconMember, out var name) &&
+                name.ValueKind == JsonValueKind.String && name.GetString() is { Length: > 0 } text && !names.Contains(text))
                 names.Add(text);
         }
         return names;

@@ -24,7 +24,9 @@ public static class FolderSwap
         }
         catch
         {
-            Directory.Delete(fresh, recursive: true);
+            // The fresh folder may not have been made at all; the first failure is the one to report.
+            if (Directory.Exists(fresh))
+                Directory.Delete(fresh, recursive: true);
             throw;
         }
         Swap(target, fresh, old);

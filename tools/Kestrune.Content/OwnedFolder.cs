@@ -27,6 +27,8 @@ public static class OwnedFolder
             throw new OutputRefusedException($"{folder} is the root of the file system; give a folder of its own for the output.");
         if (File.Exists(folder))
             throw new OutputRefusedException($"{folder} is a file; the output is a folder. Nothing was changed.");
+        if (FileAbove(folder) is { } file)
+            throw new OutputRefusedException($"{file} is a file, so the folder {folder} cannot be made in it. Nothing was changed.");
         if (!Directory.Exists(folder) || File.Exists(Path.Combine(folder, MarkerFile)))
             return;
         var entries = Directory.EnumerateFileSystemEntries(folder).Select(Path.GetFileName).ToHashSet(StringComparer.Ordinal);
@@ -35,5 +37,16 @@ public static class OwnedFolder
         throw new OutputRefusedException(
             $"{folder} is not empty and is not an earlier output of this tool (it has no {MarkerFile}); " +
             "the output folder is replaced whole, so nothing was changed. Give an empty or new folder.");
+    }
+
+    // The nearest part of the path above the folder that exists as a file, if one does.
+    private static string? FileAbove(string folder)
+    {
+        for (string? parent = Path.GetDirectoryName(folder); parent != null; parent = Path.GetDirectoryName(parent))
+        {
+            if (File.Exists(parent))
+                return parent;
+        }
+        return null;
     }
 }

@@ -31,7 +31,9 @@ public static class GameServerApp
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions());
         builder.WebHost.UseUrls(options.Urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = RequestBody.MaxTransferBytes);
-        builder.Logging.ClearProviders().AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
+        // The host's own failure lines carry a stack trace; its failures reach the caller, which says them in one line.
+        builder.Logging.ClearProviders().AddSimpleConsole().SetMinimumLevel(LogLevel.Warning)
+            .AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.None);
         var app = builder.Build();
         app.MapPost(ActionPath, (HttpRequest request) => ActionAsync(request, database));
         app.MapPost(GiftCodePath, (HttpRequest request) => GiftCodeAsync(request, database));
@@ -43,8 +45,9 @@ public static class GameServerApp
         int? opcode = Opcode(request);
         if (opcode != LoginOpcode && opcode != EventOpcode)
             return Results.BadRequest("unknown opcode");
-        if (await RequestBody.ReadObjectAsync(request) is not { } body)
-            return Results.BadRequest("malformed request body");
+        var read = await RequestBody.ReadObjectAsync(request);
+        if (read.Object is not { } body)
+            return Results.BadRequest(read.Refusal);
         return opcode == LoginOpcode ? Login(body, database) : Event(body, database);
     }
 
@@ -71,8 +74,9 @@ public static class GameServerApp
     {
         if (Opcode(request) != GiftCodeOpcode)
             return Results.BadRequest("unknown opcode");
-        if (await RequestBody.ReadObjectAsync(request) is not { } body)
-            return Results.BadRequest("malformed request body");
+        var read = await RequestBody.ReadObjectAsync(request);
+        if (read.Object is not { } body)
+            return Results.BadRequest(read.Refusal);
         string? code = RequestBody.Text(body, "cdk");
         if (code == null)
             return Results.BadRequest("cdk must be a text");

@@ -1,4 +1,5 @@
 using Kestrune.GameServer;
+using Microsoft.Data.Sqlite;
 
 ServerOptions options;
 try
@@ -11,19 +12,45 @@ catch (ArgumentException e)
     Console.Error.WriteLine(ServerOptions.Usage);
     return 2;
 }
-
-if (options.CodesToAdd.Count > 0)
+if (options.ShowHelp)
 {
-    var database = new GameDatabase(options.DatabasePath);
-    database.Create();
-    int added = database.AddGiftCodes(options.CodesToAdd, options.CodeType);
-    Console.WriteLine($"Added {added} gift code(s) of type {options.CodeType}; {options.CodesToAdd.Count - added} were there already.");
+    Console.WriteLine(ServerOptions.Usage);
     return 0;
 }
 
-await using var app = GameServerApp.Build(options);
-await app.StartAsync();
-foreach (string url in app.Urls)
-    Console.WriteLine("Kestrune.GameServer listening on " + url);
-await app.WaitForShutdownAsync();
-return 0;
+// "dotnet run" starts the server in its project folder, so the database's full path is said.
+string databasePath = Path.GetFullPath(options.DatabasePath);
+try
+{
+    return options.CodesToAdd.Count > 0 ? AddCodes() : await RunAsync();
+}
+catch (SqliteException e)
+{
+    Console.Error.WriteLine($"The database {databasePath} cannot be used: {e.Message}");
+    return 1;
+}
+catch (IOException e)
+{
+    Console.Error.WriteLine("The server cannot listen: " + e.Message);
+    return 1;
+}
+
+int AddCodes()
+{
+    var database = new GameDatabase(databasePath);
+    database.Create();
+    int added = database.AddGiftCodes(options.CodesToAdd, options.CodeType);
+    Console.WriteLine($"Added {added} gift code(s) of type {options.CodeType} to {databasePath}; {options.CodesToAdd.Count - added} were there already.");
+    return 0;
+}
+
+async Task<int> RunAsync()
+{
+    await using var app = GameServerApp.Build(options);
+    await app.StartAsync();
+    foreach (string url in app.Urls)
+        Console.WriteLine("Kestrune.GameServer listening on " + url);
+    Console.WriteLine("Kestrune.GameServer keeps its data in " + databasePath);
+    await app.WaitForShutdownAsync();
+    return 0;
+}

@@ -18,22 +18,27 @@ public static class RequestBody
     /// </summary>
     public const int MaxTransferBytes = 64 * 1024;
 
-    /// <summary>The body as a JSON object, or null when it is too long, cut short or not a JSON object.</summary>
-    public static async Task<JsonElement?> ReadObjectAsync(HttpRequest request)
+    private static readonly BodyRead TooLong = BodyRead.Refused($"the request body is longer than {MaxBytes} bytes");
+    private static readonly BodyRead NotAnObject = BodyRead.Refused("malformed request body: it is not a JSON object");
+
+    /// <summary>The body as a JSON object, or the reason it is refused: too long, cut short or not a JSON object.</summary>
+    public static async Task<BodyRead> ReadObjectAsync(HttpRequest request)
     {
         if (request.ContentLength > MaxBytes)
-            return null;
+            return TooLong;
         byte[]? body = await ReadLimitedAsync(request.Body, request.HttpContext.RequestAborted);
         if (body == null)
-            return null;
+            return BodyRead.Refused("the request body was cut short");
+        if (body.Length > MaxBytes)
+            return TooLong;
         try
         {
             using var document = JsonDocument.Parse(body);
-            return document.RootElement.ValueKind == JsonValueKind.Object ? document.RootElement.Clone() : null;
+            return document.RootElement.ValueKind == JsonValueKind.Object ? BodyRead.Of(document.RootElement.Clone()) : NotAnObject;
         }
         catch (JsonException)
         {
-            return null;
+            return NotAnObject;
         }
     }
 
@@ -47,7 +52,8 @@ public static class RequestBody
             ? number
             : null;
 
-    // Reads at most one byte past the limit, so a body without a declared length cannot grow without end.
+    // Reads at most one byte past the limit, so a body without a declared length cannot grow without end;
+    // null when the connection fails in the middle.
     private static async Task<byte[]?> ReadLimitedAsync(Stream body, CancellationToken token)
     {
         var buffer = new byte[MaxBytes + 1];
@@ -62,6 +68,6 @@ public static class RequestBody
         {
             return null;
         }
-        return length > MaxBytes ? null : buffer[..length];
+        return buffer[..length];
     }
 }

@@ -1,3 +1,5 @@
+using Microsoft.AspNetCore.Http;
+
 namespace Kestrune.GameServer;
 
 /// <summary>
@@ -12,7 +14,11 @@ public sealed record ServerOptions
     /// <summary>The usage text printed for a command line that cannot be understood.</summary>
     public const string Usage =
         "usage: Kestrune.GameServer [--db FILE] [--urls URL[;URL...]]\n" +
-        "       Kestrune.GameServer [--db FILE] add-code [--type N] CODE [CODE...]";
+        "       Kestrune.GameServer [--db FILE] add-code [--type N] CODE [CODE...]\n" +
+        "       Kestrune.GameServer --help\n" +
+        "  --db FILE   the SQLite file of players, events and gift codes (default gameserver.db; made when missing)\n" +
+        "  --urls URL  the addresses to listen on (default " + DefaultUrls + ", this machine only)\n" +
+        "  add-code    adds gift codes of kind N (default 1) instead of running the server";
 
     /// <summary>The SQLite database file; made when missing.</summary>
     public string DatabasePath { get; init; } = "gameserver.db";
@@ -26,9 +32,14 @@ public sealed record ServerOptions
     /// <summary>The kind of gift of the codes added.</summary>
     public int CodeType { get; init; } = 1;
 
+    /// <summary>Print the usage instead of doing anything.</summary>
+    public bool ShowHelp { get; init; }
+
     /// <summary>Reads the command line; throws <see cref="ArgumentException"/> with a one-line reason when it is wrong.</summary>
     public static ServerOptions Parse(IReadOnlyList<string> args)
     {
+        if (args.Any(static a => a is "--help" or "-h"))
+            return new ServerOptions { ShowHelp = true };
         var options = new ServerOptions();
         var codes = new List<string>();
         bool adding = false;
@@ -41,7 +52,7 @@ public sealed record ServerOptions
                     options = options with { DatabasePath = Value(args, ref i) };
                     break;
                 case "--urls":
-                    options = options with { Urls = Value(args, ref i) };
+                    options = options with { Urls = Addresses(Value(args, ref i)) };
                     break;
                 case "--type" when adding:
                     options = options with { CodeType = Number(Value(args, ref i)) };
@@ -66,6 +77,26 @@ public sealed record ServerOptions
         if (i + 1 >= args.Count || args[i + 1].Length == 0)
             throw new ArgumentException($"{args[i]} needs a value.");
         return args[++i];
+    }
+
+    // The addresses are checked here, so a mistyped one is a usage error and not a failed start.
+    private static string Addresses(string urls)
+    {
+        foreach (string url in urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            BindingAddress address;
+            try
+            {
+                address = BindingAddress.Parse(url);
+            }
+            catch (FormatException)
+            {
+                throw new ArgumentException($"--urls needs addresses such as {DefaultUrls}, not \"{url}\".");
+            }
+            if (address.Port is < 0 or > ushort.MaxValue)
+                throw new ArgumentException($"The port of \"{url}\" is not from 0 to {ushort.MaxValue}.");
+        }
+        return urls;
     }
 
     private static int Number(string text) =>

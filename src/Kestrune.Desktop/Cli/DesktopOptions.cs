@@ -8,6 +8,15 @@ public sealed record DesktopOptions
     /// <summary>Frames a headless run lasts when neither a frame count nor a duration is given.</summary>
     public const int DefaultHeadlessFrames = 600;
 
+    /// <summary>Width of the reference screen that input files and the default window size are given in.</summary>
+    public const int ReferenceWidth = 720;
+
+    /// <summary>Height of the reference screen.</summary>
+    public const int ReferenceHeight = 1280;
+
+    /// <summary>The largest width or height --size accepts.</summary>
+    public const int MaxSize = 16384;
+
     /// <summary>The text printed by --help.</summary>
     public const string Usage = """
         Usage: Kestrune.Desktop [options]
@@ -15,19 +24,37 @@ public sealed record DesktopOptions
           --headless          run without a window: fixed 1/60 s steps, no drawing, no sound
           --frames N          stop after N frames
           --seconds S         stop after S seconds of game time
+          --size WxH          window (or headless screen) size in pixels, default 720x1280; a
+                              window larger than the screen is scaled down to fit it
           --screenshot FILE   write the last frame to a PNG file before exiting (needs a window)
-          --data-dir DIR      folder for saves and preferences instead of the user's
+          --data-dir DIR      folder for saves, preferences and logs instead of the user's
           --input FILE        play pointer and key events from a text file (format below)
           --dump FILE         write the scene state and the log lines as JSON at exit
           --fps N             target frame rate; 0 draws as fast as possible (default 60)
+          --verbose           show every log line on the console, not only the errors
           --demo              show the engine's demo scene instead of the game
+          --device-test       show the device test screen instead of the game
+          --content-server URL  check this content base URL for new content while loading
           --help              show this text
 
         A headless run without --frames or --seconds lasts 600 frames. A windowed one runs
         until the window is closed.
 
+        What is saved when: the player's progress is written to the data folder when the
+        window loses or gains the focus and when the program ends: by closing the window, at
+        the end of --frames or --seconds, or on Ctrl-C, SIGTERM or SIGHUP (these finish the
+        frame, save and exit with 0). A kill that cannot be caught (SIGKILL, a crash) loses
+        what changed since the last save. Each run's full log goes to logs/ in the data
+        folder; the last 5 runs are kept.
+
+        Exit codes: 0 done, 1 the run failed (no display, a data folder, dump or screenshot
+        that cannot be written, missing or damaged built content or settings), 2 a bad
+        command line or input file.
+
         Input file: one event per line, "<seconds> <event> [arguments]"; '#' starts a comment.
-        Times are seconds since start; positions are pixels from the bottom-left corner, y up.
+        Times are seconds of game time since start, the clock of --seconds, in a window and
+        headless alike. Positions are on the 720 x 1280 reference screen, from the bottom-left
+        corner, y up, and are scaled to the real window or --size.
           0.5 move X Y              move the pointer
           1.0 down X Y [BUTTON]     press a button: left (default), right or middle
           1.1 up X Y [BUTTON]       release it
@@ -49,6 +76,15 @@ public sealed record DesktopOptions
     /// <summary>Seconds of game time to run, or null.</summary>
     public double? Seconds { get; init; }
 
+    /// <summary>Window or headless screen width in pixels.</summary>
+    public int Width { get; init; } = ReferenceWidth;
+
+    /// <summary>Window or headless screen height in pixels.</summary>
+    public int Height { get; init; } = ReferenceHeight;
+
+    /// <summary>True to show every log line on the console.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>PNG file to write the last frame to, or null.</summary>
     public string? ScreenshotPath { get; init; }
 
@@ -66,6 +102,12 @@ public sealed record DesktopOptions
 
     /// <summary>True to show the engine's demo scene instead of the game.</summary>
     public bool Demo { get; init; }
+
+    /// <summary>True to show the device test screen instead of the game.</summary>
+    public bool DeviceTest { get; init; }
+
+    /// <summary>Content base URL for the update check while loading, or null for the build setting's.</summary>
+    public string? ContentServer { get; init; }
 
     /// <summary>True when --help was given.</summary>
     public bool ShowHelp { get; init; }
@@ -86,12 +128,16 @@ public sealed record DesktopOptions
                 "--headless" => options with { Headless = true },
                 "--frames" => options with { Frames = PositiveInt(name, Value(args, ref i)) },
                 "--seconds" => options with { Seconds = PositiveSeconds(name, Value(args, ref i)) },
+                "--size" => WithSize(options, Value(args, ref i)),
+                "--verbose" => options with { Verbose = true },
                 "--screenshot" => options with { ScreenshotPath = Value(args, ref i) },
                 "--data-dir" => options with { DataDirectory = Value(args, ref i) },
                 "--input" => options with { InputPath = Value(args, ref i) },
                 "--dump" => options with { DumpPath = Value(args, ref i) },
                 "--fps" => options with { FrameRate = NonNegativeInt(name, Value(args, ref i)) },
                 "--demo" => options with { Demo = true },
+                "--device-test" => options with { DeviceTest = true },
+                "--content-server" => options with { ContentServer = HttpUrl(name, Value(args, ref i)) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new DesktopError($"Unknown option \"{name}\"."),
             };
@@ -106,6 +152,21 @@ public sealed record DesktopOptions
         if (i + 1 >= args.Count || args[i + 1].Length == 0)
             throw new DesktopError($"{args[i]} needs a value.");
         return args[++i];
+    }
+
+    private static string HttpUrl(string name, string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            ? text
+            : throw new DesktopError($"{name} needs an http or https address, not \"{text}\".");
+
+    private static DesktopOptions WithSize(DesktopOptions options, string text)
+    {
+        int x = text.IndexOfAny(['x', 'X']);
+        if (x > 0 && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int width) &&
+            int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int height) &&
+            width is > 0 and <= MaxSize && height is > 0 and <= MaxSize)
+            return options with { Width = width, Height = height };
+        throw new DesktopError($"--size needs a width and a height in pixels from 1 to {MaxSize}, such as 720x1280, not \"{text}\".");
     }
 
     private static int PositiveInt(string name, string text) =>

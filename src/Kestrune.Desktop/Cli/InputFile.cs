@@ -106,10 +106,11 @@ public static class InputFile
             throw new FormatException($"\"{words[1]}\" takes {(least == most ? $"{least - 2}" : $"{least - 2} or {most - 2}")} argument(s).");
     }
 
+    // No sign is accepted, so a negative time is refused with the rest; NaN and infinity parse as words and are refused after.
     private static double Seconds(string text) =>
         double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double value) && double.IsFinite(value)
             ? value
-            : throw new FormatException($"\"{text}\" is not a time in seconds.");
+            : throw new FormatException($"\"{text}\" is not a time: give seconds of game time from 0 up, such as 1.5.");
 
     private static float Number(string text) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value)

@@ -1,11 +1,13 @@
+using System.Numerics;
 using Tavrix;
 using Tavrix.Raylib;
 
 namespace Kestrune.Desktop;
 
 /// <summary>
-/// One run of the desktop program: the log, the backend chosen by the switches, the runtime, the
-/// scripted input, and what happens at the end (screenshot, quit calls, dump).
+/// One run of the desktop program: the log (console, this run's log file, the dump's copy), the
+/// backend chosen by the switches, the runtime, the scripted input, the quit signals, and what
+/// happens at the end (screenshot, quit calls, dump).
 /// </summary>
 public sealed class DesktopSession : IDisposable
 {
@@ -14,40 +16,95 @@ public sealed class DesktopSession : IDisposable
 
     private readonly DesktopOptions _options;
     private readonly CapturingLogSink _log;
+    private readonly RunLogFile _logFile;
     private readonly IBackend _backend;
+    private readonly QuitSignals _signals;
     private readonly RunStatistics _statistics = new();
 
-    private DesktopSession(DesktopOptions options, CapturingLogSink log, IBackend backend)
+    private DesktopSession(DesktopOptions options, CapturingLogSink log, RunLogFile logFile, IBackend backend)
     {
         _options = options;
         _log = log;
+        _logFile = logFile;
         _backend = backend;
         Runtime = new Runtime(backend, new RuntimeOptions { PersistentDataPath = options.ResolvedDataDirectory });
+        _signals = new QuitSignals();
     }
 
     /// <summary>The runtime of this run.</summary>
     public Runtime Runtime { get; }
 
-    /// <summary>Reads the input file, starts the log and opens the backend; throws <see cref="DesktopError"/> when one of them fails.</summary>
+    /// <summary>This run's log file.</summary>
+    public string LogFilePath => _logFile.Path;
+
+    /// <summary>
+    /// Reads the input file, checks the files the run writes, starts the log and opens the backend;
+    /// throws <see cref="DesktopError"/> when one of them fails.
+    /// </summary>
     public static DesktopSession Open(DesktopOptions options)
     {
         var events = options.InputPath is { } path ? InputFile.Load(path) : [];
+        if (options.DumpPath is { } dump)
+            OutputPaths.CheckWritableFile(dump, "--dump");
+        if (options.ScreenshotPath is { } screenshot)
+            OutputPaths.CheckWritableFile(screenshot, "--screenshot");
+        string data = options.ResolvedDataDirectory;
+        OutputPaths.PrepareDataFolder(data);
+        var logFile = OpenLogFile(data);
         var log = new CapturingLogSink();
-        Log.SetSinks(new ConsoleLogSink(), log);
-        var backend = MakeBackend(options, out var script);
-        foreach (var (time, e) in events)
-            script.PushAt(time, e);
-        var session = new DesktopSession(options, log, backend);
-        if (options.FrameRate is { } rate)
-            Application.TargetFrameRate = rate;
-        return session;
+        Log.SetSinks(new ConsoleErrorsSink(options.Verbose), log, logFile);
+        try
+        {
+            var backend = MakeBackend(options, out var script);
+            QueueInput(events, script, backend);
+            var session = new DesktopSession(options, log, logFile, backend);
+            if (options.FrameRate is { } rate)
+                Application.TargetFrameRate = rate;
+            return session;
+        }
+        catch
+        {
+            logFile.Dispose();
+            throw;
+        }
     }
 
-    /// <summary>Loads the first scene and runs for as long as the switches say; returns the exit code.</summary>
+    /// <summary>Loads the first scene and runs for as long as the switches say, or until a quit signal; returns the exit code.</summary>
     public int Run(string firstScene)
+    {
+        try
+        {
+            return RunScene(firstScene);
+        }
+        catch (DesktopError)
+        {
+            throw;
+        }
+        catch (Exception e)
+        {
+            // The console gets one line; the file keeps the whole story for a report.
+            _logFile.Write(LogLevel.Error, e.ToString());
+            throw new DesktopError($"The game stopped on an unexpected error: {e.Message.Split('\n')[0].TrimEnd()} (details in \"{_logFile.Path}\")",
+                DesktopError.FailureExitCode);
+        }
+    }
+
+    /// <inheritdoc/>
+    public void Dispose()
+    {
+        Runtime.Shutdown();
+        _backend.Dispose();
+        _signals.Dispose();
+        Log.RemoveSink(_logFile);
+        _logFile.Dispose();
+    }
+
+    private int RunScene(string firstScene)
     {
         Runtime.Start(firstScene);
         RunFrames();
+        if (_signals.Received is { } signal)
+            Log.Info($"Quitting on {signal}.");
         int exitCode = 0;
         if (_options.ScreenshotPath is { } screenshot && !_backend.TakeScreenshot(screenshot))
         {
@@ -58,47 +115,86 @@ public sealed class DesktopSession : IDisposable
         var player = _options.DumpPath != null ? SceneDump.CapturePlayer() : null;
         Runtime.Shutdown();
         Log.Info(_statistics.Describe());
-        if (_options.DumpPath is { } dump && scene != null)
-            SceneDump.Write(dump, scene, player, _statistics, _backend, _log.Lines);
+        if (_options.DumpPath is { } dump && scene != null && !WriteDump(dump, scene, player))
+            exitCode = DesktopError.FailureExitCode;
         return exitCode;
-    }
-
-    /// <inheritdoc/>
-    public void Dispose()
-    {
-        Runtime.Shutdown();
-        _backend.Dispose();
     }
 
     private void RunFrames()
     {
         int? frames = _options.Frames ?? (_options.Headless && _options.Seconds == null ? DesktopOptions.DefaultHeadlessFrames : null);
         double? seconds = _options.Seconds;
-        double end = Time.GameTimeAsDouble + (seconds ?? 0);
+        // The same margin as the engine's own timed run, so a run of S seconds ends on the frame that reaches S.
+        double end = Time.GameTimeAsDouble + (seconds ?? 0) - 1e-9;
+        int first = Time.FrameCount;
         int warmUp = frames is { } total ? Math.Min(WarmUpFrames, total / 10) : WarmUpFrames;
-        for (int i = 0; i < warmUp && !Runtime.IsShutDown && (seconds == null || Time.GameTimeAsDouble < end); i++)
+        bool measuring = false;
+        while (!Runtime.IsShutDown && !_signals.IsQuitRequested)
+        {
+            int done = Time.FrameCount - first;
+            if ((frames is { } count && done >= count) || (seconds != null && Time.GameTimeAsDouble >= end))
+                break;
+            if (!measuring && done >= warmUp)
+            {
+                _statistics.Begin(Time.FrameCount);
+                measuring = true;
+            }
             Runtime.Step();
-        _statistics.Begin(Time.FrameCount);
-        if (frames is { } count)
-            Runtime.RunFrames(count - warmUp);
-        else if (seconds != null)
-            Runtime.RunSeconds(end - Time.GameTimeAsDouble);
-        else
-            Runtime.Run();
+        }
+        if (!measuring)
+            _statistics.Begin(Time.FrameCount);
         _statistics.End(Time.FrameCount);
+    }
+
+    private bool WriteDump(string path, System.Text.Json.Nodes.JsonArray scene, System.Text.Json.Nodes.JsonObject? player)
+    {
+        try
+        {
+            SceneDump.Write(path, scene, player, _statistics, _backend, _log.Lines);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not write the dump \"{path}\": {e.Message}");
+            return false;
+        }
+    }
+
+    private static RunLogFile OpenLogFile(string data)
+    {
+        try
+        {
+            return RunLogFile.Create(data);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DesktopError($"Cannot write in the data folder \"{data}\": {e.Message}", DesktopError.FailureExitCode);
+        }
+    }
+
+    /// <summary>
+    /// Queues the input file's events. Their points are on the reference screen and are scaled to
+    /// the backend's, so a script taps the same places in a window of any size and headless.
+    /// </summary>
+    private static void QueueInput(List<(double Time, ScriptedEvent Event)> events, ScriptedInput script, IBackend backend)
+    {
+        var scale = new Vector2((float)backend.ScreenWidth / DesktopOptions.ReferenceWidth,
+            (float)backend.ScreenHeight / DesktopOptions.ReferenceHeight);
+        foreach (var (time, e) in events)
+            script.PushAt(time, e with { Position = e.Position * scale });
     }
 
     private static IBackend MakeBackend(DesktopOptions options, out ScriptedInput script)
     {
         if (options.Headless)
         {
-            var headless = new HeadlessBackend();
+            var headless = new HeadlessBackend(options.Width, options.Height);
             script = headless.Script;
             return headless;
         }
         try
         {
-            var window = new RaylibBackend(new RaylibBackendOptions { Title = "Kestrune" });
+            var window = new RaylibBackend(new RaylibBackendOptions { Title = "Kestrune", Width = options.Width, Height = options.Height });
             script = window.Script;
             return window;
         }

@@ -1,30 +1,39 @@
 using Kestrune.Platform;
+using Kestrune.Update;
 using Tavrix;
 using Tavrix.UI;
 
 namespace Kestrune.Boot;
 
-/// <summary>The loading scene's progress bar: fills in about two seconds, then loads the main scene.</summary>
+/// <summary>
+/// The loading scene's progress bar: fills in about two seconds, then loads the main scene. When a
+/// content base URL is set, the content check runs first and the caption tells how it goes.
+/// </summary>
 public sealed class LoadingCanvas : Behaviour
 {
     /// <summary>Name of the scene loaded when the bar is full.</summary>
     public const string MainSceneName = "SampleScene";
 
     public Image? img;
+    public Text? caption;
     public float f;
     public bool startGame;
+
+    private ContentCheck? _check;
 
     /// <inheritdoc/>
     protected override void OnStart()
     {
         startGame = true;
         FacebookTavrixClient.Instance.Sign();
+        _check = ContentCheck.StartIfConfigured();
+        ShowCaption();
     }
 
     /// <inheritdoc/>
     protected override void OnUpdate()
     {
-        if (!startGame)
+        if (!startGame || Checking())
             return;
         f += Time.DeltaTime * Rate(f);
         if (img != null)
@@ -34,6 +43,29 @@ public sealed class LoadingCanvas : Behaviour
             startGame = false;
             SceneManager.Load(MainSceneName);
         }
+    }
+
+    /// <summary>True while the content check runs: the caption shows how far the download is and the bar waits.</summary>
+    private bool Checking()
+    {
+        if (_check == null)
+            return false;
+        if (_check.IsDone)
+        {
+            ShowCaption();
+            _check = null;
+            return false;
+        }
+        _check.KeepRealTime();
+        if (_check.RefreshCaption())
+            ShowCaption();
+        return true;
+    }
+
+    private void ShowCaption()
+    {
+        if (_check != null && caption != null)
+            caption.Content = _check.Caption;
     }
 
     /// <summary>Fills slowly at first and faster as it goes: 0.3 per second below 0.3, 0.6 below 0.8, 0.8 from there.</summary>

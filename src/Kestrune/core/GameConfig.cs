@@ -10,7 +10,8 @@ namespace Kestrune.Core;
 /// </summary>
 public sealed class GameConfig : SettingsAsset
 {
-    private const string SettingsPath = "ModulesAssets/GameSetting";
+    /// <summary>Where the settings are found in the built-in resources.</summary>
+    public const string SettingsPath = "ModulesAssets/GameSetting";
 
     private static GameConfig? _gameSetting;
 

@@ -4,9 +4,28 @@ namespace Kestrune.Scenes;
 
 /// <summary>
 /// The interface sprites the content pipeline paints into the built-in resources under "UI/".
-/// A sprite that is missing draws as a flat colour, so the game stays usable without them.
+/// A sprite that is missing or damaged draws as a flat colour, so the game stays usable without
+/// them; a damaged one is reported once per run.
 /// </summary>
 internal static class GameArt
 {
-    public static Sprite? Get(string name) => Resources.Load<Sprite>("UI/" + name);
+    private static readonly HashSet<string> Damaged = [];
+
+    static GameArt() => StaticReset.Register(Damaged.Clear);
+
+    public static Sprite? Get(string name)
+    {
+        if (Damaged.Contains(name))
+            return null;
+        try
+        {
+            return Resources.Load<Sprite>("UI/" + name);
+        }
+        catch (InvalidDataException e)
+        {
+            Damaged.Add(name);
+            Log.Error($"The interface image \"UI/{name}\" is damaged ({e.Message}); it is drawn as a plain colour.");
+            return null;
+        }
+    }
 }

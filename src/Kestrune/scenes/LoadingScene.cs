@@ -32,9 +32,11 @@ internal static class LoadingScene
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
-        UiKit.Label("Loading", canvas.Transform, UiKit.Center, new Vector2(0, -320), new Vector2(400, 44), "Loading...", 30,
+        var caption = UiKit.Label("Loading", canvas.Transform, UiKit.Center, new Vector2(0, -320), new Vector2(640, 44), "Loading...", 30,
             Palette.RateBlue);
-        canvas.AddComponent<LoadingCanvas>().img = fill;
+        var loading = canvas.AddComponent<LoadingCanvas>();
+        loading.img = fill;
+        loading.caption = caption;
         roots.ActivateAll();
     }
 }

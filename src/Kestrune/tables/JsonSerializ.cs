@@ -51,8 +51,7 @@ public static class JsonSerializ
             {
                 byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(obj, JsonOptions.Objects);
                 EncryptHelp.SimpleEncypt(ref bytes, EncryptHelp.GetKey());
-                // Replaced in one step: a write that fails or is cut off keeps the previous file
-                // whole instead of leaving a torn manifest that no longer reads.
+                // Replaced whole, so a crash mid-write never leaves a torn file (the local update manifest lives here).
                 AtomicFile.Replace(filePath, bytes);
                 SaveFailureLog.Succeeded(filePath);
             }

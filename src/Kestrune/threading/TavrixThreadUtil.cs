@@ -23,7 +23,7 @@ public sealed class TavrixThreadUtil : CSingletonMono<TavrixThreadUtil>
     private readonly List<Action> _currentActions = [];
 
     /// <summary>Work queued with a due time on the game clock.</summary>
-    public readonly record struct DelayedQueueItem(float time, Action action);
+    public readonly record struct DelayedQueueItem(float time, Action action) : IDueItem;
 
     /// <summary>The pool items admitted and not yet finished. Any thread.</summary>
     internal static int Running => Volatile.Read(ref numThreads);
@@ -72,26 +72,9 @@ public sealed class TavrixThreadUtil : CSingletonMono<TavrixThreadUtil>
         // Outside the lock, so an action may queue more work without a deadlock; that work waits a frame.
         for (int i = 0; i < _currentActions.Count; i++)
             _currentActions[i]();
-        TakeDueItems();
+        DueItems.Take(_delayed, _currentDelayed, Time.GameTime);
         for (int i = 0; i < _currentDelayed.Count; i++)
             _currentDelayed[i].action();
-    }
-
-    // Due items are run in the order they were queued, not in the order of their due times.
-    private void TakeDueItems()
-    {
-        float now = Time.GameTime;
-        lock (_delayed)
-        {
-            _currentDelayed.Clear();
-            for (int i = 0; i < _delayed.Count; i++)
-            {
-                if (_delayed[i].time <= now)
-                    _currentDelayed.Add(_delayed[i]);
-            }
-            for (int i = 0; i < _currentDelayed.Count; i++)
-                _delayed.Remove(_currentDelayed[i]);
-        }
     }
 
     private static void RunAction(Action a)

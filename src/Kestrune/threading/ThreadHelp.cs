@@ -38,7 +38,7 @@ public sealed class ThreadHelp : Behaviour
     public readonly record struct NoDelayedQueueItem(Action<object?> action, object? param);
 
     /// <summary>Work with a due time on the game clock and the object handed to it.</summary>
-    public readonly record struct DelayedQueueItem(float time, Action<object?> action, object? param);
+    public readonly record struct DelayedQueueItem(float time, Action<object?> action, object? param) : IDueItem;
 
     /// <summary>The pool items admitted and not yet finished. Any thread.</summary>
     internal static int Running => Volatile.Read(ref numThreads);
@@ -134,26 +134,9 @@ public sealed class ThreadHelp : Behaviour
         }
         if (_delayed.Count > 0)
         {
-            TakeDueItems();
+            DueItems.Take(_delayed, _currentDelayed, Time.GameTime);
             for (int i = 0; i < _currentDelayed.Count; i++)
                 _currentDelayed[i].action(_currentDelayed[i].param);
-        }
-    }
-
-    // Due items are run in the order they were queued, not in the order of their due times.
-    private void TakeDueItems()
-    {
-        float now = Time.GameTime;
-        lock (_delayed)
-        {
-            _currentDelayed.Clear();
-            for (int i = 0; i < _delayed.Count; i++)
-            {
-                if (_delayed[i].time <= now)
-                    _currentDelayed.Add(_delayed[i]);
-            }
-            for (int i = 0; i < _currentDelayed.Count; i++)
-                _delayed.Remove(_currentDelayed[i]);
         }
     }
 

@@ -19,7 +19,8 @@ public static class FileWritter
 
     /// <summary>
     /// Copies a folder tree into the destination, replacing existing files only when
-    /// <paramref name="overwriteexisting"/> is set. False on any error; true otherwise, also when the source is missing.
+    /// <paramref name="overwriteexisting"/> is set. False, after an error line, on any error; true
+    /// otherwise, also when the source is missing.
     /// </summary>
     public static bool CopyDirectory(string SourcePath, string DestinationPath, bool overwriteexisting)
     {
@@ -30,6 +31,8 @@ public static class FileWritter
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
+            // The caller learns only that the copy failed; the log says why.
+            Log.Error(e.Message);
             return false;
         }
     }

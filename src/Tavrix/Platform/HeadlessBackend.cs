@@ -59,8 +59,8 @@ public sealed class HeadlessBackend : IBackend
         return Step;
     }
 
-    /// <inheritdoc/>
-    public void PollEvents(InputState state) => Script.Apply(state, _now);
+    /// <summary>Applies the scripted events that are due by the game clock, as the window backend does, so a script runs the same in both.</summary>
+    public void PollEvents(InputState state) => Script.Apply(state, Time.GameTimeAsDouble);
 
     /// <inheritdoc/>
     public void EndFrame(int targetFrameRate)

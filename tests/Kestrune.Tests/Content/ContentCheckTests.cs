@@ -11,6 +11,16 @@ public sealed class ContentCheckTests : IDisposable
     [Fact]
     public void TheShippedContentIsSound() => Assert.Empty(ContentChecker.Check(ContentFolder.Shipped));
 
+    [Fact]
+    public void ASettingsAssetSavedWithAByteOrderMarkIsSoundAsTheGameReadsIt()
+    {
+        string content = ContentFolder.Copy(_temp);
+        string settings = Path.Combine(content, "settings", "ModulesAssets", "GameSetting.json");
+        File.WriteAllBytes(settings, [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(settings)]);
+
+        Assert.Empty(ContentChecker.Check(content));
+    }
+
     public static TheoryData<string, Action<string>, string> Faults => new()
     {
         { "table text that is not JSON", c => Write(c, "tables/Map.json", "[{\"ID\": 1,"), "tables/Map.json: not valid JSON (line 1" },
@@ -29,6 +39,7 @@ public sealed class ContentCheckTests : IDisposable
         { "sound cut in its header", c => Cut(c, "sounds/jianzao.wav", 30.0 / new FileInfo(Path.Combine(c, "sounds/jianzao.wav")).Length), "sounds/jianzao.wav: a damaged WAV file" },
         { "sound that is no WAV", c => Write(c, "sounds/bg.wav", "ID3 not a wave"), "sounds/bg.wav: not a WAV file" },
         { "build settings missing", c => File.Delete(Path.Combine(c, "BuildSettings.json")), "BuildSettings.json: the file is missing" },
+        { "build settings with a byte-order mark", c => File.WriteAllBytes(Path.Combine(c, "BuildSettings.json"), [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(Path.Combine(c, "BuildSettings.json"))]), "BuildSettings.json: starts with a byte-order mark" },
         { "build settings not JSON", c => Write(c, "BuildSettings.json", "{ \"ScrambleKey\": "), "BuildSettings.json: not valid JSON" },
         { "scramble key past a byte", c => Replace(c, "BuildSettings.json", "\"ScrambleKey\": 57", "\"ScrambleKey\": 256"), "BuildSettings.json: member ScrambleKey: must be a whole number from 1 to 255" },
         { "scramble key of zero", c => Replace(c, "BuildSettings.json", "\"ScrambleKey\": 57", "\"ScrambleKey\": 0"), "BuildSettings.json: member ScrambleKey: must be a whole number" },
@@ -46,6 +57,9 @@ public sealed class ContentCheckTests : IDisposable
         { "rooted bundle name", c => Replace(c, "bundles.json", "\"name\": \"build\"", "\"name\": \"/tmp/build\""), "bundles.json: member bundles[0].name: bundle name \"/tmp/build\" is not a plain file name" },
         { "empty bundle name", c => Replace(c, "bundles.json", "\"name\": \"build\"", "\"name\": \"\""), "bundles.json: member bundles[0].name: a text is needed" },
         { "asset file name with a separator", c => File.Copy(Path.Combine(c, "bundles/build/icon_farm.png"), Path.Combine(c, "bundles/build/art\\icon.png")), "bundles/build/art/icon.png: asset name \"art\\icon.png\" is not a plain file name" },
+        { "table text that is a number", c => Write(c, "tables/Map.json", "5"), "tables/Map.json: a table text is an array of rows or one record object" },
+        { "two texts of one table", c => File.Copy(Path.Combine(c, "tables/Map.json"), Path.Combine(c, "tables/Map_JsonData.json")), "tables/Map_JsonData.json: holds table \"Map\" as tables/Map.json does" },
+        { "reference to the one-record table", c => Replace(c, "bundles.json", "\"table\": \"PZB_BuildingInfo\"", "\"table\": \"AppConst\""), "bundles.json: member references: reference to table \"AppConst\" names a one-record table" },
         { "icon name that climbs out", c => Replace(c, "tables/PZB_BuildingInfo.json", "\"icon_pier\"", "\"../../icon_pier\""), "tables/PZB_BuildingInfo.json: row 2, member abName: asset name \"../../icon_pier\" is not a plain file name" },
     };
 

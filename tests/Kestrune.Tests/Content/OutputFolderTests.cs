@@ -72,6 +72,43 @@ public sealed class OutputFolderTests : IDisposable
         Assert.Equal(0, ContentCommand.Run(["publish", Path.Combine(_temp, "fresh"), "--content", ContentFolder.Shipped], new StringWriter(), new StringWriter()));
     }
 
+    [Fact]
+    public void AnOutputBelowAFileIsRefusedWithoutAStackTrace()
+    {
+        WriteFile(Out);
+        var errors = new StringWriter();
+
+        int code = ContentCommand.Run(["build", Path.Combine(Out, "inner"), "--content", ContentFolder.Shipped], new StringWriter(), errors);
+
+        Assert.Equal(2, code);
+        Assert.StartsWith(Out + " is a file, so the folder " + Path.Combine(Out, "inner") + " cannot be made in it. Nothing was changed.", errors.ToString());
+        Assert.Equal(["out"], Directory.GetFileSystemEntries(_temp).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData("a content folder that does not exist", "missing", "does not exist")]
+    [InlineData("--content without its folder", null, "--content needs a folder")]
+    public void AWrongContentFolderIsAUsageError(string kind, string? folder, string expected)
+    {
+        string[] args = folder == null ? ["check", "--content"] : ["check", "--content", Path.Combine(_temp, folder)];
+        var errors = new StringWriter();
+
+        Assert.True(ContentCommand.Run(args, new StringWriter(), errors) == 2, kind);
+
+        Assert.Contains(expected, errors.ToString().Split('\n')[0]);
+    }
+
+    [Fact]
+    public void GenerateSaysWhenThereIsNoGameCodeForTheTableClasses()
+    {
+        string content = ContentFolder.Copy(_temp);
+        var output = new StringWriter();
+
+        Assert.Equal(0, ContentCommand.Run(["generate", "--content", content], output, new StringWriter()));
+
+        Assert.EndsWith($"no game tables folder at {Path.Combine(_temp, "src", "Kestrune", "tables")}, so no table classes were written\n", output.ToString());
+    }
+
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]

@@ -113,6 +113,16 @@ public sealed class PathAndFolderTests : IDisposable
     }
 
     [Fact]
+    public void FileWritterCopyDirectoryThatFailsReturnsFalseAndLogsWhy()
+    {
+        MakeFiles("src/a.txt", "dest");
+
+        Assert.False(FileWritter.CopyDirectory(Path.Combine(_root, "src"), Path.Combine(_root, "dest"), overwriteexisting: true));
+
+        Assert.Single(_harness.Log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
     public void FileWritterCopySaysWhenTheSourceIsMissing()
     {
         MakeFiles("a.txt", "b.txt");

@@ -108,6 +108,36 @@ public sealed class TableClassGenerationTests : IDisposable
         Assert.Equal(before, _copy.Snapshot());
     }
 
+    [Theory]
+    [InlineData("a table text that is not JSON", "tables/Map.json", "[{\"ID\": 1,", "tables/Map.json: not valid JSON")]
+    [InlineData("a building table that is not JSON", "tables/PZB_BuildingInfo.json", "[{", "tables/PZB_BuildingInfo.json: not valid JSON")]
+    [InlineData("a table text that is no array or object", "tables/Map.json", "5", "tables/Map.json: a table text is an array of rows")]
+    public void ABrokenTableTextStopsTheGenerationAndKeepsItsClasses(string kind, string file, string text, string expected)
+    {
+        File.WriteAllText(_copy.ContentFile(file), text);
+        var before = _copy.Snapshot();
+        var errors = new StringWriter();
+
+        int code = ContentCommand.Run(["generate", "--content", _copy.Content], new StringWriter(), errors);
+
+        Assert.True(code == 1, kind + ": " + errors);
+        Assert.StartsWith(expected, errors.ToString());
+        Assert.Equal(before, _copy.Snapshot());
+        Assert.Equal([expected], Faults().Select(f => f[..expected.Length]));
+    }
+
+    [Fact]
+    public void AColumnNamedAsACSharpKeywordIsWrittenWithAnAtSoTheClassesCompile()
+    {
+        _copy.Edit("tables/Map.json", "750000]", "750000], \"class\": 2").Append("tables/Map.columns", "class int A keyword.\n");
+
+        TableClassGenerator.Generate(_copy.Content);
+
+        Assert.Contains("    public int @class;", File.ReadAllText(Path.Combine(_copy.Generated, "Map_PropertyBase.cs")));
+        Assert.Contains("public List<int> GetclassProptyList() => ColumnList(static row => row.@class);", File.ReadAllText(Path.Combine(_copy.Generated, "Map_DataBase.cs")));
+        Assert.Empty(ContentChecker.Check(_copy.Content));
+    }
+
     private List<string> Faults() => ContentChecker.Check(_copy.Content).Select(f => f.ToString()).ToList();
 
     private List<string> StaleFiles() => ContentChecker.Check(_copy.Content)

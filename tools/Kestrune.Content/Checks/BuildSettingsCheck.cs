@@ -24,9 +24,15 @@ public static class BuildSettingsCheck
             faults.Add(new ContentFault(file, "the file is missing; the game needs its keys to run"));
             return;
         }
+        byte[] bytes = File.ReadAllBytes(path);
+        if (TextBytes.HasMark(bytes))
+        {
+            faults.Add(new ContentFault(file, "starts with a byte-order mark, which the game's reader of this file refuses; save it as UTF-8 without one"));
+            return;
+        }
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var document = JsonDocument.Parse(bytes);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 faults.Add(new ContentFault(file, "the build settings are a JSON object"));

@@ -24,7 +24,7 @@ public static class TableClassGenerator
     public const string CatalogMarker = "public const string TableNames = ";
 
     private const string Quote = "\"";
-    private const string Regenerate = "is not what the tables give; run \"dotnet run --project tools/Kestrune.Content -- generate\"";
+    private const string RunGenerate = "run \"dotnet run --project tools/Kestrune.Content -- generate\"";
 
     /// <summary>Writes the classes and the catalog where they differ; returns the content-relative paths changed. Faulty tables throw <see cref="ContentException"/>.</summary>
     public static IReadOnlyList<string> Generate(string contentRoot)
@@ -75,14 +75,14 @@ public static class TableClassGenerator
         {
             string path = Path.Combine(generated, name);
             if (!HasText(path, text))
-                faults.Add(new ContentFault(project.Relative(path), Regenerate));
+                faults.Add(new ContentFault(project.Relative(path), "is not what the tables give; " + RunGenerate));
         }
         if (Directory.Exists(generated))
         {
             foreach (string path in Directory.GetFiles(generated, "*.cs").Order(StringComparer.Ordinal))
             {
                 if (!expected.ContainsKey(Path.GetFileName(path)))
-                    faults.Add(new ContentFault(project.Relative(path), "belongs to no table; run \"dotnet run --project tools/Kestrune.Content -- generate\""));
+                    faults.Add(new ContentFault(project.Relative(path), "belongs to no table; " + RunGenerate));
             }
         }
         string catalog = Path.Combine(code, CatalogFile);
@@ -90,7 +90,7 @@ public static class TableClassGenerator
         if (listed == null)
             faults.Add(CatalogFault(project, catalog));
         else if (listed != Names(tables))
-            faults.Add(new ContentFault(project.Relative(catalog), "the table names " + Regenerate));
+            faults.Add(new ContentFault(project.Relative(catalog), "the table names are not what the tables give; " + RunGenerate));
     }
 
     /// <summary>The game's tables folder beside the content folder, or null when the game's code is not there.</summary>

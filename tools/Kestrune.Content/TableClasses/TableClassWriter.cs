@@ -59,7 +59,7 @@ public static class TableClassWriter
                 code.Line();
             string initial = column.Type == ColumnType.Text ? " = \"\"" : "";
             code.Doc(Indent, Meaning(column, $"The {column.Name} column."))
-                .Line($"{Indent}public {ColumnTypes.CSharp(column.Type)} {column.Name}{initial};");
+                .Line($"{Indent}public {ColumnTypes.CSharp(column.Type)} {CSharpName.Of(column.Name)}{initial};");
         }
         return code.Line("}").ToString();
     }
@@ -82,7 +82,7 @@ public static class TableClassWriter
         foreach (var column in table.Columns)
         {
             code.Doc(Indent, $"A new list of every row's {column.Name}, in row order.")
-                .Line($"{Indent}public List<{ColumnTypes.CSharp(column.Type)}> {ListName(column)}() => ColumnList(static row => row.{column.Name});")
+                .Line($"{Indent}public List<{ColumnTypes.CSharp(column.Type)}> {ListName(column)}() => ColumnList(static row => row.{CSharpName.Of(column.Name)});")
                 .Line();
         }
         return code.Line($"{Indent}protected override int IdOf({t}_PropertyBase row) => row.ID;").Line("}").ToString();
@@ -150,7 +150,7 @@ public static class TableClassWriter
             if (i > 0)
                 code.Line();
             code.Doc(Indent, Meaning(column, $"The constant {column.Name}."))
-                .Line($"{Indent}public {ColumnTypes.CSharp(column.Type)} {column.Name} {{ get; set; }}{(column.Type == ColumnType.Text ? " = \"\";" : "")}");
+                .Line($"{Indent}public {ColumnTypes.CSharp(column.Type)} {CSharpName.Of(column.Name)} {{ get; set; }}{(column.Type == ColumnType.Text ? " = \"\";" : "")}");
         }
         return code.Line("}").ToString();
     }

@@ -15,9 +15,15 @@ public static class TableDescriptionCheck
     {
         var descriptions = new List<TableDescription>();
         var tables = project.TableFiles();
+        var seen = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (string path in tables)
         {
             string table = ContentLayout.TableName(path);
+            if (!seen.TryAdd(table, path))
+            {
+                faults.Add(new ContentFault(project.Relative(path), $"holds table \"{table}\" as {project.Relative(seen[table])} does; a table has one text"));
+                continue;
+            }
             string described = DescriptionPath(project, table);
             if (!File.Exists(described))
             {
@@ -26,7 +32,7 @@ public static class TableDescriptionCheck
             }
             int before = faults.Count;
             var description = TableDescription.Read(described, project.Relative(described), faults);
-            if (description == null || !Agrees(project.Relative(path), path, description, faults) || faults.Count > before)
+            if (description == null || !Agrees(project, path, description, faults) || faults.Count > before)
                 continue;
             descriptions.Add(description);
         }
@@ -54,33 +60,26 @@ public static class TableDescriptionCheck
     public static string DescriptionPath(ContentProject project, string table) =>
         project.PathOf(Path.Combine(ContentLayout.TablesFolder, table + TableDescription.FileEnding));
 
-    private static bool Agrees(string file, string path, TableDescription description, List<ContentFault> faults)
+    // A text that can't be read is a fault here too: the generation must not take its table for gone.
+    private static bool Agrees(ContentProject project, string path, TableDescription description, List<ContentFault> faults)
     {
-        JsonDocument document;
-        try
+        string file = project.Relative(path);
+        using var document = TableText.Parse(project, path, faults);
+        if (document == null)
+            return false;
+        var top = document.RootElement;
+        if (description.IsRecord != (top.ValueKind == JsonValueKind.Object))
         {
-            document = JsonDocument.Parse(TextBytes.Read(path));
+            faults.Add(new ContentFault(file, description.IsRecord
+                ? "the description names a record class, so the text is one record object"
+                : "a row table's text is an array of rows; a one-record table's description has a \"record\" line"));
+            return false;
         }
-        catch (JsonException)
-        {
-            return false; // the table check reports the text itself
-        }
-        using (document)
-        {
-            var top = document.RootElement;
-            if (description.IsRecord != (top.ValueKind == JsonValueKind.Object))
-            {
-                faults.Add(new ContentFault(file, description.IsRecord
-                    ? "the description names a record class, so the text is one record object"
-                    : "a row table's text is an array of rows; a one-record table's description has a \"record\" line"));
-                return false;
-            }
-            if (description.IsRecord)
-                CheckMembers(file, null, top, description, faults);
-            else
-                CheckRows(file, top, description, faults);
-            return true;
-        }
+        if (description.IsRecord)
+            CheckMembers(file, null, top, description, faults);
+        else
+            CheckRows(file, top, description, faults);
+        return true;
     }
 
     // The first row shows the table's columns in order; every row's values must fit their types.

@@ -1,6 +1,4 @@
-using Kestrune.Desktop;
-
-namespace Tavrix.Raylib.Tests;
+namespace Kestrune.Desktop.Tests;
 
 public sealed class DesktopOptionsTests
 {
@@ -8,12 +6,12 @@ public sealed class DesktopOptionsTests
     public void EverySwitchIsRead()
     {
         var options = DesktopOptions.Parse(["--headless", "--frames", "12", "--screenshot", "a.png", "--data-dir", "d",
-            "--input", "in.txt", "--dump", "out.json", "--fps", "0"]);
+            "--input", "in.txt", "--dump", "out.json", "--fps", "0", "--size", "1280x720", "--verbose", "--demo"]);
 
         Assert.Equal(new DesktopOptions
         {
             Headless = true, Frames = 12, ScreenshotPath = "a.png", DataDirectory = "d", InputPath = "in.txt",
-            DumpPath = "out.json", FrameRate = 0,
+            DumpPath = "out.json", FrameRate = 0, Width = 1280, Height = 720, Verbose = true, Demo = true,
         }, options);
         Assert.Equal(2.5, DesktopOptions.Parse(["--seconds", "2.5"]).Seconds);
         Assert.True(DesktopOptions.Parse(["--help"]).ShowHelp);
@@ -29,6 +27,12 @@ public sealed class DesktopOptionsTests
     [InlineData("--fps -1", "0 or more")]
     [InlineData("--frames 5 --seconds 2", "not both")]
     [InlineData("--window", "Unknown option")]
+    [InlineData("--size 720", "--size needs a width and a height")]
+    [InlineData("--size 0x1280", "--size needs a width and a height")]
+    [InlineData("--size 720x-5", "--size needs a width and a height")]
+    [InlineData("--size 99999x1280", "--size needs a width and a height")]
+    [InlineData("--content-server ftp://127.0.0.1/x", "--content-server needs an http or https address")]
+    [InlineData("--content-server content", "--content-server needs an http or https address")]
     public void MistakesAreExplained(string line, string expected)
     {
         var error = Assert.Throws<DesktopError>(() => DesktopOptions.Parse(line.Split(' ')));
@@ -38,9 +42,12 @@ public sealed class DesktopOptionsTests
     }
 
     [Fact]
-    public void TheHelpListsEverySwitch()
+    public void TheHelpListsEverySwitchAndWhatSavesWhen()
     {
-        foreach (var name in new[] { "--headless", "--frames", "--seconds", "--screenshot", "--data-dir", "--input", "--dump", "--fps", "--help" })
+        foreach (var name in new[] { "--headless", "--frames", "--seconds", "--size", "--screenshot", "--data-dir", "--input", "--dump",
+                     "--fps", "--verbose", "--demo", "--help" })
             Assert.Contains(name, DesktopOptions.Usage);
+        foreach (var saveEvent in new[] { "focus", "closing the window", "Ctrl-C, SIGTERM or SIGHUP", "SIGKILL" })
+            Assert.Contains(saveEvent, DesktopOptions.Usage);
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Kestrune.Desktop;
+using Tavrix;
 
-namespace Tavrix.Raylib.Tests;
+namespace Kestrune.Desktop.Tests;
 
 public sealed class InputFileTests
 {
@@ -46,6 +46,9 @@ public sealed class InputFileTests
 
     [Theory]
     [InlineData("soon click 1 2", "line 2: \"soon\" is not a time")]
+    [InlineData("NaN click 1 2", "line 2: \"NaN\" is not a time")]
+    [InlineData("-0.5 click 1 2", "line 2: \"-0.5\" is not a time")]
+    [InlineData("Infinity key Space", "line 2: \"Infinity\" is not a time")]
     [InlineData("1 jump", "line 2: unknown event \"jump\"")]
     [InlineData("1 click 1", "line 2: \"click\" takes 2 or 3 argument(s)")]
     [InlineData("1 move 1 2 3", "line 2: \"move\" takes 2 argument(s)")]

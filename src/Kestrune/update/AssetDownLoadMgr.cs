@@ -1,0 +1,239 @@
+using System.Collections;
+using System.Text.Json;
+using Kestrune.Assets;
+using Kestrune.Core;
+using Kestrune.Data;
+using Kestrune.Tables;
+using Tavrix;
+
+namespace Kestrune.Update;
+
+/// <summary>
+/// The update check. The copy step brings the local bundle folder up to the manifest in force,
+/// copying built-in bundles where the local file is missing or different (after an app update the
+/// built-in manifest replaces an older local one); the server step fetches the server's manifest and
+/// downloads every bundle whose local file is missing or different. One <see cref="ReturnColde"/> ends
+/// the check. The steps run on the main thread; a download's result arrives on its download thread.
+/// </summary>
+public sealed class AssetDownLoadMgr : Singleton<AssetDownLoadMgr>
+{
+    /// <summary>File name of the local and the server manifest.</summary>
+    public const string md5FileName = "MD5File.txt";
+
+    /// <summary>The build setting that holds the content base URL.</summary>
+    public const string BaseUrlSetting = "ContentBaseUrl";
+
+    private const string BuildInManifest = "MD5File";
+    private const string CopyEnding = "Copy";
+    private const int CopyTimeoutSeconds = 5;
+
+    private MD5Info? m_localMD5Info;
+    private MD5Info? m_buildInMD5Info;
+    private MD5Info? m_serverMD5Info;
+    private GameVersion? lastGameVersion;
+    private GameVersion? curGameVersion;
+
+    /// <summary>True when this start found a local manifest older than the built-in one and replaced it.</summary>
+    public bool isCoverd;
+
+    /// <summary>
+    /// The content base URL: the folder above "Andriod" on the content server, without a trailing "/";
+    /// empty when the build setting is not set. Any thread.
+    /// </summary>
+    public static string baseUrl => (BuildSettings.Find(BaseUrlSetting) ?? "").Trim().TrimEnd('/');
+
+    /// <summary>Version of the local manifest found at the start of the last check (the built-in one when there was none).</summary>
+    public GameVersion? LastGameVersion => lastGameVersion;
+
+    /// <summary>Version of the local manifest in force after the last copy step.</summary>
+    public GameVersion? CurGameVersion => curGameVersion;
+
+    /// <summary>Starts a check as a routine of this manager; <paramref name="downLoadAction"/> receives its result once. Main thread.</summary>
+    public void CheckDownload(Action<ReturnColde>? downLoadAction) => StartRoutine(ICheck(downLoadAction));
+
+    private IEnumerator ICheck(Action<ReturnColde>? downLoadAction)
+    {
+        var copied = ReturnColde.Fail;
+        yield return CopyExcleABToLocal(result => copied = result);
+        if (copied == ReturnColde.Fail)
+        {
+            Finish(ReturnColde.Fail, downLoadAction);
+            yield break;
+        }
+        CheckAsset(result => Finish(result, downLoadAction));
+    }
+
+    private void Finish(ReturnColde result, Action<ReturnColde>? downLoadAction)
+    {
+        if (result == ReturnColde.Complete)
+            SaveLocalMD5File(m_serverMD5Info);
+        downLoadAction?.Invoke(result);
+    }
+
+    private IEnumerator CopyExcleABToLocal(Action<ReturnColde> done)
+    {
+        m_localMD5Info = GetLocalMD5File();
+        m_buildInMD5Info = GetBuildInMD5File();
+        if (m_buildInMD5Info == null || !ManifestNames.AllPlain(m_buildInMD5Info.md5Dic, "built-in manifest"))
+        {
+            done(ReturnColde.Fail);
+            yield break;
+        }
+        ChooseLocalManifest(m_buildInMD5Info);
+        var local = m_localMD5Info!;
+        curGameVersion = local.gameVersion;
+        string localFolder = PlatformLoadPath.GetAssetBundleLocalPath();
+        foreach (var (name, md5) in local.md5Dic)
+        {
+            string target = Path.Combine(localFolder, name);
+            if (IsSameMD5(target, md5))
+                continue;
+            using var request = WebRequest.GetToFile(Path.Combine(PlatformLoadPath.GetAssetBundleDirPath(), name), target + CopyEnding);
+            request.TimeoutSeconds = CopyTimeoutSeconds;
+            yield return request.Send();
+            if (CopyFailure(request, target) is { } error)
+            {
+                Log.Error("复制文件出错:" + error);
+                done(ReturnColde.Fail);
+                yield break;
+            }
+            yield return null;
+            Log.Error("复制文件:" + name);
+        }
+        done(ReturnColde.Complete);
+    }
+
+    /// <summary>The local manifest in force: the built-in one on a first start or after an app update, else the local one.</summary>
+    private void ChooseLocalManifest(MD5Info buildIn)
+    {
+        if (m_localMD5Info == null)
+        {
+            m_localMD5Info = buildIn;
+            isCoverd = false;
+            lastGameVersion = buildIn.gameVersion;
+            SaveLocalMD5File(m_localMD5Info);
+            return;
+        }
+        lastGameVersion = m_localMD5Info.gameVersion;
+        isCoverd = m_localMD5Info.VersionCode < buildIn.VersionCode;
+        if (isCoverd)
+        {
+            m_localMD5Info = buildIn;
+            SaveLocalMD5File(m_localMD5Info);
+        }
+    }
+
+    /// <summary>
+    /// Puts a finished copy in the bundle's place; the error text when the copy or the move failed. Any
+    /// result but success is a failure (a full disk shows as a data error), and the bundle in place stays whole.
+    /// </summary>
+    private static string? CopyFailure(WebRequest request, string target)
+    {
+        string copy = target + CopyEnding;
+        if (request.Result != WebRequestResult.Success)
+        {
+            TryDelete(copy);
+            return request.Error;
+        }
+        try
+        {
+            File.Move(copy, target, overwrite: true);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(copy);
+            return e.Message;
+        }
+    }
+
+    private void CheckAsset(Action<ReturnColde> done)
+    {
+        m_serverMD5Info = HttpRequest.GetUrlStr<MD5Info>(baseUrl + "/" + PlatformLoadPath.GetRunTimePlatformName() + "/" + md5FileName);
+        if (m_serverMD5Info == null || !ManifestNames.AllPlain(m_serverMD5Info.md5Dic, "server manifest"))
+        {
+            m_serverMD5Info = null;
+            done(ReturnColde.ServerError);
+            return;
+        }
+        var changed = new Dictionary<string, string>();
+        string localFolder = PlatformLoadPath.GetAssetBundleLocalPath();
+        foreach (var (name, md5) in m_serverMD5Info.md5Dic)
+        {
+            if (!changed.ContainsKey(name) && !IsSameMD5(localFolder + "/" + name, md5))
+                changed.Add(name, md5);
+        }
+        if (changed.Count > 0)
+        {
+            Log.Error("开始下载更新资源");
+            HttpRequest.DownLoadAssetsAsync(changed, done);
+            return;
+        }
+        Log.Error("没有需要更新的资源");
+        done(ReturnColde.DontNeedUpdate);
+    }
+
+    // A file that cannot be read is not the right one: it is copied or downloaded again, and a failure to
+    // replace it then ends the check with its message, instead of stopping the check without a result.
+    private static bool IsSameMD5(string localFilePath, string? targetMD5)
+    {
+        try
+        {
+            return File.Exists(localFilePath) && string.Equals(EncryptHelp.GetMD5Hash(localFilePath), targetMD5, StringComparison.Ordinal);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static MD5Info? GetLocalMD5File()
+    {
+        string path = GetMD5LoaclSavePath();
+        try
+        {
+            if (!File.Exists(path))
+                return null;
+            var info = JsonSerializ.DeserializeObj<MD5Info>(path, out _);
+            // A local manifest that names files outside the folder is treated like an unreadable one.
+            return info != null && ManifestNames.AllPlain(info.md5Dic, "local manifest") ? info : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("读取Local MD5Info出错" + e.Message);
+            return null;
+        }
+    }
+
+    private static void SaveLocalMD5File(MD5Info? md5Info) => JsonSerializ.SerializeObj(GetMD5LoaclSavePath(), md5Info);
+
+    private static string GetMD5LoaclSavePath() => Path.Combine(PlatformLoadPath.GetAssetBundleLocalPath(), md5FileName);
+
+    private static MD5Info? GetBuildInMD5File()
+    {
+        try
+        {
+            var text = Resources.Load<TextAsset>(BuildInManifest)
+                ?? throw new FileNotFoundException("no built-in resource \"" + BuildInManifest + "\"");
+            return JsonSerializer.Deserialize<MD5Info>(text.Text, JsonOptions.Objects)
+                ?? throw new JsonException("the manifest is null");
+        }
+        catch (Exception e) when (e is IOException or JsonException or NotSupportedException)
+        {
+            Log.Error("包体内部没有打入MD5文件" + e.Message);
+            return null;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A stray copy is overwritten by the next one; the failure that matters is already reported.
+        }
+    }
+}

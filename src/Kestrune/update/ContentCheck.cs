@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using System.Globalization;
+using Kestrune.Assets;
+using Kestrune.Core;
+using Kestrune.Tables;
+using Tavrix;
+
+namespace Kestrune.Update;
+
+/// <summary>
+/// The update check as the loading screen runs it when a content base URL is set: it starts
+/// <see cref="AssetDownLoadMgr.CheckDownload"/>, tells the player how it goes in plain words, and once it
+/// has ended (the result is handed to the main thread) reads the table bundle from the local folder when
+/// there is one there. Whatever the result, the game then starts with the content it has. Main thread.
+/// </summary>
+public sealed class ContentCheck
+{
+    private const string CheckingText = "Checking for new content...";
+    private const string DownloadingText = "Downloading new content... ";
+
+    private int _shownPercent = -1;
+    private long _lastFrame;
+
+    private ContentCheck()
+    {
+    }
+
+    /// <summary>True once the check has ended and its outcome is in <see cref="Caption"/>.</summary>
+    public bool IsDone { get; private set; }
+
+    /// <summary>What the player is told: the step under way, then the outcome.</summary>
+    public string Caption { get; private set; } = CheckingText;
+
+    /// <summary>Starts a check when a content base URL is set; null (and nothing started) when none is.</summary>
+    public static ContentCheck? StartIfConfigured()
+    {
+        if (AssetDownLoadMgr.baseUrl.Length == 0)
+            return null;
+        var check = new ContentCheck();
+        var context = MainThreadContext.Instance;
+        // The result may come on a download thread; everything it touches lives on the main thread.
+        AssetDownLoadMgr.Ins.CheckDownload(result => context.Post(_ => check.End(result), null));
+        return check;
+    }
+
+    /// <summary>Brings <see cref="Caption"/> up to the download's progress; true when it changed.</summary>
+    public bool RefreshCaption()
+    {
+        if (IsDone)
+            return false;
+        float progress = HttpRequest.Progress;
+        if (progress <= 0f)
+            return false;
+        int percent = (int)(progress * 100);
+        if (percent == _shownPercent)
+            return false;
+        _shownPercent = percent;
+        Caption = DownloadingText + percent.ToString(CultureInfo.InvariantCulture) + "%";
+        return true;
+    }
+
+    /// <summary>
+    /// Holds the frame until a frame's game time has passed on the clock since the last call. Waiting for
+    /// the network takes real time; a frame loop that runs faster than the clock (a headless run) would
+    /// otherwise spend its game time before the check could end. A paced window never waits here.
+    /// </summary>
+    public void KeepRealTime()
+    {
+        if (_lastFrame != 0)
+        {
+            var due = TimeSpan.FromSeconds(Time.DeltaTime) - Stopwatch.GetElapsedTime(_lastFrame);
+            if (due > TimeSpan.Zero)
+                Thread.Sleep(due);
+        }
+        _lastFrame = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>The words the player reads for a result.</summary>
+    public static string Describe(ReturnColde result) => result switch
+    {
+        ReturnColde.Complete => "New content installed.",
+        ReturnColde.DontNeedUpdate => "Your content is up to date.",
+        ReturnColde.ServerError => "No new content now. Playing as before.",
+        _ => "Update failed. Playing as before.",
+    };
+
+    private void End(ReturnColde result)
+    {
+        Caption = Describe(result);
+        IsDone = true;
+        UseLocalTables();
+        string line = "Content check: " + Caption;
+        if (result is ReturnColde.Complete or ReturnColde.DontNeedUpdate)
+            Log.Info(line);
+        else
+            Log.Error(line);
+    }
+
+    // The check keeps the local folder's table bundle whole (copied, or downloaded and verified), so the
+    // tables are read from it; without one the built-in tables stay in use.
+    private static void UseLocalTables()
+    {
+        string local = Path.Combine(PlatformLoadPath.GetAssetBundleLocalPath(), TableBundle.BundleName + ModuleFilePath.abSuffix);
+        var settings = GameConfig.GameSetting;
+        if (!File.Exists(local) || settings.assetLoadMode != AssetLoadMode.AssetBundleMode)
+            return;
+        settings.UseOnlineServerDownload = true;
+        settings.excleLoadMode = ExcleLoadMode.AssetBundle;
+    }
+}

@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using Kestrune.Content;
+using Kestrune.ContentServer;
+using Kestrune.Tests.Content;
+
+namespace Kestrune.Update.Tests;
+
+/// <summary>
+/// The desktop program, headless, against the content server: content A is published and played;
+/// content B, with a changed building row, is published; the next start with the server URL
+/// downloads it and plays with the new row.
+/// </summary>
+[Collection("Update")]
+public sealed class DesktopUpdateRunTests : IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("kestrune-desktop-update-").FullName;
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    [Fact]
+    public void ANewBuildingRowOnTheServerIsDownloadedAndInEffectOnTheNextStart()
+    {
+        string server = Path.Combine(_root, "server"), data = Path.Combine(_root, "data");
+        ContentPublisher.Publish(ContentFolder.Shipped, server);
+        using var host = ContentServerHost.Start(server, "http://127.0.0.1:0", new TestHooks());
+
+        var first = Run(data, host.BaseUrl, "first");
+        Assert.Contains("没有需要更新的资源", first.Log);
+        Assert.Contains("Content check: Your content is up to date.", first.Log);
+        Assert.Equal("1/s", first.Rate);
+
+        string content = ContentFolder.Copy(_root);
+        string buildings = Path.Combine(content, "tables", "PZB_BuildingInfo.json");
+        File.WriteAllText(buildings, File.ReadAllText(buildings).Replace("\"goldAdd\": 5,", "\"goldAdd\": 40,", StringComparison.Ordinal));
+        ContentPublisher.Publish(content, server);
+
+        var second = Run(data, host.BaseUrl, "second");
+        Assert.Contains("下载AB包：gamedatas.ab", second.Log);
+        Assert.DoesNotContain("下载AB包：build.ab", second.Log);
+        Assert.Contains("Content check: New content installed.", second.Log);
+        // The first building now earns eight times as much, and the income rate on the screen shows it.
+        Assert.Equal("8/s", second.Rate);
+
+        // Without the URL the program starts as it ships: built-in tables, no check.
+        var offline = Run(data, null, "offline");
+        Assert.DoesNotContain(offline.Log, line => line.StartsWith("Content check", StringComparison.Ordinal));
+        Assert.Equal("1/s", offline.Rate);
+    }
+
+    [Fact]
+    public void AServerThatIsDownStillStartsTheGameAndSaysSoOnce()
+    {
+        string url;
+        using (var gone = ContentServerHost.Start(_root, "http://127.0.0.1:0"))
+            url = gone.BaseUrl;
+
+        var run = Run(Path.Combine(_root, "data"), url, "down");
+
+        Assert.Single(run.Log, line => line.StartsWith("Content check: ", StringComparison.Ordinal));
+        Assert.Contains("Content check: No new content now. Playing as before.", run.Log);
+        Assert.Equal("1/s", run.Rate);
+    }
+
+    /// <summary>Runs the program headless for a few seconds of game time and reads its dump: the log lines and the income rate on the HUD.</summary>
+    private (List<string> Log, string Rate) Run(string data, string? url, string name)
+    {
+        string dump = Path.Combine(_root, name + ".json");
+        var arguments = new List<string> { "--headless", "--seconds", "5", "--data-dir", data, "--dump", dump };
+        if (url != null)
+            arguments.AddRange(["--content-server", url]);
+        RunProgram(arguments);
+        var root = JsonNode.Parse(File.ReadAllText(dump))!;
+        var log = root["log"]!.AsArray().Select(line => line!["message"]!.GetValue<string>()).ToList();
+        return (log, FindText(root["objects"]!.AsArray(), "TotalMoneys") ?? "(no rate on screen)");
+    }
+
+    private static string? FindText(JsonArray nodes, string name)
+    {
+        foreach (var node in nodes)
+        {
+            if (node!["name"]!.GetValue<string>() == name)
+                return node["text"]?.GetValue<string>();
+            if (node["children"] is JsonArray children && FindText(children, name) is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    private static void RunProgram(List<string> arguments)
+    {
+        string configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name;
+        string repository = Directory.GetParent(ContentFolder.Shipped)!.FullName;
+        string program = Path.Combine(repository, "src", "Kestrune.Desktop", "bin", configuration, "net10.0", "Kestrune.Desktop.dll");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(program);
+        foreach (string argument in arguments)
+            start.ArgumentList.Add(argument);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), "The program did not finish.");
+        Assert.True(process.ExitCode == 0, $"The program failed ({process.ExitCode}): {errors.Result}{output.Result}");
+    }
+}

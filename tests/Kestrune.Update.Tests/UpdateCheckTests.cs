@@ -1,0 +1,149 @@
+using Kestrune.Core;
+
+namespace Kestrune.Update.Tests;
+
+/// <summary>The update check end to end against the content server: the copy step, then the server step.</summary>
+[Collection("Update")]
+public sealed class UpdateCheckTests : IDisposable
+{
+    private static readonly byte[] Build = UpdateWorld.Bytes("build", 3000);
+    private static readonly byte[] Tables = UpdateWorld.Bytes("tables", 2000);
+    private static readonly byte[] NewBuild = UpdateWorld.Bytes("build2", 3100);
+    private static readonly byte[] NewTables = UpdateWorld.Bytes("tables2", 1900);
+
+    private readonly UpdateWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void AFirstStartCopiesEveryBundleAndANameWithTheSameFilesNeedsNoUpdateAndKeepsTheLocalManifest()
+    {
+        var manifest = UpdateWorld.Manifest(1, ("build.ab", Build), ("gamedatas.ab", Tables));
+        _world.BuiltIn(manifest, ("build.ab", Build), ("gamedatas.ab", Tables));
+        // The server's manifest differs only in what the check does not compare.
+        var server = UpdateWorld.Manifest(1, ("build.ab", Build), ("gamedatas.ab", Tables));
+        server.gameVersion.bundleCode = 7;
+        server.allowUpdateList = [1, 2];
+        _world.OnServer(server, ("build.ab", Build), ("gamedatas.ab", Tables));
+
+        Assert.Equal(ReturnColde.DontNeedUpdate, _world.Check());
+
+        var mgr = AssetDownLoadMgr.Ins;
+        Assert.False(mgr.isCoverd);
+        Assert.Equal(1, mgr.LastGameVersion!.versionCode);
+        Assert.Equal(Build, File.ReadAllBytes(_world.LocalFile("build.ab")));
+        Assert.Equal(Tables, File.ReadAllBytes(_world.LocalFile("gamedatas.ab")));
+        Assert.Equal(manifest.md5Dic, _world.ReadLocalManifest()!.md5Dic);
+        Assert.Equal(["复制文件:build.ab", "复制文件:gamedatas.ab", "没有需要更新的资源"], _world.Errors);
+        Assert.DoesNotContain(_world.Hooks.Requests, r => r.Method == "GET" && r.Path.EndsWith(".ab", StringComparison.Ordinal));
+
+        // Nothing to fetch: the local manifest file is not written again, and nothing is copied again.
+        var written = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(_world.LocalManifest, written);
+        Assert.Equal(ReturnColde.DontNeedUpdate, _world.Check());
+        Assert.Equal(written, File.GetLastWriteTimeUtc(_world.LocalManifest));
+        Assert.Equal(2, _world.Errors.Count(e => e.StartsWith("复制文件:", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void AnAppUpdateReplacesAnOlderLocalManifestAndANewerOneStays()
+    {
+        _world.BuiltIn(UpdateWorld.Manifest(2, ("build.ab", Build)), ("build.ab", Build));
+        _world.Local(UpdateWorld.Manifest(1, ("build.ab", NewBuild)), ("build.ab", NewBuild));
+        _world.OnServer(UpdateWorld.Manifest(2, ("build.ab", Build)), ("build.ab", Build));
+
+        Assert.Equal(ReturnColde.DontNeedUpdate, _world.Check());
+        Assert.True(AssetDownLoadMgr.Ins.isCoverd);
+        Assert.Equal(1, AssetDownLoadMgr.Ins.LastGameVersion!.versionCode);
+        Assert.Equal(2, AssetDownLoadMgr.Ins.CurGameVersion!.versionCode);
+        Assert.Equal(Build, File.ReadAllBytes(_world.LocalFile("build.ab")));
+
+        // A local manifest saved from a server earlier, newer than the built-in one, stays in force.
+        _world.Local(UpdateWorld.Manifest(3, ("build.ab", NewBuild)), ("build.ab", NewBuild));
+        _world.OnServer(UpdateWorld.Manifest(3, ("build.ab", NewBuild)), ("build.ab", NewBuild));
+        int copies = _world.Errors.Count;
+        Assert.Equal(ReturnColde.DontNeedUpdate, _world.Check());
+        Assert.False(AssetDownLoadMgr.Ins.isCoverd);
+        Assert.Equal(3, _world.ReadLocalManifest()!.gameVersion.versionCode);
+        Assert.Equal(NewBuild, File.ReadAllBytes(_world.LocalFile("build.ab")));
+        Assert.DoesNotContain(_world.Errors.Skip(copies), e => e.StartsWith("复制文件:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TwoChangedBundlesAreDownloadedAndTheServerManifestBecomesTheLocalOne()
+    {
+        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", Build), ("gamedatas.ab", Tables)), ("build.ab", Build), ("gamedatas.ab", Tables));
+        var server = UpdateWorld.Manifest(1, ("build.ab", NewBuild), ("gamedatas.ab", NewTables));
+        _world.OnServer(server, ("build.ab", NewBuild), ("gamedatas.ab", NewTables));
+
+        Assert.Equal(ReturnColde.Complete, _world.Check());
+
+        Assert.Equal(NewBuild, File.ReadAllBytes(_world.LocalFile("build.ab")));
+        Assert.Equal(NewTables, File.ReadAllBytes(_world.LocalFile("gamedatas.ab")));
+        Assert.Equal(server.md5Dic, _world.ReadLocalManifest()!.md5Dic);
+        Assert.Equal(["开始下载更新资源", "下载AB包：build.ab", "下载AB包：gamedatas.ab", "下载完毕", "下载完毕：Complete"],
+            _world.Errors.SkipWhile(e => e != "开始下载更新资源"));
+        Assert.Empty(Directory.GetFiles(_world.LocalFolder, "*Temp"));
+    }
+
+    [Fact]
+    public void AnUnreachableServerGivesServerErrorAndKeepsTheLocalManifest()
+    {
+        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", Build)), ("build.ab", Build));
+        _world.Local(UpdateWorld.Manifest(4, ("build.ab", Build)), ("build.ab", Build));
+        byte[] before = File.ReadAllBytes(_world.LocalManifest);
+        // A server that is gone: its port refuses connections.
+        string gone = _world.Server.BaseUrl;
+        _world.Server.Dispose();
+        BuildSettings.SetOverride(AssetDownLoadMgr.BaseUrlSetting, gone);
+
+        Assert.Equal(ReturnColde.ServerError, _world.Check());
+        Assert.Equal(before, File.ReadAllBytes(_world.LocalManifest));
+    }
+
+    [Theory]
+    [InlineData("500 on everything", "")]
+    [InlineData("a manifest that is no JSON", "读取Server MD5File错误 ：")]
+    [InlineData("a manifest without its file list", "Refused the server manifest: it has no list of files.")]
+    public void AServerThatAnswersBadlyGivesServerError(string answer, string message)
+    {
+        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", Build)), ("build.ab", Build));
+        string manifest = Path.Combine(_world.Root, "server", "Andriod", "MD5File.txt");
+        Directory.CreateDirectory(Path.GetDirectoryName(manifest)!);
+        if (answer == "500 on everything")
+            _world.Hooks.Misbehaviour = ContentServer.Misbehaviour.ServerError();
+        else
+            File.WriteAllText(manifest, answer == "a manifest that is no JSON" ? "{\"md5Dic\": [" : "{\"md5Dic\": null}");
+
+        Assert.Equal(ReturnColde.ServerError, _world.Check());
+        Assert.Equal(UpdateWorld.Manifest(1, ("build.ab", Build)).md5Dic, _world.ReadLocalManifest()!.md5Dic);
+        if (message.Length > 0)
+            Assert.Contains(_world.Errors, e => e.StartsWith(message, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ABundleMissingFromTheBuiltInFolderEndsTheCopyStepWithFail()
+    {
+        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", Build), ("gone.ab", Tables)), ("build.ab", Build));
+        _world.OnServer(UpdateWorld.Manifest(1, ("build.ab", Build)), ("build.ab", Build));
+
+        Assert.Equal(ReturnColde.Fail, _world.Check());
+        Assert.Contains(_world.Errors, e => e.StartsWith("复制文件出错:", StringComparison.Ordinal));
+        Assert.Empty(_world.Hooks.Requests);
+    }
+
+    [Fact]
+    public void AFullDiskDuringACopyEndsWithFailAndLeavesTheBundleInPlaceWhole()
+    {
+        // A write to /dev/full fails as on a full disk; a system without it cannot show this.
+        if (!File.Exists("/dev/full"))
+            return;
+        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", Build)), ("build.ab", Build));
+        File.WriteAllBytes(_world.LocalFile("build.ab"), NewBuild);
+        File.CreateSymbolicLink(_world.LocalFile("build.abCopy"), "/dev/full");
+
+        Assert.Equal(ReturnColde.Fail, _world.Check());
+        Assert.Contains(_world.Errors, e => e.StartsWith("复制文件出错:", StringComparison.Ordinal) && e.Contains("build.abCopy", StringComparison.Ordinal));
+        Assert.Equal(NewBuild, File.ReadAllBytes(_world.LocalFile("build.ab")));
+    }
+}

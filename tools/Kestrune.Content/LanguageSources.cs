@@ -1,0 +1,103 @@
+using System.Text.Json;
+
+namespace Kestrune.Content;
+
+/// <summary>
+/// The authored languages of the content: one file per language in <see cref="Folder"/>, named by the
+/// language's load name and shaped as the game's language file, and <see cref="ListFile"/>, which
+/// names the language shipped under the empty load name, the one the game loads.
+/// </summary>
+public sealed class LanguageSources
+{
+    /// <summary>Folder of the authored languages.</summary>
+    public const string Folder = "languages";
+
+    /// <summary>The file that names the default language.</summary>
+    public const string ListFile = "languages.json";
+
+    /// <summary>The member of a language file that holds its groups.</summary>
+    public const string GroupsMember = "_languageData";
+
+    private LanguageSources(IReadOnlyList<KeyValuePair<string, string>> files, string defaultName)
+    {
+        Files = files;
+        DefaultName = defaultName;
+    }
+
+    /// <summary>Load name → source file, in load-name order.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> Files { get; }
+
+    /// <summary>The load name of the language also shipped under the empty load name; empty when there are no languages.</summary>
+    public string DefaultName { get; }
+
+    /// <summary>
+    /// The languages of the content, with faults added for a missing or wrong list file and for
+    /// language files that are not shaped as the game reads them; none when the folder is missing.
+    /// </summary>
+    public static LanguageSources Load(ContentProject project, List<ContentFault> faults)
+    {
+        var files = new List<KeyValuePair<string, string>>();
+        foreach (string path in project.FilesIn(Folder, "*.json"))
+        {
+            if (Path.GetFileName(path) == ListFile)
+                continue;
+            files.Add(new(Path.GetFileNameWithoutExtension(path), path));
+            CheckShape(project.Relative(path), path, faults);
+        }
+        if (files.Count == 0)
+            return new LanguageSources(files, "");
+        string listPath = project.PathOf(Path.Combine(Folder, ListFile));
+        string defaultName = ReadDefault(Folder + "/" + ListFile, listPath, faults);
+        if (defaultName.Length > 0 && !files.Any(f => f.Key == defaultName))
+            faults.Add(new ContentFault(Folder + "/" + ListFile, $"the default language \"{defaultName}\" has no file", Member: "default"));
+        return new LanguageSources(files, defaultName);
+    }
+
+    private static string ReadDefault(string file, string path, List<ContentFault> faults)
+    {
+        if (!File.Exists(path))
+        {
+            faults.Add(new ContentFault(file, "the file is missing: it names the default language"));
+            return "";
+        }
+        try
+        {
+            using var document = JsonDocument.Parse(TextBytes.Read(path));
+            if (document.RootElement.ValueKind == JsonValueKind.Object && document.RootElement.TryGetProperty("default", out var value) &&
+                value.ValueKind == JsonValueKind.String && value.GetString() is { Length: > 0 } name)
+                return name;
+            faults.Add(new ContentFault(file, "a load name is needed", Member: "default"));
+        }
+        catch (JsonException e)
+        {
+            faults.Add(new ContentFault(file, "not valid JSON: " + e.Message));
+        }
+        return "";
+    }
+
+    // The game reads one object whose "_languageData" maps decimal group numbers to arrays of texts.
+    private static void CheckShape(string file, string path, List<ContentFault> faults)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(TextBytes.Read(path));
+            var top = document.RootElement;
+            if (top.ValueKind != JsonValueKind.Object || !top.TryGetProperty(GroupsMember, out var groups) || groups.ValueKind != JsonValueKind.Object)
+            {
+                faults.Add(new ContentFault(file, $"a language file is an object with an object \"{GroupsMember}\""));
+                return;
+            }
+            foreach (var group in groups.EnumerateObject())
+            {
+                if (!int.TryParse(group.Name, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out _))
+                    faults.Add(new ContentFault(file, "a group is named by a 32-bit whole number", Member: GroupsMember + "." + group.Name));
+                else if (group.Value.ValueKind != JsonValueKind.Array || group.Value.EnumerateArray().Any(t => t.ValueKind != JsonValueKind.String))
+                    faults.Add(new ContentFault(file, "a group is an array of texts", Member: GroupsMember + "." + group.Name));
+            }
+        }
+        catch (JsonException e)
+        {
+            faults.Add(new ContentFault(file, $"not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}): {e.Message}"));
+        }
+    }
+}

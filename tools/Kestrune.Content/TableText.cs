@@ -1,0 +1,31 @@
+using System.Text.Json;
+
+namespace Kestrune.Content;
+
+/// <summary>Parses an authored table text for the checks and the generators, which all report a text that can't be read the same way.</summary>
+public static class TableText
+{
+    /// <summary>
+    /// The parsed text of a table file; null, with a fault added, when it is not JSON or is neither an
+    /// array of rows nor one record object.
+    /// </summary>
+    public static JsonDocument? Parse(ContentProject project, string path, List<ContentFault> faults)
+    {
+        string file = project.Relative(path);
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(TextBytes.Read(path));
+        }
+        catch (JsonException e)
+        {
+            faults.Add(new ContentFault(file, $"not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}): {e.Message}"));
+            return null;
+        }
+        if (document.RootElement.ValueKind is JsonValueKind.Array or JsonValueKind.Object)
+            return document;
+        document.Dispose();
+        faults.Add(new ContentFault(file, "a table text is an array of rows or one record object"));
+        return null;
+    }
+}
