@@ -77,7 +77,10 @@ public sealed class LandscapeTests
 
     [Theory]
     [InlineData(720, 1280)]
+    [InlineData(1080, 1440)]
     [InlineData(1280, 720)]
+    [InlineData(1600, 1200)]
+    [InlineData(1920, 1080)]
     public void The_display_covers_neither_the_first_building_nor_its_collector_and_its_parts_do_not_overlap(int width, int height)
     {
         using var game = new GameRun(width: width, height: height).ToMainScene();
