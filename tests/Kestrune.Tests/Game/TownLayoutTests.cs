@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrune.Game;
 using Kestrune.Tables;
+using Kestrune.Tests.UI;
 using Tavrix;
 
 namespace Kestrune.Tests.Game;
@@ -28,11 +29,11 @@ public sealed class TownLayoutTests
             game.Harness.RunFrames(1);
 
             var rings = manager.GoldCoinArr.Take(owned).Select(c => c.img_1!.SceneObject.RectTransform!.WorldRect).ToArray();
-            Assert.True(Inside(screen, rings[owned - 1]), $"with {owned} owned the newest collector is at {rings[owned - 1]}");
+            Assert.True(ScreenRects.Inside(screen, rings[owned - 1]), $"with {owned} owned the newest collector is at {rings[owned - 1]}");
             for (int i = 0; i < owned; i++)
             {
                 for (int j = i + 1; j < owned; j++)
-                    Assert.False(Overlap(rings[i], rings[j]), $"collectors {i} and {j} overlap with {owned} owned");
+                    Assert.False(ScreenRects.Overlap(rings[i], rings[j]), $"collectors {i} and {j} overlap with {owned} owned");
             }
             if (owned < rows.Length)
             {
@@ -41,9 +42,4 @@ public sealed class TownLayoutTests
             }
         }
     }
-
-    private static bool Inside(Rect outer, Rect inner) =>
-        inner.X >= outer.X && inner.Y >= outer.Y && inner.XMax <= outer.XMax && inner.YMax <= outer.YMax;
-
-    private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 }

@@ -95,11 +95,11 @@ public sealed class LandscapeTests
         for (int i = 0; i < parts.Length; i++)
         {
             Assert.True(GameRun.Find(parts[i]).ActiveInHierarchy, parts[i]);
-            Assert.False(Overlap(rects[i], collector), $"{parts[i]} covers the collector");
+            Assert.False(ScreenRects.Overlap(rects[i], collector), $"{parts[i]} covers the collector");
             foreach (var point in building)
                 Assert.False(rects[i].Contains(point), $"{parts[i]} covers the building at {point}");
             for (int j = i + 1; j < parts.Length; j++)
-                Assert.False(Overlap(rects[i], rects[j]), $"{parts[i]} overlaps {parts[j]}");
+                Assert.False(ScreenRects.Overlap(rects[i], rects[j]), $"{parts[i]} overlaps {parts[j]}");
         }
     }
 
@@ -139,8 +139,6 @@ public sealed class LandscapeTests
     }
 
     private static Vector2 Flat(Vector3 point) => new(point.X, point.Y);
-
-    private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     // Texts inside a scrolling list may lie beyond its edge: the list clips them and scrolls to them.
     private static void AssertTextsOnScreen(string where)
