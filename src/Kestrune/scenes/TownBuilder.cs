@@ -46,7 +46,7 @@ internal static class TownBuilder
         MeshKit.Part("Road", root, MeshKind.Cube, new Vector3(-20, 0.02f, RowZ + 3.4f), new Vector3(StripLength, 0.04f, 2.2f), Palette.Road);
         float[] treeX = [-33f, -31.5f, -22.4f, -16.6f, -9.6f, -8.2f, -27.9f, -13.2f, -35.5f, -20.1f, -4.2f, -25.6f, -30.2f, -11.4f];
         // Trees stand behind the row or well in front of it: the collectors cover the road and the strip just past it.
-        float[] treeZ = [-2.5f, 11f, -3.6f, 12.5f, -2.2f, 10.5f, 13f, -4.2f, 1.5f, 11.5f, 1.2f, -5.4f, -6.1f, 12f];
+        float[] treeZ = [-2.5f, 12.5f, -3.6f, 12.5f, -2.2f, 12f, 13f, -4.2f, 1.5f, 13f, 1.2f, -5.4f, -6.1f, 12f];
         for (int i = 0; i < treeX.Length; i++)
             Tree(root, new Vector3(treeX[i], 0, RowZ + treeZ[i]), 0.8f + 0.15f * (i % 3));
         for (int i = 0; i < 12; i++)
