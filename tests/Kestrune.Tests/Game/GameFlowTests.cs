@@ -1,11 +1,12 @@
 using System.Numerics;
+using Kestrune.Assets;
 using Kestrune.Boot;
 using Kestrune.Game;
 using Tavrix;
 
 namespace Kestrune.Tests.Game;
 
-/// <summary>The unlock flow from a new player on: the record, the display, the marker, the panel and the camera.</summary>
+/// <summary>The unlock flow from a new player on: the record, the display, the marker, the panel, the camera and the music.</summary>
 [Collection("Engine")]
 public sealed class GameFlowTests : IDisposable
 {
@@ -57,6 +58,15 @@ public sealed class GameFlowTests : IDisposable
         Assert.False(Manager.BuildingObjArr[1].ActiveSelf);
         Assert.Contains("## 当前可解锁建筑的下标是：1", _game.Info);
         Assert.Equal("50", UIBuildMgr.Ins.TotalMoney!.Content);
+    }
+
+    [Fact]
+    public void TheMusicKeepsPlayingLongAfterItsClipHasEnded()
+    {
+        var music = AudioSourceMgr.Ins.MusicSource!;
+        _game.Harness.RunSeconds(music.Clip!.Length * 3);
+
+        Assert.True(music.IsPlaying);
     }
 
     [Fact]
