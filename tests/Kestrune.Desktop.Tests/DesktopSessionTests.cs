@@ -108,6 +108,18 @@ public sealed class DesktopSessionTests : IDisposable
     }
 
     [Fact]
+    public void TheFrameRateSwitchWinsOverTheRateTheGameSetsAsItStarts()
+    {
+        using var session = DesktopSession.Open(DesktopOptions.Parse(["--headless", "--frames", "2", "--fps", "0",
+            "--data-dir", Path.Combine(_folder, "data")]));
+        SceneManager.Register("SetsItsRate", () => Application.TargetFrameRate = 60);
+
+        session.Run("SetsItsRate");
+
+        Assert.Equal(0, Application.TargetFrameRate);
+    }
+
+    [Fact]
     public void ASaveThatFailsAtQuitIsInTheLogFileAndTheDump()
     {
         string data = Path.Combine(_folder, "data");

@@ -61,10 +61,7 @@ public sealed class DesktopSession : IDisposable
         {
             var backend = MakeBackend(options, out var script);
             QueueInput(events, script, backend);
-            var session = new DesktopSession(options, dumpLog, logFile, backend);
-            if (options.FrameRate is { } rate)
-                Application.TargetFrameRate = rate;
-            return session;
+            return new DesktopSession(options, dumpLog, logFile, backend);
         }
         catch
         {
@@ -108,6 +105,9 @@ public sealed class DesktopSession : IDisposable
     private int RunScene(string firstScene)
     {
         Runtime.Start(firstScene);
+        // After the first scene, as the game sets its own rate when it starts; the switch wins.
+        if (_options.FrameRate is { } rate)
+            Application.TargetFrameRate = rate;
         RunFrames();
         if (_signals.Received is { } signal)
             Log.Info($"Quitting on {signal}.");
