@@ -30,6 +30,16 @@ public sealed class DesktopSessionTests : IDisposable
         Assert.True(Directory.Exists(Path.Combine(_folder, "data")));
     }
 
+    [Fact]
+    public void AfterTheCloseButtonTheDumpStillHoldsTheScene()
+    {
+        // The close button shuts the runtime down inside a frame, before the run's own end.
+        var root = RunDemo("1 close\n", "--headless");
+
+        Assert.Equal(2, Find(root["objects"]!.AsArray(), "Demo")!["clicks"]!.GetValue<int>());
+        Assert.InRange(root["frames"]!.GetValue<int>(), 60, 62);
+    }
+
     [DisplayFact]
     public void InAWindowTheSameScriptClicksTheSameButtonByTheGameClock()
     {
@@ -186,13 +196,16 @@ public sealed class DesktopSessionTests : IDisposable
     }
 
     /// <summary>Runs the demo with two clicks on its button, given on the reference screen, and returns the dump.</summary>
-    private JsonNode RunDemoWithClicks(params string[] switches)
+    private JsonNode RunDemoWithClicks(params string[] switches) => RunDemo("", switches);
+
+    /// <summary>Runs the demo with two clicks on its button and then the input given, and returns the dump.</summary>
+    private JsonNode RunDemo(string moreInput, params string[] switches)
     {
         Directory.CreateDirectory(_folder);
         string input = Path.Combine(_folder, "input.txt");
         string dump = Path.Combine(_folder, "out", "dump.json");
         // The button's centre on the 720 x 1280 reference screen.
-        File.WriteAllText(input, "0.1 click 360 405\n0.5 click 360 405\n");
+        File.WriteAllText(input, "0.1 click 360 405\n0.5 click 360 405\n" + moreInput);
         var options = DesktopOptions.Parse([.. switches, "--input", input, "--dump", dump, "--data-dir", Path.Combine(_folder, "data")]);
 
         using (var session = DesktopSession.Open(options))

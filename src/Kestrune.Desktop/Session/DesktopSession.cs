@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Kestrune.Data;
 using Tavrix;
 using Tavrix.Raylib;
@@ -21,6 +22,8 @@ public sealed class DesktopSession : IDisposable
     private readonly IBackend _backend;
     private readonly QuitSignals _signals;
     private readonly RunStatistics _statistics = new();
+    private JsonArray? _dumpScene;
+    private JsonObject? _dumpPlayer;
 
     private DesktopSession(DesktopOptions options, CapturingLogSink? dumpLog, RunLogFile logFile, IBackend backend)
     {
@@ -104,6 +107,8 @@ public sealed class DesktopSession : IDisposable
 
     private int RunScene(string firstScene)
     {
+        if (_options.DumpPath != null)
+            Application.Quitting += CaptureForDump;
         Runtime.Start(firstScene);
         // After the first scene, as the game sets its own rate when it starts; the switch wins.
         if (_options.FrameRate is { } rate)
@@ -117,13 +122,22 @@ public sealed class DesktopSession : IDisposable
             Log.Error($"Could not write the screenshot \"{screenshot}\".");
             exitCode = DesktopError.FailureExitCode;
         }
-        var scene = _options.DumpPath != null ? SceneDump.Capture() : null;
-        var player = _options.DumpPath != null ? SceneDump.CapturePlayer() : null;
         ShutDown();
         Log.Info(_statistics.Describe());
-        if (_options.DumpPath is { } dump && scene != null && _dumpLog != null && !WriteDump(dump, scene, player, _dumpLog.Lines))
+        if (_options.DumpPath is { } dump && _dumpScene != null && _dumpLog != null && !WriteDump(dump, _dumpScene, _dumpPlayer, _dumpLog.Lines))
             exitCode = DesktopError.FailureExitCode;
         return exitCode;
+    }
+
+    /// <summary>
+    /// Takes the dump's picture of the scenes as the program quits, after the quit calls and before
+    /// the objects go: the end of the run or a quit signal, and also the window's close button,
+    /// which shuts the runtime down inside a frame.
+    /// </summary>
+    private void CaptureForDump()
+    {
+        _dumpScene = SceneDump.Capture();
+        _dumpPlayer = SceneDump.CapturePlayer();
     }
 
     private void RunFrames()
@@ -152,7 +166,7 @@ public sealed class DesktopSession : IDisposable
         _statistics.End(Time.FrameCount);
     }
 
-    private bool WriteDump(string path, System.Text.Json.Nodes.JsonArray scene, System.Text.Json.Nodes.JsonObject? player,
+    private bool WriteDump(string path, JsonArray scene, JsonObject? player,
         IReadOnlyList<LogLine> lines)
     {
         try
