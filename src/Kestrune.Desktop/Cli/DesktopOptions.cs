@@ -117,9 +117,9 @@ public sealed record DesktopOptions
     /// The persistent-data folder to use: the one given, or Kestrune's folder in the user's local
     /// data. That folder need not exist yet (a new account has none): without DoNotVerify the
     /// system answers "" for it, and the saves would land in whatever folder the program was
-    /// started from.
+    /// started from. A folder given is made full, so the messages that name a save name it whole.
     /// </summary>
-    public string ResolvedDataDirectory => DataDirectory ?? Path.Combine(
+    public string ResolvedDataDirectory => DataDirectory is { } given ? Path.GetFullPath(given) : Path.Combine(
         Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
         "Kestrune");
 
