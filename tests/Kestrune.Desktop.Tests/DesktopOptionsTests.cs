@@ -13,8 +13,9 @@ public sealed class DesktopOptionsTests
             Frames = 12, ScreenshotPath = "a.png", DataDirectory = "d", InputPath = "in.txt",
             DumpPath = "out.json", FrameRate = 0, Width = 1280, Height = 720, Verbose = true, Demo = true,
         }, options);
-        Assert.Equal(new DesktopOptions { Headless = true, Seconds = 2.5, DeviceTest = true, ContentServer = "http://127.0.0.1:5080" },
-            DesktopOptions.Parse(["--headless", "--seconds", "2.5", "--device-test", "--content-server", "http://127.0.0.1:5080"]));
+        Assert.Equal(new DesktopOptions { Headless = true, Seconds = 2.5, ContentServer = "http://127.0.0.1:5080" },
+            DesktopOptions.Parse(["--headless", "--seconds", "2.5", "--content-server", "http://127.0.0.1:5080"]));
+        Assert.True(DesktopOptions.Parse(["--device-test"]).DeviceTest);
         Assert.True(DesktopOptions.Parse(["--help"]).ShowHelp);
     }
 
@@ -30,6 +31,7 @@ public sealed class DesktopOptionsTests
     [InlineData("--frames --seconds 2", "--frames needs a value")]
     [InlineData("--frames 5 --seconds 2", "not both")]
     [InlineData("--demo --device-test", "either --demo or --device-test")]
+    [InlineData("--device-test --content-server http://127.0.0.1:5080", "--content-server checks the game's content")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--window", "Unknown option")]
     [InlineData("--size 720", "--size needs a width and a height")]

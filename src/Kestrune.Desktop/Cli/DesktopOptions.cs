@@ -153,6 +153,8 @@ public sealed record DesktopOptions
             throw new DesktopError("Give either --frames or --seconds, not both.");
         if (options.Demo && options.DeviceTest)
             throw new DesktopError("Give either --demo or --device-test, not both.");
+        if (options.ContentServer != null && (options.Demo || options.DeviceTest))
+            throw new DesktopError("--content-server checks the game's content; the demo and the device test load none.");
         if (options.Headless && options.ScreenshotPath != null)
             throw new DesktopError("--screenshot needs a window; it cannot be used with --headless.");
         return options;
