@@ -72,6 +72,14 @@ public sealed class AssetDownLoadMgr : Singleton<AssetDownLoadMgr>
 
     private IEnumerator CopyExcleABToLocal(Action<ReturnColde> done)
     {
+        // Without a local folder (a file stands in its place) nothing can be copied: the check ends here
+        // with its result, instead of stopping on the first use of the folder and never ending.
+        if (LocalFolder(out string? folderError) == null)
+        {
+            Log.Error("复制文件出错:" + folderError);
+            done(ReturnColde.Fail);
+            yield break;
+        }
         m_localMD5Info = GetLocalMD5File();
         m_buildInMD5Info = GetBuildInMD5File();
         if (m_buildInMD5Info == null || !ManifestNames.AllPlain(m_buildInMD5Info.md5Dic, "built-in manifest"))
@@ -144,6 +152,34 @@ public sealed class AssetDownLoadMgr : Singleton<AssetDownLoadMgr>
         {
             TryDelete(copy);
             return e.Message;
+        }
+    }
+
+    /// <summary>
+    /// True when the local copy of <paramref name="fileName"/> is whole: its MD5 is the one that the local
+    /// manifest in force or the server's manifest of the last check gives it. Main thread, after a check ended.
+    /// </summary>
+    public bool IsLocalFileWhole(string fileName)
+    {
+        if (LocalFolder(out _) is not { } folder)
+            return false;
+        string path = Path.Combine(folder, fileName);
+        return (m_localMD5Info?.md5Dic.TryGetValue(fileName, out string? local) == true && IsSameMD5(path, local))
+            || (m_serverMD5Info?.md5Dic.TryGetValue(fileName, out string? server) == true && IsSameMD5(path, server));
+    }
+
+    /// <summary>The local bundle folder, made when missing; none, with the reason, when it cannot be made.</summary>
+    private static string? LocalFolder(out string? error)
+    {
+        try
+        {
+            error = null;
+            return PlatformLoadPath.GetAssetBundleLocalPath();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            return null;
         }
     }
 

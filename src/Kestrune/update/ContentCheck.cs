@@ -96,13 +96,14 @@ public sealed class ContentCheck
             Log.Error(line);
     }
 
-    // The check keeps the local folder's table bundle whole (copied, or downloaded and verified), so the
-    // tables are read from it; without one the built-in tables stay in use.
+    // The tables are read from the local folder's table bundle only when it is one of the manifests' files:
+    // a check that failed before it reached that bundle may have left anything there. Otherwise the
+    // built-in tables stay in use.
     private static void UseLocalTables()
     {
-        string local = Path.Combine(PlatformLoadPath.GetAssetBundleLocalPath(), TableBundle.BundleName + ModuleFilePath.abSuffix);
         var settings = GameConfig.GameSetting;
-        if (!File.Exists(local) || settings.assetLoadMode != AssetLoadMode.AssetBundleMode)
+        if (settings.assetLoadMode != AssetLoadMode.AssetBundleMode
+            || !AssetDownLoadMgr.Ins.IsLocalFileWhole(TableBundle.BundleName + ModuleFilePath.abSuffix))
             return;
         settings.UseOnlineServerDownload = true;
         settings.excleLoadMode = ExcleLoadMode.AssetBundle;
