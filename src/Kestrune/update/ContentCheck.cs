@@ -75,12 +75,13 @@ public sealed class ContentCheck
         _lastFrame = Stopwatch.GetTimestamp();
     }
 
-    /// <summary>The words the player reads for a result.</summary>
-    public static string Describe(ReturnColde result) => result switch
+    // A server that is down, a mistyped address and a manifest that can't be read all end as ServerError:
+    // the player is told that the server was the trouble, not that there was nothing new.
+    private static string Describe(ReturnColde result) => result switch
     {
         ReturnColde.Complete => "New content installed.",
         ReturnColde.DontNeedUpdate => "Your content is up to date.",
-        ReturnColde.ServerError => "No new content now. Playing as before.",
+        ReturnColde.ServerError => "Content server unavailable. Playing as before.",
         _ => "Update failed. Playing as before.",
     };
 
@@ -93,7 +94,7 @@ public sealed class ContentCheck
         if (result is ReturnColde.Complete or ReturnColde.DontNeedUpdate)
             Log.Info(line);
         else
-            Log.Error(line);
+            Log.Error(line + " (" + AssetDownLoadMgr.baseUrl + ")");
     }
 
     // The tables are read from the local folder's table bundle only when it is one of the manifests' files:
