@@ -5,10 +5,11 @@ namespace Kestrune.Bench;
 /// <summary>The repository's content, built by the pipeline into a temporary folder for a benchmark.</summary>
 internal static class BenchContent
 {
-    /// <summary>Builds the shipped content into a folder under the temporary folder and returns it.</summary>
+    /// <summary>Builds the shipped content into a new folder under the temporary folder and returns it.</summary>
     public static string Build(string folderName)
     {
-        string output = Path.Combine(Path.GetTempPath(), folderName);
+        // One folder per run, so benchmarks started side by side do not build into each other's.
+        string output = Path.Combine(Path.GetTempPath(), $"{folderName}-{Environment.ProcessId}-{Guid.NewGuid():N}");
         ContentBuilder.Build(Find(), output);
         return output;
     }

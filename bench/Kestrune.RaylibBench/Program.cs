@@ -5,24 +5,35 @@ using Raylib_cs;
 
 // The baseline for the desktop frame benchmark: the demo's frame drawn with plain Raylib-cs, timed
 // the same way as the desktop program (frames after a warm-up, processor time of the whole process).
-// Usage: Kestrune.RaylibBench [--frames N] [--screenshot FILE]
+// With --warm-up 0 --frames 1 it is the start-up baseline: a window and its first frame; --empty
+// leaves the scene out and only clears the window.
+// Usage: Kestrune.RaylibBench [--frames N] [--warm-up N] [--no-msaa] [--empty] [--screenshot FILE]
 int frames = 600;
+int warmUp = 30;
+bool multisample = true;
+bool empty = false;
 string? screenshot = null;
-for (int i = 0; i + 1 < args.Length; i += 2)
+for (int i = 0; i < args.Length; i++)
 {
-    if (args[i] == "--frames")
-        frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+    if (args[i] == "--no-msaa")
+        multisample = false;
+    else if (args[i] == "--empty")
+        empty = true;
+    else if (i + 1 >= args.Length)
+        break;
+    else if (args[i] == "--frames")
+        frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
+    else if (args[i] == "--warm-up")
+        warmUp = int.Parse(args[++i], CultureInfo.InvariantCulture);
     else if (args[i] == "--screenshot")
-        screenshot = args[i + 1];
+        screenshot = args[++i];
 }
-const int warmUp = 30;
-string fontPath = Directory.EnumerateFiles("/usr/share/fonts", "DejaVuSans.ttf", SearchOption.AllDirectories).First();
-
 Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0));
 Raylib.InitWindow(720, 1280, "Raylib baseline");
 Raylib.SetTargetFPS(0);
-var scene = new BaselineScene(File.ReadAllBytes(fontPath));
+var scene = empty ? null : new BaselineScene(File.ReadAllBytes(
+    Directory.EnumerateFiles("/usr/share/fonts", "DejaVuSans.ttf", SearchOption.AllDirectories).First()));
 var wall = new Stopwatch();
 TimeSpan cpuAtStart = default;
 double? mainAtStart = null;
@@ -35,7 +46,10 @@ for (int frame = 0; frame < warmUp + frames; frame++)
         wall.Start();
     }
     Raylib.BeginDrawing();
-    scene.Draw(frame / 60f);
+    if (scene != null)
+        scene.Draw(frame / 60f);
+    else
+        Raylib.ClearBackground(Color.Black);
     Raylib.EndDrawing();
 }
 wall.Stop();

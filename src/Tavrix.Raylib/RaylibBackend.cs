@@ -35,10 +35,16 @@ public sealed unsafe class RaylibBackend : IBackend
             throw new InvalidOperationException(problem);
         // Raylib's own information lines would drown the engine log; its errors still show.
         SetTraceLogLevel(TraceLogLevel.Error);
+        // Opening the window is the longest wait of start-up, so the default font is found and its
+        // glyphs drawn on worker threads meanwhile.
+        var defaultFont = Task.Run(() => PrepareDefaultFont(options));
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         InitWindow(options.Width, options.Height, options.Title);
         if (!IsWindowReady())
+        {
+            defaultFont.GetAwaiter().GetResult().Font?.Dispose();
             throw new InvalidOperationException("The window could not be opened.");
+        }
         IsWindowOpen = true;
         try
         {
@@ -47,7 +53,7 @@ public sealed unsafe class RaylibBackend : IBackend
             _focused = IsWindowFocused();
             HasSoundDevice = OpenSoundDevice();
             _builtInFont = RaylibFont.BuiltIn();
-            DefaultFont = LoadDefaultFont(options);
+            DefaultFont = LoadDefaultFont(defaultFont.GetAwaiter().GetResult());
             _renderer = new RaylibRenderer((RaylibFont)DefaultFont);
         }
         catch
@@ -100,17 +106,24 @@ public sealed unsafe class RaylibBackend : IBackend
         }
     }
 
-    /// <inheritdoc/>
-    public double BeginFrame()
+    /// <summary>Reads the real clock; the first frame lasts 0 seconds.</summary>
+    public double TickClock()
     {
-        BeginDrawing();
-        _renderer.BeginFrame();
-        _audio.Update();
         double now = GetTime();
         double delta = _lastFrameStart < 0 ? 0 : now - _lastFrameStart;
         _lastFrameStart = now;
         return delta;
     }
+
+    /// <inheritdoc/>
+    public void BeginFrame()
+    {
+        BeginDrawing();
+        _renderer.BeginFrame();
+    }
+
+    /// <inheritdoc/>
+    public void UpdateAudio() => _audio.Update();
 
     /// <inheritdoc/>
     public void PollEvents(InputState state)
@@ -256,22 +269,47 @@ public sealed unsafe class RaylibBackend : IBackend
         return false;
     }
 
-    private IFontResource LoadDefaultFont(RaylibBackendOptions options)
+    /// <summary>The default font's file and its glyphs drawn ahead, or the error that stopped it; no window needed. Any thread.</summary>
+    private static (string? Path, RaylibFont? Font, Exception? Error) PrepareDefaultFont(RaylibBackendOptions options)
     {
         string? path = options.DefaultFontPath ?? (options.UseSystemFont ? SystemFonts.Find(SystemFonts.Folders()) : null);
         if (path == null)
+            return (null, null, null);
+        try
+        {
+            return (path, RaylibFont.Prepare(File.ReadAllBytes(path)), null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return (path, null, e);
+        }
+    }
+
+    private IFontResource LoadDefaultFont((string? Path, RaylibFont? Font, Exception? Error) prepared)
+    {
+        if (prepared.Path == null)
         {
             Log.Info("No system font found: using the built-in font.");
             return _builtInFont;
         }
+        var error = prepared.Error ?? FinishPreparing(prepared.Font!);
+        if (error == null)
+            return prepared.Font!;
+        prepared.Font?.Dispose();
+        Log.Error($"Could not load the font \"{prepared.Path}\": {error.Message}. Using the built-in font.");
+        return _builtInFont;
+    }
+
+    private static InvalidDataException? FinishPreparing(RaylibFont font)
+    {
         try
         {
-            return RaylibFont.FromBytes(File.ReadAllBytes(path));
+            font.FinishPreparing();
+            return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (InvalidDataException e)
         {
-            Log.Error($"Could not load the font \"{path}\": {e.Message}. Using the built-in font.");
-            return _builtInFont;
+            return e;
         }
     }
 

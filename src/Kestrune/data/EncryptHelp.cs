@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Security.Cryptography;
 using Kestrune.Core;
 using Tavrix;
@@ -10,6 +11,8 @@ namespace Kestrune.Data;
 /// </summary>
 public static class EncryptHelp
 {
+    private const int HashBlockSize = 1 << 20;
+
     /// <summary>The scramble key of this build, 1 to 255 (also the filler-block length of bundle files).</summary>
     public static int GetKey() => BuildSettings.ScrambleKey;
 
@@ -21,8 +24,21 @@ public static class EncryptHelp
             Log.Error("想要获取的MD5文件不存在！");
             return "";
         }
-        using var file = new FileStream(filePath, FileMode.Open, FileAccess.Read, FileShare.Read);
-        return Convert.ToHexStringLower(MD5.HashData(file));
+        // Large sequential reads: bundles run to tens of megabytes, and small reads halve the hashing speed.
+        using var file = new FileStream(filePath, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0, FileOptions.SequentialScan);
+        using var md5 = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
+        byte[] block = ArrayPool<byte>.Shared.Rent(HashBlockSize);
+        try
+        {
+            int read;
+            while ((read = file.Read(block, 0, block.Length)) > 0)
+                md5.AppendData(block, 0, read);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(block);
+        }
+        return Convert.ToHexStringLower(md5.GetHashAndReset());
     }
 
     /// <summary>MD5 text of the bytes: 32 lower-case hexadecimal digits.</summary>

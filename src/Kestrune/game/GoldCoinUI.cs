@@ -26,6 +26,8 @@ public sealed class GoldCoinUI : Behaviour
     public float fillAmout;
 
     private bool _isShow;
+    private Sequence? _cycle;
+    private float _cycleSeconds;
 
     /// <summary>Whether the collector is showing.</summary>
     public bool isShow => _isShow;
@@ -65,11 +67,23 @@ public sealed class GoldCoinUI : Behaviour
         if (img_1 == null || img_2 == null)
             return;
         img_1.FillAmount = 0;
-        new Sequence()
-            .Append(img_1.TweenFillAmount(1, circleTime))
+        float seconds = circleTime;
+        if (_cycle is { IsActive: true } && _cycleSeconds == seconds)
+        {
+            // The cycle's tweens are kept and played again: their start values (an empty ring, a
+            // coin at full size) are the same every cycle, and a new sequence each cycle was most
+            // of what the running scene allocated.
+            _cycle.Restart();
+            return;
+        }
+        _cycle?.Kill();
+        _cycleSeconds = seconds;
+        _cycle = new Sequence()
+            .Append(img_1.TweenFillAmount(1, seconds))
             .Append(img_2.Transform.TweenScale(0.8f, PulseSeconds))
             .Append(img_2.Transform.TweenScale(1f, PulseSeconds))
             .SetTarget(SceneObject)
+            .SetAutoKill(false)
             .OnComplete(EndCycle);
     }
 

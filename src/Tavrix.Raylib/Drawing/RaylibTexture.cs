@@ -28,9 +28,12 @@ internal sealed class RaylibTexture : ITextureResource
             image = Raylib_cs.Raylib.LoadImageFromMemory((sbyte*)type, data, png.Length);
         if (image.Data == null)
             throw new InvalidDataException("The data is not a PNG image.");
+        // The smaller levels are made here rather than by the driver, which renders them with a shader
+        // of its own: a software renderer compiles that shader at the first texture, most of a tenth
+        // of a second of start-up.
+        Raylib_cs.Raylib.ImageMipmaps(&image);
         var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
         Raylib_cs.Raylib.UnloadImage(image);
-        Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return new RaylibTexture(texture);
     }

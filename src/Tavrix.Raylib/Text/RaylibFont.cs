@@ -8,6 +8,8 @@ namespace Tavrix.Raylib;
 /// A font drawn through Raylib. A font made from TTF or OTF bytes keeps one atlas per size step,
 /// each holding only the glyphs of the texts seen so far; a text with new characters adds them and
 /// renders the atlases again. Without bytes it is Raylib's built-in font, which has a fixed set.
+/// A font prepared off the main thread has the glyphs of every size step drawn there, and only
+/// uploads them when a size is first used.
 /// </summary>
 internal sealed class RaylibFont : IFontResource
 {
@@ -17,12 +19,14 @@ internal sealed class RaylibFont : IFontResource
     private readonly byte[]? _data;
     private readonly HashSet<int> _codepoints = [];
     private readonly FontAtlas?[] _atlases;
+    private readonly Task<GlyphSheet?>?[] _drawing;
     private int[] _codepointList = [];
 
     private RaylibFont(byte[]? data)
     {
         _data = data;
         _atlases = new FontAtlas?[data == null ? 1 : SizeSteps.Length];
+        _drawing = new Task<GlyphSheet?>?[_atlases.Length];
     }
 
     /// <summary>Raylib's built-in bitmap font.</summary>
@@ -36,19 +40,30 @@ internal sealed class RaylibFont : IFontResource
     /// <summary>Decodes TTF or OTF bytes; throws <see cref="InvalidDataException"/> when they are not a font.</summary>
     public static RaylibFont FromBytes(byte[] data)
     {
-        // The font reader trusts the table directory it finds, so only data that starts like a font reaches it.
-        if (!HasFontSignature(data))
-            throw new InvalidDataException("The data is not a TTF or OTF font.");
-        var font = new RaylibFont(data);
-        for (int c = 32; c < 127; c++)
-            font._codepoints.Add(c);
-        for (int c = 160; c < 256; c++)
-            font._codepoints.Add(c);
-        font.RefreshCodepointList();
-        // Rendering the most used size at once both checks the bytes and warms the common case.
-        font._atlases[3] = font.Render(SizeSteps[3]) ?? throw new InvalidDataException("The data is not a TTF or OTF font.");
+        var font = WithCommonCodepoints(data);
+        font.RenderFirstAtlas();
         return font;
     }
+
+    /// <summary>
+    /// Starts drawing the glyphs of every size step on worker threads, with no window needed yet;
+    /// <see cref="FinishPreparing"/> completes the font on the main thread. Throws
+    /// <see cref="InvalidDataException"/> when the bytes do not start like a font. Any thread.
+    /// </summary>
+    public static RaylibFont Prepare(byte[] data)
+    {
+        var font = WithCommonCodepoints(data);
+        int[] codepoints = font._codepointList;
+        for (int i = 0; i < SizeSteps.Length; i++)
+        {
+            int size = SizeSteps[i];
+            font._drawing[i] = Task.Run(() => GlyphSheet.Draw(data, codepoints, size));
+        }
+        return font;
+    }
+
+    /// <summary>Completes a prepared font as <see cref="FromBytes"/> would have made it. Main thread.</summary>
+    public void FinishPreparing() => RenderFirstAtlas();
 
     /// <summary>True for Raylib's built-in font.</summary>
     public bool IsBuiltIn => _data == null;
@@ -61,7 +76,7 @@ internal sealed class RaylibFont : IFontResource
         int step = 0;
         while (step < SizeSteps.Length - 1 && SizeSteps[step] < size)
             step++;
-        return _atlases[step] ??= Render(SizeSteps[step]) ?? throw new InvalidOperationException("A font atlas could not be rendered.");
+        return _atlases[step] ??= Render(step) ?? throw new InvalidOperationException("A font atlas could not be rendered.");
     }
 
     /// <summary>Makes sure every character of a text has a glyph in the atlases, rendering them again when some were missing.</summary>
@@ -75,11 +90,13 @@ internal sealed class RaylibFont : IFontResource
         if (!added)
             return;
         RefreshCodepointList();
+        // Glyphs drawn ahead lack the new characters.
+        DropDrawnAhead();
         for (int i = 0; i < _atlases.Length; i++)
         {
             if (_atlases[i] is not { } old)
                 continue;
-            _atlases[i] = Render(SizeSteps[i]) ?? old;
+            _atlases[i] = Render(i) ?? old;
             if (_atlases[i] != old)
                 old.Dispose();
         }
@@ -99,6 +116,7 @@ internal sealed class RaylibFont : IFontResource
     /// <inheritdoc/>
     public void Dispose()
     {
+        DropDrawnAhead();
         for (int i = 0; i < _atlases.Length; i++)
         {
             _atlases[i]?.Dispose();
@@ -120,16 +138,38 @@ internal sealed class RaylibFont : IFontResource
         Array.Sort(_codepointList);
     }
 
-    private unsafe FontAtlas? Render(int size)
+    private static RaylibFont WithCommonCodepoints(byte[] data)
     {
-        Raylib_cs.Font font;
-        fixed (byte* data = _data)
-        fixed (int* codepoints = _codepointList)
-        fixed (byte* type = ".ttf\0"u8)
-            font = Raylib_cs.Raylib.LoadFontFromMemory((sbyte*)type, data, _data!.Length, size, codepoints, _codepointList.Length);
-        if (font.Glyphs == null || font.Texture.Id == 0 || font.Texture.Id == Raylib_cs.Raylib.GetFontDefault().Texture.Id)
-            return null;
-        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return new FontAtlas(font, owned: true);
+        // The font reader trusts the table directory it finds, so only data that starts like a font reaches it.
+        if (!HasFontSignature(data))
+            throw new InvalidDataException("The data is not a TTF or OTF font.");
+        var font = new RaylibFont(data);
+        for (int c = 32; c < 127; c++)
+            font._codepoints.Add(c);
+        for (int c = 160; c < 256; c++)
+            font._codepoints.Add(c);
+        font.RefreshCodepointList();
+        return font;
+    }
+
+    /// <summary>Rendering the most used size at once both checks the bytes and warms the common case.</summary>
+    private void RenderFirstAtlas() =>
+        _atlases[3] = Render(3) ?? throw new InvalidDataException("The data is not a TTF or OTF font.");
+
+    /// <summary>The atlas of a size step: from the glyphs drawn ahead for it when there are some, else drawn now.</summary>
+    private FontAtlas? Render(int step)
+    {
+        var sheet = _drawing[step] is { } drawing ? drawing.GetAwaiter().GetResult() : GlyphSheet.Draw(_data!, _codepointList, SizeSteps[step]);
+        _drawing[step] = null;
+        return sheet?.Upload();
+    }
+
+    private void DropDrawnAhead()
+    {
+        for (int i = 0; i < _drawing.Length; i++)
+        {
+            _drawing[i]?.GetAwaiter().GetResult()?.Dispose();
+            _drawing[i] = null;
+        }
     }
 }

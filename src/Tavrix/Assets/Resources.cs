@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Tavrix;
 
 /// <summary>
@@ -9,8 +7,6 @@ namespace Tavrix;
 /// </summary>
 public static class Resources
 {
-    private static readonly JsonSerializerOptions SettingsJson = new() { IncludeFields = true };
-
     private static readonly Dictionary<Type, (string[] Endings, Func<byte[], string, Asset> Decode)> Decoders = new()
     {
         [typeof(TextAsset)] = ([".txt", ".json", ".bytes", ""], static (bytes, _) => new TextAsset(bytes)),
@@ -23,7 +19,10 @@ public static class Resources
     private static readonly Dictionary<(string, Type), Asset> Cache = [];
     private static readonly Dictionary<string, Func<Transform?, SceneObject>> Templates = new(StringComparer.Ordinal);
 
-    /// <summary>Loads an asset of type T from a path like "ModulesAssets/GameSetting"; null when there is none.</summary>
+    /// <summary>
+    /// Loads an asset of type T from a path like "ModulesAssets/GameSetting"; null when there is none.
+    /// Settings whose file is not JSON, or does not fit their fields, throw <see cref="System.Text.Json.JsonException"/>.
+    /// </summary>
     public static T? Load<T>(string path) where T : Asset
     {
         if (Cache.TryGetValue((path, typeof(T)), out var cached) && cached.IsAlive)
@@ -80,7 +79,16 @@ public static class Resources
         var file = Existing(Resolve(path) + ".json");
         if (file == null)
             return null;
-        return (Asset?)JsonSerializer.Deserialize(File.ReadAllText(file), type, SettingsJson);
+        // The engine's field reader, not the general serializer: settings are plain public fields,
+        // and the serializer's first use of a type costs tens of milliseconds of start-up.
+        try
+        {
+            return (Asset)JsonUtility.FromJson(File.ReadAllText(file), type);
+        }
+        catch (ArgumentException e)
+        {
+            throw new System.Text.Json.JsonException(e.Message, e);
+        }
     }
 
     private static string? FindWithEndings(string path, Type type)

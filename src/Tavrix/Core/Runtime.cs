@@ -59,7 +59,7 @@ public sealed class Runtime
 
     /// <summary>
     /// Runs one frame, in this fixed order:
-    /// 1. platform events (clock, input, focus, close) and UI pointer events;
+    /// 1. platform events (clock, start of drawing, streamed sound, input, focus, close) and UI pointer events;
     /// 2. start calls of behaviours enabled since the last frame;
     /// 3. fixed steps owed by the clock;
     /// 4. updates;
@@ -128,7 +128,9 @@ public sealed class Runtime
 
     private void PlatformEvents()
     {
-        Time.Advance(Backend.BeginFrame());
+        Time.Advance(Backend.TickClock());
+        Backend.BeginFrame();
+        Backend.UpdateAudio();
         Input.BeginFrame();
         var input = Input.State;
         Backend.PollEvents(input);

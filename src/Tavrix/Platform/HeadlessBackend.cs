@@ -52,11 +52,21 @@ public sealed class HeadlessBackend : IBackend
     /// <inheritdoc/>
     public IFontResource DefaultFont { get; } = new HeadlessFont();
 
-    /// <inheritdoc/>
-    public double BeginFrame()
+    /// <summary>Advances the clock by <see cref="Step"/>, so every frame lasts exactly one step.</summary>
+    public double TickClock()
     {
         _now += Step;
         return Step;
+    }
+
+    /// <inheritdoc/>
+    public void BeginFrame()
+    {
+    }
+
+    /// <inheritdoc/>
+    public void UpdateAudio()
+    {
     }
 
     /// <summary>Applies the scripted events that are due by the game clock, as the window backend does, so a script runs the same in both.</summary>

@@ -27,8 +27,14 @@ public interface IBackend : IDisposable
     /// <summary>Text on the system clipboard.</summary>
     string Clipboard { get; set; }
 
-    /// <summary>Starts a frame and returns the seconds since the previous one started.</summary>
-    double BeginFrame();
+    /// <summary>Marks the start of a frame on the backend's clock and returns the seconds since the previous mark.</summary>
+    double TickClock();
+
+    /// <summary>Starts drawing a frame, on a cleared screen; <see cref="EndFrame"/> shows it.</summary>
+    void BeginFrame();
+
+    /// <summary>Feeds the sounds that stream from their data; called once a frame.</summary>
+    void UpdateAudio();
 
     /// <summary>Fills the input state with the pointer, keys, wheel, focus and close events.</summary>
     void PollEvents(InputState state);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tavrix.Skeleton;
 using Tavrix.UI;
 
 namespace Tavrix.Rendering;
@@ -7,13 +6,13 @@ namespace Tavrix.Rendering;
 /// <summary>
 /// Draws a frame: the world through the main camera (every enabled mesh renderer on an active
 /// object), then the overlay canvases in sort order, each depth first with parents under their
-/// children and later siblings on top. Colours are multiplied by the alpha of the canvas groups
-/// above, and everything under a scroll view is clipped to its viewport. Allocates nothing.
+/// children and later siblings on top. Each graphic draws itself; the renderer hands it the colour
+/// multiplied by the alpha of the canvas groups above, and clips everything under a scroll view to
+/// its viewport. Allocates nothing.
 /// </summary>
 public static class FrameRenderer
 {
     private static readonly List<Canvas> Roots = [];
-    private static readonly Rect FullUV = new(0, 0, 1, 1);
 
     private static readonly WorldView EmptyWorld = new(new Vector3(0, 0, -10), Vector3.Zero, Vector3.UnitY, 60, 0.3f,
         1000, Color.Black, -Vector3.UnitY, Color.White, Color.Black);
@@ -71,38 +70,8 @@ public static class FrameRenderer
                 continue;
             var color = graphic.DrawColor;
             color = color.WithAlpha(color.A * alpha);
-            if (color.A <= 0)
-                continue;
-            if (graphic is Image image)
-                DrawImage(renderer, image, rect.WorldRect, color);
-            else if (graphic is Text text && text.Content.Length > 0)
-                renderer.DrawText(text.Content, text.Font?.Resource, text.FontSize * MathF.Abs(rect.LossyScale.Y),
-                    rect.WorldRect, text.Alignment, color);
-            else if (graphic is SkeletonGraphic skeleton)
-                skeleton.Draw(renderer, rect.WorldRect, color);
+            if (color.A > 0)
+                graphic.Draw(renderer, rect, color);
         }
-    }
-
-    private static void DrawImage(IRenderer renderer, Image image, Rect rect, Color color)
-    {
-        var texture = image.Sprite?.Texture.Resource;
-        var uv = image.Sprite?.UV ?? FullUV;
-        if (image.Type == ImageType.Simple)
-        {
-            renderer.DrawQuad(rect, uv, color, texture);
-            return;
-        }
-        float fill = image.FillAmount;
-        if (fill <= 0)
-            return;
-        if (image.FillMethod == FillMethod.Radial360)
-        {
-            renderer.DrawRadial(rect, fill, color, texture);
-            return;
-        }
-        // Horizontal: the strip and its texture region shrink together, from the chosen edge.
-        float skip = image.FillOrigin == 1 ? 1 - fill : 0;
-        renderer.DrawQuad(new Rect(rect.X + rect.Width * skip, rect.Y, rect.Width * fill, rect.Height),
-            new Rect(uv.X + uv.Width * skip, uv.Y, uv.Width * fill, uv.Height), color, texture);
     }
 }

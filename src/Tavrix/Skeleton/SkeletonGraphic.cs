@@ -51,6 +51,9 @@ public sealed class SkeletonGraphic : Graphic
         Pose(data!);
     }
 
+    /// <inheritdoc/>
+    public override void Draw(IRenderer renderer, RectTransform rect, Color color) => Draw(renderer, rect.WorldRect, color);
+
     /// <summary>Draws the attachments fitted into a screen rectangle, keeping the skeleton's proportions, each tinted by a colour.</summary>
     public void Draw(IRenderer renderer, Rect target, Color tint)
     {

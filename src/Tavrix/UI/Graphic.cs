@@ -14,4 +14,12 @@ public abstract class Graphic : Behaviour
 
     /// <summary>The colour that is drawn before canvas-group alpha: <see cref="Color"/> times the button tint.</summary>
     internal Color DrawColor => Color * Tint;
+
+    /// <summary>
+    /// Emits the draw calls of this graphic for one frame: its rectangle is the rect transform's
+    /// rectangle on the screen, and <paramref name="color"/> is <see cref="Color"/> with the press
+    /// tint and the canvas groups' alpha already applied (never fully transparent). Called by the
+    /// frame renderer for every enabled graphic on an active object, in drawing order.
+    /// </summary>
+    public abstract void Draw(IRenderer renderer, RectTransform rect, Color color);
 }

@@ -3,6 +3,8 @@ namespace Tavrix.UI;
 /// <summary>Draws a sprite, or a flat colour when it has none, into its rectangle; whole or filled in part.</summary>
 public sealed class Image : Graphic
 {
+    private static readonly Rect FullUV = new(0, 0, 1, 1);
+
     private float _fillAmount = 1;
 
     /// <summary>The sprite shown; null draws the colour alone.</summary>
@@ -22,5 +24,30 @@ public sealed class Image : Graphic
     {
         get => _fillAmount;
         set => _fillAmount = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <inheritdoc/>
+    public override void Draw(IRenderer renderer, RectTransform rect, Color color)
+    {
+        var area = rect.WorldRect;
+        var texture = Sprite?.Texture.Resource;
+        var uv = Sprite?.UV ?? FullUV;
+        if (Type == ImageType.Simple)
+        {
+            renderer.DrawQuad(area, uv, color, texture);
+            return;
+        }
+        float fill = FillAmount;
+        if (fill <= 0)
+            return;
+        if (FillMethod == FillMethod.Radial360)
+        {
+            renderer.DrawRadial(area, fill, color, texture);
+            return;
+        }
+        // Horizontal: the strip and its texture region shrink together, from the chosen edge.
+        float skip = FillOrigin == 1 ? 1 - fill : 0;
+        renderer.DrawQuad(new Rect(area.X + area.Width * skip, area.Y, area.Width * fill, area.Height),
+            new Rect(uv.X + uv.Width * skip, uv.Y, uv.Width * fill, uv.Height), color, texture);
     }
 }

@@ -14,4 +14,11 @@ public sealed class Text : Graphic
 
     /// <summary>Where the text sits inside its rectangle.</summary>
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+
+    /// <inheritdoc/>
+    public override void Draw(IRenderer renderer, RectTransform rect, Color color)
+    {
+        if (Content.Length > 0)
+            renderer.DrawText(Content, Font?.Resource, FontSize * MathF.Abs(rect.LossyScale.Y), rect.WorldRect, Alignment, color);
+    }
 }

@@ -35,6 +35,12 @@ public sealed class EncryptHelpTests : IDisposable
 
         Assert.Equal("900150983cd24fb0d6963f7d28e17f72", EncryptHelp.GetMD5Hash(abc));
         Assert.Equal("d41d8cd98f00b204e9800998ecf8427e", EncryptHelp.GetMD5Hash(empty));
+        // A file of several read blocks, the last one partial.
+        string large = _runtime.FilePath("large.bin");
+        byte[] bytes = new byte[(5 << 19) + 123];
+        new Random(7).NextBytes(bytes);
+        File.WriteAllBytes(large, bytes);
+        Assert.Equal(EncryptHelp.GetMD5Hash(bytes), EncryptHelp.GetMD5Hash(large));
         Assert.Empty(_runtime.Log.Lines);
         Assert.Equal("", EncryptHelp.GetMD5Hash(_runtime.FilePath("missing.txt")));
         Assert.Equal(["想要获取的MD5文件不存在！"], _runtime.Log.Messages(LogLevel.Error));

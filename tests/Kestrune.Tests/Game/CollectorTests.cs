@@ -103,6 +103,26 @@ public sealed class CollectorTests : IDisposable
     }
 
     [Fact]
+    public void EachCycleReplaysTheRingAndPulseAndShowingAgainRestartsTheOneCycle()
+    {
+        _game.Harness.RunSeconds(2);
+        float ringInFirstCycle = First.img_1!.FillAmount;
+        _game.Harness.RunSeconds(15);
+
+        Assert.Equal(15, First.TotalMoney);
+        Assert.InRange(First.img_1.FillAmount, ringInFirstCycle - 0.02f, ringInFirstCycle + 0.02f);
+        Assert.Equal(Vector3.One, First.img_2!.Transform.LocalScale);
+
+        // A collector shown again runs one cycle from the start, not a second one beside the first.
+        First.Hide();
+        First.Show(1001);
+        _game.Harness.RunSeconds(5.1);
+        Assert.Equal(20, First.TotalMoney);
+        _game.Harness.RunSeconds(5);
+        Assert.Equal(25, First.TotalMoney);
+    }
+
+    [Fact]
     public void ARaisedLevelPaysAtTheEndOfTheCycleInProgress()
     {
         _game.Harness.RunSeconds(2);

@@ -135,6 +135,26 @@ public sealed class FrameRendererTests : IDisposable
     }
 
     [Fact]
+    public void AGraphicOfAnyKindDrawsItselfWithTheAlphaOfItsGroupsUnlessHiddenOrTransparent()
+    {
+        var canvas = UIBuilder.Canvas();
+        var group = SceneObject.CreateUI("group", canvas.Transform);
+        group.RectTransform!.Stretch();
+        group.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var shown = SceneObject.CreateUI("shown", group.Transform);
+        shown.RectTransform!.Place(Vector2.Zero, new Vector2(10, 10), new Vector2(20, 20));
+        shown.AddComponent<CornerMarks>().Color = new Color(1, 0, 0);
+        SceneObject.CreateUI("off", group.Transform).AddComponent<CornerMarks>().Enabled = false;
+        SceneObject.CreateUI("clear", group.Transform).AddComponent<CornerMarks>().Color = new Color(1, 1, 1, 0);
+
+        FrameRenderer.Draw(_renderer);
+
+        Assert.Equal(
+            ["Quad (10,10,2,2) uv (0,0,1,1) rgba(1,0,0,0.5)", "Quad (28,28,2,2) uv (0,0,1,1) rgba(1,0,0,0.5)"],
+            _renderer.OverlayCalls());
+    }
+
+    [Fact]
     public void AHeldButtonDarkensItsImageUntilReleased()
     {
         var image = UIBuilder.Image("buy", UIBuilder.Canvas().Transform, 0, 0, 100, 100);
