@@ -114,15 +114,14 @@ public sealed class AssetDownLoadMgr : Singleton<AssetDownLoadMgr>
     /// <summary>The local manifest in force: the built-in one on a first start or after an app update, else the local one.</summary>
     private void ChooseLocalManifest(MD5Info buildIn)
     {
+        lastGameVersion = GetLastGameVersion();
         if (m_localMD5Info == null)
         {
             m_localMD5Info = buildIn;
             isCoverd = false;
-            lastGameVersion = buildIn.gameVersion;
             SaveLocalMD5File(m_localMD5Info);
             return;
         }
-        lastGameVersion = m_localMD5Info.gameVersion;
         isCoverd = m_localMD5Info.VersionCode < buildIn.VersionCode;
         if (isCoverd)
         {
@@ -130,6 +129,9 @@ public sealed class AssetDownLoadMgr : Singleton<AssetDownLoadMgr>
             SaveLocalMD5File(m_localMD5Info);
         }
     }
+
+    /// <summary>The version of the local manifest found at the start; the built-in one's when there was none.</summary>
+    private GameVersion? GetLastGameVersion() => (m_localMD5Info ?? m_buildInMD5Info)?.gameVersion;
 
     /// <summary>
     /// Puts a finished copy in the bundle's place; the error text when the copy or the move failed. Any
