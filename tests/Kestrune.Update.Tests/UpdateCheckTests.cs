@@ -133,6 +133,22 @@ public sealed class UpdateCheckTests : IDisposable
     }
 
     [Fact]
+    public void ALostBundleThatOnlyTheServerEverHadIsDownloadedAgainInsteadOfFailingTheCopyStep()
+    {
+        byte[] extra = UpdateWorld.Bytes("extra", 1500);
+        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", Build)), ("build.ab", Build));
+        var server = UpdateWorld.Manifest(2, ("build.ab", Build), ("extra.ab", extra));
+        _world.OnServer(server, ("build.ab", Build), ("extra.ab", extra));
+        Assert.Equal(ReturnColde.Complete, _world.Check());
+
+        File.Delete(_world.LocalFile("extra.ab"));
+
+        Assert.Equal(ReturnColde.Complete, _world.Check());
+        Assert.Equal(extra, File.ReadAllBytes(_world.LocalFile("extra.ab")));
+        Assert.DoesNotContain(_world.Errors, e => e.StartsWith("复制文件出错:", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ALocalFolderThatCannotBeMadeEndsTheCheckWithFail()
     {
         _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", Build)), ("build.ab", Build));

@@ -74,7 +74,7 @@ public sealed class AssetDownLoadMgr : Singleton<AssetDownLoadMgr>
     {
         // Without a local folder (a file stands in its place) nothing can be copied: the check ends here
         // with its result, instead of stopping on the first use of the folder and never ending.
-        if (LocalFolder(out string? folderError) == null)
+        if (LocalFolder(out string? folderError) is not { } localFolder)
         {
             Log.Error("复制文件出错:" + folderError);
             done(ReturnColde.Fail);
@@ -90,13 +90,12 @@ public sealed class AssetDownLoadMgr : Singleton<AssetDownLoadMgr>
         ChooseLocalManifest(m_buildInMD5Info);
         var local = m_localMD5Info!;
         curGameVersion = local.gameVersion;
-        string localFolder = PlatformLoadPath.GetAssetBundleLocalPath();
         foreach (var (name, md5) in local.md5Dic)
         {
-            string target = Path.Combine(localFolder, name);
-            if (IsSameMD5(target, md5))
+            string source = Path.Combine(PlatformLoadPath.GetAssetBundleDirPath(), name), target = Path.Combine(localFolder, name);
+            if (IsSameMD5(target, md5) || OnlyOnServer(local, source))
                 continue;
-            using var request = WebRequest.GetToFile(Path.Combine(PlatformLoadPath.GetAssetBundleDirPath(), name), target + CopyEnding);
+            using var request = WebRequest.GetToFile(source, target + CopyEnding);
             request.TimeoutSeconds = CopyTimeoutSeconds;
             yield return request.Send();
             if (CopyFailure(request, target) is { } error)
@@ -129,6 +128,13 @@ public sealed class AssetDownLoadMgr : Singleton<AssetDownLoadMgr>
             SaveLocalMD5File(m_localMD5Info);
         }
     }
+
+    /// <summary>
+    /// True for a bundle that only a server's manifest, saved as the local one, names: it was never built in,
+    /// and the server step fetches it again. Failing the copy for it would end every later check before the
+    /// server step, so a lost or damaged copy of it could never be mended.
+    /// </summary>
+    private bool OnlyOnServer(MD5Info local, string source) => local != m_buildInMD5Info && !File.Exists(source);
 
     /// <summary>The version of the local manifest found at the start; the built-in one's when there was none.</summary>
     private GameVersion? GetLastGameVersion() => (m_localMD5Info ?? m_buildInMD5Info)?.gameVersion;
