@@ -26,7 +26,11 @@ internal sealed unsafe class GlyphSheet : IDisposable
         _glyphs = glyphs;
         _recs = recs;
         _image = image;
+        Metrics = new GlyphMetrics(glyphs, recs, count, size);
     }
+
+    /// <summary>How far each glyph moves the pen; stays valid after the sheet is uploaded or disposed.</summary>
+    public GlyphMetrics Metrics { get; }
 
     /// <summary>Draws and packs the glyphs of some codepoints from TTF or OTF bytes; null when the bytes hold no usable font. Any thread.</summary>
     public static GlyphSheet? Draw(byte[] data, int[] codepoints, int size)
@@ -73,7 +77,7 @@ internal sealed unsafe class GlyphSheet : IDisposable
         _glyphs = null;
         _recs = null;
         Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return new FontAtlas(font, owned: true);
+        return new FontAtlas(font, Metrics, owned: true);
     }
 
     /// <inheritdoc/>

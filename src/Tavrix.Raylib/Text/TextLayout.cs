@@ -3,8 +3,11 @@ using System.Text;
 namespace Tavrix.Raylib;
 
 /// <summary>
-/// A text broken into lines for one font, size and width, with each line's UTF-8 bytes kept
-/// null-terminated so it can be handed to Raylib every frame without encoding again.
+/// A text broken into lines for one font, size and width. Each line is cut into glyph runs that
+/// Raylib can draw in one call each: a run ends after every glyph that takes no advance (a
+/// combining mark), because Raylib would move the pen by the glyph's width there. Every run keeps
+/// its UTF-8 bytes null-terminated and its pen position from the line start, so it is handed to
+/// Raylib every frame without encoding or measuring again. Text without marks has one run a line.
 /// </summary>
 internal sealed class TextLayout
 {
@@ -13,11 +16,17 @@ internal sealed class TextLayout
 
     private readonly List<(int Start, int Length)> _lines = [];
 
-    /// <summary>All lines' bytes, each followed by a zero byte.</summary>
+    /// <summary>All runs' bytes, each followed by a zero byte.</summary>
     public byte[] Bytes { get; private set; } = [];
 
-    /// <summary>Byte offset of each line in <see cref="Bytes"/>.</summary>
-    public int[] LineStarts { get; private set; } = [];
+    /// <summary>Byte offset of each run in <see cref="Bytes"/>.</summary>
+    public int[] RunStarts { get; private set; } = [];
+
+    /// <summary>Pen position of each run from the start of its line, in pixels.</summary>
+    public float[] RunOffsets { get; private set; } = [];
+
+    /// <summary>Index of each line's first run; line i has the runs up to the first run of line i + 1 (one entry more than lines).</summary>
+    public int[] LineFirstRuns { get; private set; } = [];
 
     /// <summary>Width of each line in pixels.</summary>
     public float[] LineWidths { get; private set; } = [];
@@ -31,30 +40,36 @@ internal sealed class TextLayout
     /// <summary>Height of all lines together at a size.</summary>
     public float Height(float size) => LineCount == 0 ? 0 : (LineCount - 1) * size * LineSpacing + size;
 
-    /// <summary>Breaks a text into lines no wider than a width (0 or less: only at line breaks) and encodes them.</summary>
-    public void Build(string text, FontAtlas atlas, float size, float maxWidth)
+    /// <summary>Breaks a text into lines no wider than a width (0 or less: only at line breaks), cuts them into runs and encodes them.</summary>
+    public void Build(string text, GlyphMetrics metrics, float size, float maxWidth)
     {
-        float scale = size / atlas.BaseSize;
-        BreakLines(text, atlas, scale, maxWidth);
+        float scale = size / metrics.BaseSize;
+        BreakLines(text, metrics, scale, maxWidth);
         LineCount = _lines.Count;
-        LineStarts = new int[LineCount];
+        LineFirstRuns = new int[LineCount + 1];
         LineWidths = new float[LineCount];
-        int byteCount = 0;
+        int runCount = 0, byteCount = 0;
         foreach (var (start, length) in _lines)
-            byteCount += Encoding.UTF8.GetByteCount(text.AsSpan(start, length)) + 1;
+        {
+            var line = text.AsSpan(start, length);
+            int runs = CountRuns(line, metrics);
+            runCount += runs;
+            byteCount += Encoding.UTF8.GetByteCount(line) + runs;
+        }
         Bytes = new byte[byteCount];
-        int offset = 0;
+        RunStarts = new int[runCount];
+        RunOffsets = new float[runCount];
+        int run = 0, offset = 0;
         for (int i = 0; i < LineCount; i++)
         {
-            var line = text.AsSpan(_lines[i].Start, _lines[i].Length);
-            LineStarts[i] = offset;
-            LineWidths[i] = Width(line, atlas) * scale;
-            offset += Encoding.UTF8.GetBytes(line, Bytes.AsSpan(offset)) + 1;
+            LineFirstRuns[i] = run;
+            LineWidths[i] = EncodeRuns(text.AsSpan(_lines[i].Start, _lines[i].Length), metrics, scale, ref run, ref offset);
         }
+        LineFirstRuns[LineCount] = run;
         _lines.Clear();
     }
 
-    private void BreakLines(string text, FontAtlas atlas, float scale, float maxWidth)
+    private void BreakLines(string text, GlyphMetrics metrics, float scale, float maxWidth)
     {
         int lineStart = 0, breakAt = -1, resumeAt = -1;
         float width = 0, widthAtBreak = 0;
@@ -71,7 +86,7 @@ internal sealed class TextLayout
                 i = next;
                 continue;
             }
-            float advance = atlas.Advance(rune.Value) * scale;
+            float advance = metrics.Advance(rune.Value) * scale;
             if (maxWidth > 0 && width + advance > maxWidth && breakAt > lineStart && rune.Value != ' ')
             {
                 _lines.Add((lineStart, TrimEnd(text, lineStart, breakAt)));
@@ -85,6 +100,12 @@ internal sealed class TextLayout
                 breakAt = rune.Value == ' ' ? i : next;
                 resumeAt = next;
                 widthAtBreak = width;
+            }
+            else if (breakAt == i && GlyphMetrics.IsNonSpacingMark(rune.Value))
+            {
+                // A mark stays with the letter it sits on.
+                breakAt = next;
+                resumeAt = next;
             }
             i = next;
         }
@@ -101,11 +122,42 @@ internal sealed class TextLayout
         return end - start;
     }
 
-    private static float Width(ReadOnlySpan<char> line, FontAtlas atlas)
+    /// <summary>Runs of a line: one starts at the line start and after every glyph without advance, where text follows.</summary>
+    private static int CountRuns(ReadOnlySpan<char> line, GlyphMetrics metrics)
     {
-        float width = 0;
+        int runs = 0;
+        bool open = false;
         foreach (var rune in line.EnumerateRunes())
-            width += atlas.Advance(rune.Value);
-        return width;
+        {
+            if (!open)
+                runs++;
+            open = metrics.Advance(rune.Value) != 0;
+        }
+        return runs;
+    }
+
+    /// <summary>Writes a line's runs from a run index and byte offset, moving both past them; returns the line's width.</summary>
+    private float EncodeRuns(ReadOnlySpan<char> line, GlyphMetrics metrics, float scale, ref int run, ref int offset)
+    {
+        float pen = 0;
+        bool open = false;
+        foreach (var rune in line.EnumerateRunes())
+        {
+            if (!open)
+            {
+                RunStarts[run] = offset;
+                RunOffsets[run] = pen * scale;
+                run++;
+            }
+            offset += rune.EncodeToUtf8(Bytes.AsSpan(offset));
+            float advance = metrics.Advance(rune.Value);
+            pen += advance;
+            open = advance != 0;
+            if (!open)
+                Bytes[offset++] = 0;
+        }
+        if (open)
+            Bytes[offset++] = 0;
+        return pen * scale;
     }
 }
