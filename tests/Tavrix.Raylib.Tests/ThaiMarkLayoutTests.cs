@@ -7,14 +7,14 @@ namespace Tavrix.Raylib.Tests;
 public sealed class ThaiMarkLayoutTests : IDisposable
 {
     private const float Size = 48;
-    private const char MaiEk = '\u0E48', MaiTho = '\u0E49', SaraI = '\u0E34', SaraII = '\u0E35', SaraU = '\u0E38';
+    private const char MaiEk = '\u0E48', MaiTho = '\u0E49', SaraI = '\u0E34', SaraII = '\u0E35', SaraU = '\u0E38', SaraAm = '\u0E33', Nikhahit = '\u0E4D';
 
     private readonly GlyphSheet _sheet;
 
     public ThaiMarkLayoutTests()
     {
         byte[] font = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fonts", "new_thai.ttf"));
-        int[] codepoints = [.. "กขงทนมาว ab中".Select(c => (int)c), MaiEk, MaiTho, SaraI, SaraII, SaraU];
+        int[] codepoints = [.. "กขงทนปมาว ab中".Select(c => (int)c), MaiEk, MaiTho, SaraI, SaraII, SaraU, SaraAm, Nikhahit];
         _sheet = GlyphSheet.Draw(font, codepoints, (int)Size) ?? throw new InvalidDataException("The Thai font did not load.");
     }
 
@@ -33,18 +33,55 @@ public sealed class ThaiMarkLayoutTests : IDisposable
     }
 
     [Fact]
-    public void EveryMarkIsItsOwnRunAtThePenOfTheLetterBefore()
+    public void MarksAreDrawnFromThePenAfterTheirLetter()
     {
-        string text = "ท" + SaraII + MaiEk + "น";
-        float tho = Metrics.Advance('ท') * Size / Metrics.BaseSize;
+        string text = "ก" + SaraI + "น" + MaiEk + "น";
+        float kokai = Metrics.Advance('ก') * Size / Metrics.BaseSize, nonu = Metrics.Advance('น') * Size / Metrics.BaseSize;
 
         var layout = Layout(text, 0);
 
-        // "ที" ends at the vowel; the tone mark alone; then "น", all from the pen after "ท".
-        Assert.Equal(3, layout.LineFirstRuns[1]);
-        Assert.Equal([0, tho, tho], layout.RunOffsets);
+        // "กิ" ends at its vowel, "น่" at its tone mark; nothing is moved.
+        Assert.Equal([0, kokai, kokai + nonu], layout.RunX);
+        Assert.Equal([0f, 0f, 0f], layout.RunY);
         Assert.Equal(text, LayoutLines.Text(layout, 0));
-        Assert.Equal(Width("ทน"), layout.LineWidths[0], 3);
+        Assert.Equal(Width("กนน"), layout.LineWidths[0], 3);
+    }
+
+    [Theory]
+    [InlineData("ท\u0E35\u0E48น", MaiEk, "raised")] // tone mark over an upper vowel
+    [InlineData("น\u0E49\u0E33", MaiTho, "raised")] // over the circle of SARA AM
+    [InlineData("ป\u0E48า", MaiEk, "left")] // beside the tall stem
+    [InlineData("ป\u0E34", SaraI, "left")]
+    [InlineData("ป\u0E38\u0E48ม", MaiEk, "left")] // a vowel below does not count
+    [InlineData("ป\u0E38", SaraU, "unmoved")]
+    [InlineData("น\u0E48า", MaiEk, "unmoved")]
+    public void MarksMoveOffInkTheFontWouldDrawThemInto(string text, int mark, string expected)
+    {
+        var layout = Layout(text, 0);
+        int run = Enumerable.Range(0, layout.RunStarts.Length).FirstOrDefault(r => LayoutLines.Run(layout, r) == ((char)mark).ToString(), -1);
+        float pen = Width(text[..text.IndexOf((char)mark)]);
+
+        if (expected == "unmoved")
+        {
+            Assert.Equal(-1, run);
+            return;
+        }
+        Assert.NotEqual(-1, run);
+        var shape = Metrics.Shape(mark)!;
+        if (expected == "raised")
+        {
+            Assert.Equal(pen, layout.RunX[run], 3);
+            Assert.True(layout.RunY[run] < 0);
+        }
+        else
+        {
+            Assert.Equal(0, layout.RunY[run]);
+            // Left of the stem: the mark's ink ends before the stem's first column.
+            var letter = Metrics.Shape('ป')!;
+            float? stem = letter.LeftmostInkReaching(0, shape.Top, shape.Bottom, pen + shape.Left);
+            Assert.NotNull(stem);
+            Assert.True(layout.RunX[run] + shape.Right <= stem.Value, $"{layout.RunX[run] + shape.Right} > {stem}");
+        }
     }
 
     [Fact]
@@ -53,7 +90,7 @@ public sealed class ThaiMarkLayoutTests : IDisposable
         var layout = Layout("ab ทน\nba", 0);
 
         Assert.Equal([0, 1, 2], layout.LineFirstRuns);
-        Assert.Equal([0f, 0f], layout.RunOffsets);
+        Assert.Equal([0f, 0f], layout.RunX);
     }
 
     [Fact]

@@ -19,14 +19,14 @@ internal sealed unsafe class GlyphSheet : IDisposable
     private Rectangle* _recs;
     private Image _image;
 
-    private GlyphSheet(int size, int count, GlyphInfo* glyphs, Rectangle* recs, Image image)
+    private GlyphSheet(int size, int count, GlyphInfo* glyphs, Rectangle* recs, Image image, GlyphMetrics metrics)
     {
         _size = size;
         _count = count;
         _glyphs = glyphs;
         _recs = recs;
         _image = image;
-        Metrics = new GlyphMetrics(glyphs, recs, count, size);
+        Metrics = metrics;
     }
 
     /// <summary>How far each glyph moves the pen; stays valid after the sheet is uploaded or disposed.</summary>
@@ -43,13 +43,15 @@ internal sealed unsafe class GlyphSheet : IDisposable
             return null;
         Rectangle* recs;
         var image = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+        // Measured before the glyphs' own bitmaps are swapped for copies out of the sheet.
+        var metrics = new GlyphMetrics(glyphs, recs, codepoints.Length, size);
         // Each glyph keeps its own pixels as a copy of its place in the sheet, as Raylib's own loading does.
         for (int i = 0; i < codepoints.Length; i++)
         {
             Raylib_cs.Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = Raylib_cs.Raylib.ImageFromImage(image, recs[i]);
         }
-        return new GlyphSheet(size, codepoints.Length, glyphs, recs, image);
+        return new GlyphSheet(size, codepoints.Length, glyphs, recs, image, metrics);
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 
 namespace Tavrix.Raylib;
@@ -5,9 +6,10 @@ namespace Tavrix.Raylib;
 /// <summary>
 /// A text broken into lines for one font, size and width. Each line is cut into glyph runs that
 /// Raylib can draw in one call each: a run ends after every glyph that takes no advance (a
-/// combining mark), because Raylib would move the pen by the glyph's width there. Every run keeps
-/// its UTF-8 bytes null-terminated and its pen position from the line start, so it is handed to
-/// Raylib every frame without encoding or measuring again. Text without marks has one run a line.
+/// combining mark), because Raylib would move the pen by the glyph's width there, and a mark that
+/// <see cref="MarkPlacer"/> moves is a run of its own. Every run keeps its UTF-8 bytes
+/// null-terminated and its position from the line start, so it is handed to Raylib every frame
+/// without encoding or measuring again. Text without marks has one run a line.
 /// </summary>
 internal sealed class TextLayout
 {
@@ -15,6 +17,9 @@ internal sealed class TextLayout
     public const float LineSpacing = 1.2f;
 
     private readonly List<(int Start, int Length)> _lines = [];
+    private readonly List<int> _runStarts = [];
+    private readonly List<float> _runX = [];
+    private readonly List<float> _runY = [];
 
     /// <summary>All runs' bytes, each followed by a zero byte.</summary>
     public byte[] Bytes { get; private set; } = [];
@@ -23,7 +28,10 @@ internal sealed class TextLayout
     public int[] RunStarts { get; private set; } = [];
 
     /// <summary>Pen position of each run from the start of its line, in pixels.</summary>
-    public float[] RunOffsets { get; private set; } = [];
+    public float[] RunX { get; private set; } = [];
+
+    /// <summary>Vertical shift of each run from its line, in pixels downwards: marks raised over other marks.</summary>
+    public float[] RunY { get; private set; } = [];
 
     /// <summary>Index of each line's first run; line i has the runs up to the first run of line i + 1 (one entry more than lines).</summary>
     public int[] LineFirstRuns { get; private set; } = [];
@@ -48,25 +56,25 @@ internal sealed class TextLayout
         LineCount = _lines.Count;
         LineFirstRuns = new int[LineCount + 1];
         LineWidths = new float[LineCount];
-        int runCount = 0, byteCount = 0;
+        int maxBytes = 0;
         foreach (var (start, length) in _lines)
-        {
-            var line = text.AsSpan(start, length);
-            int runs = CountRuns(line, metrics);
-            runCount += runs;
-            byteCount += Encoding.UTF8.GetByteCount(line) + runs;
-        }
-        Bytes = new byte[byteCount];
-        RunStarts = new int[runCount];
-        RunOffsets = new float[runCount];
-        int run = 0, offset = 0;
+            maxBytes += Encoding.UTF8.GetByteCount(text.AsSpan(start, length)) + length + 1; // at most a run per character
+        var bytes = new byte[maxBytes];
+        int offset = 0;
         for (int i = 0; i < LineCount; i++)
         {
-            LineFirstRuns[i] = run;
-            LineWidths[i] = EncodeRuns(text.AsSpan(_lines[i].Start, _lines[i].Length), metrics, scale, ref run, ref offset);
+            LineFirstRuns[i] = _runStarts.Count;
+            LineWidths[i] = AddRuns(text.AsSpan(_lines[i].Start, _lines[i].Length), metrics, scale, bytes, ref offset);
         }
-        LineFirstRuns[LineCount] = run;
+        LineFirstRuns[LineCount] = _runStarts.Count;
+        Bytes = bytes[..offset];
+        RunStarts = [.. _runStarts];
+        RunX = [.. _runX];
+        RunY = [.. _runY];
         _lines.Clear();
+        _runStarts.Clear();
+        _runX.Clear();
+        _runY.Clear();
     }
 
     private void BreakLines(string text, GlyphMetrics metrics, float scale, float maxWidth)
@@ -122,42 +130,50 @@ internal sealed class TextLayout
         return end - start;
     }
 
-    /// <summary>Runs of a line: one starts at the line start and after every glyph without advance, where text follows.</summary>
-    private static int CountRuns(ReadOnlySpan<char> line, GlyphMetrics metrics)
+    /// <summary>Writes a line's runs into the bytes from an offset, moving it past them; returns the line's width.</summary>
+    private float AddRuns(ReadOnlySpan<char> line, GlyphMetrics metrics, float scale, byte[] bytes, ref int offset)
     {
-        int runs = 0;
-        bool open = false;
-        foreach (var rune in line.EnumerateRunes())
-        {
-            if (!open)
-                runs++;
-            open = metrics.Advance(rune.Value) != 0;
-        }
-        return runs;
-    }
-
-    /// <summary>Writes a line's runs from a run index and byte offset, moving both past them; returns the line's width.</summary>
-    private float EncodeRuns(ReadOnlySpan<char> line, GlyphMetrics metrics, float scale, ref int run, ref int offset)
-    {
+        var marks = new MarkPlacer(metrics);
         float pen = 0;
         bool open = false;
-        foreach (var rune in line.EnumerateRunes())
+        for (int i = 0; i < line.Length;)
         {
+            Rune.DecodeFromUtf16(line[i..], out var rune, out int used);
+            i += used;
+            float advance = metrics.Advance(rune.Value);
+            var shift = Vector2.Zero;
+            if (advance != 0)
+                marks.Letter(rune.Value, pen);
+            else
+                shift = marks.Mark(rune.Value, pen, CodepointAt(line, i));
+            // A moved mark is a run of its own.
+            if (open && shift != Vector2.Zero)
+            {
+                bytes[offset++] = 0;
+                open = false;
+            }
             if (!open)
             {
-                RunStarts[run] = offset;
-                RunOffsets[run] = pen * scale;
-                run++;
+                _runStarts.Add(offset);
+                _runX.Add((pen + shift.X) * scale);
+                _runY.Add(shift.Y * scale);
             }
-            offset += rune.EncodeToUtf8(Bytes.AsSpan(offset));
-            float advance = metrics.Advance(rune.Value);
+            offset += rune.EncodeToUtf8(bytes.AsSpan(offset));
             pen += advance;
             open = advance != 0;
             if (!open)
-                Bytes[offset++] = 0;
+                bytes[offset++] = 0;
         }
         if (open)
-            Bytes[offset++] = 0;
+            bytes[offset++] = 0;
         return pen * scale;
+    }
+
+    private static int CodepointAt(ReadOnlySpan<char> line, int index)
+    {
+        if (index >= line.Length)
+            return -1;
+        Rune.DecodeFromUtf16(line[index..], out var rune, out _);
+        return rune.Value;
     }
 }
