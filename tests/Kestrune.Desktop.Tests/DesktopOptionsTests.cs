@@ -33,7 +33,7 @@ public sealed class DesktopOptionsTests
     [InlineData("--demo --device-test", "either --demo or --device-test")]
     [InlineData("--device-test --content-server http://127.0.0.1:5080", "--content-server checks the game's content")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
-    [InlineData("--window", "Unknown option")]
+    [InlineData("--window", "Unknown option \"--window\": --help lists the switches.")]
     [InlineData("--size 720", "--size needs a width and a height")]
     [InlineData("--size 0x1280", "--size needs a width and a height")]
     [InlineData("--size 720x-5", "--size needs a width and a height")]

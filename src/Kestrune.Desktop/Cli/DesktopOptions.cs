@@ -146,7 +146,7 @@ public sealed record DesktopOptions
                 "--device-test" => options with { DeviceTest = true },
                 "--content-server" => options with { ContentServer = HttpUrl(name, Value(args, ref i)) },
                 "--help" or "-h" => options with { ShowHelp = true },
-                _ => throw new DesktopError($"Unknown option \"{name}\"."),
+                _ => throw new DesktopError($"Unknown option \"{name}\": --help lists the switches."),
             };
         }
         if (options.Frames != null && options.Seconds != null)
