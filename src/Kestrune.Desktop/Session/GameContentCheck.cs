@@ -10,7 +10,7 @@ namespace Kestrune.Desktop;
 /// </summary>
 public static class GameContentCheck
 {
-    /// <summary>Throws <see cref="DesktopError"/> (exit code 1) when the build settings or the game settings cannot be used.</summary>
+    /// <summary>Throws <see cref="DesktopError"/> (exit code 1) when the build settings or the game settings cannot be read or used.</summary>
     public static void Run()
     {
         try
@@ -19,9 +19,9 @@ public static class GameContentCheck
             _ = BuildSettings.ScrambleKey;
             _ = BuildSettings.MD5Key;
         }
-        catch (InvalidOperationException e)
+        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
         {
-            throw new DesktopError($"The build settings cannot be used: {e.Message}", DesktopError.FailureExitCode);
+            throw new DesktopError($"The build settings cannot be used: {FirstLine(e.Message)}", DesktopError.FailureExitCode);
         }
         try
         {
@@ -35,6 +35,11 @@ public static class GameContentCheck
         {
             string file = Resources.FindFile<GameConfig>(GameConfig.SettingsPath) ?? GameConfig.SettingsPath;
             throw new DesktopError($"The game settings \"{file}\" are not valid: {FirstLine(e.Message)}", DesktopError.FailureExitCode);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The system's message names the file.
+            throw new DesktopError($"The game settings cannot be read: {FirstLine(e.Message)}", DesktopError.FailureExitCode);
         }
     }
 
