@@ -114,14 +114,15 @@ public sealed record DesktopOptions
     public bool ShowHelp { get; init; }
 
     /// <summary>
-    /// The persistent-data folder to use: the one given, or Kestrune's folder in the user's local
-    /// data. That folder need not exist yet (a new account has none): without DoNotVerify the
-    /// system answers "" for it, and the saves would land in whatever folder the program was
-    /// started from. A folder given is made full, so the messages that name a save name it whole.
+    /// The persistent-data folder to use, as a full path so the messages naming a save or the log
+    /// file name it whole: the one given, or Kestrune's folder in the user's local data.
     /// </summary>
-    public string ResolvedDataDirectory => DataDirectory is { } given ? Path.GetFullPath(given) : Path.Combine(
-        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
-        "Kestrune");
+    public string ResolvedDataDirectory => DataDirectory is { } given ? Path.GetFullPath(given) : UsersDataDirectory;
+
+    // The local data folder need not exist yet (a new account has none): without DoNotVerify the
+    // system answers "" for it, and the saves would land in whatever folder the program started in.
+    private static string UsersDataDirectory => Path.Combine(
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Kestrune");
 
     /// <summary>Reads the switches; throws <see cref="DesktopError"/> for unknown or malformed ones.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)

@@ -40,8 +40,7 @@ public sealed class RunLogFile : ILogSink, IDisposable
     /// </summary>
     public static RunLogFile Create(string dataDirectory)
     {
-        // A full path, as the console names the file to a user who may be in another folder by then.
-        string folder = System.IO.Path.Combine(System.IO.Path.GetFullPath(dataDirectory), FolderName);
+        string folder = System.IO.Path.Combine(dataDirectory, FolderName);
         Directory.CreateDirectory(folder);
         // The start time sorts the names in run order; the process id tells apart runs started in the same second.
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);

@@ -124,7 +124,8 @@ public sealed class DesktopSession : IDisposable
         }
         ShutDown();
         Log.Info(_statistics.Describe());
-        if (_options.DumpPath is { } dump && _dumpScene != null && _dumpLog != null && !WriteDump(dump, _dumpScene, _dumpPlayer, _dumpLog.Lines))
+        if (_options.DumpPath is { } dump && _dumpScene != null && _dumpLog != null &&
+            !WriteDump(dump, _dumpScene, _dumpPlayer, _dumpLog.Lines))
             exitCode = DesktopError.FailureExitCode;
         return exitCode;
     }
@@ -166,8 +167,7 @@ public sealed class DesktopSession : IDisposable
         _statistics.End(Time.FrameCount);
     }
 
-    private bool WriteDump(string path, JsonArray scene, JsonObject? player,
-        IReadOnlyList<LogLine> lines)
+    private bool WriteDump(string path, JsonArray scene, JsonObject? player, IReadOnlyList<LogLine> lines)
     {
         try
         {
