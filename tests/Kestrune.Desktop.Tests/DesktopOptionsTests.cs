@@ -52,7 +52,7 @@ public sealed class DesktopOptionsTests
     public void TheHelpListsEverySwitchAndWhatSavesWhen()
     {
         foreach (var name in new[] { "--headless", "--frames", "--seconds", "--size", "--screenshot", "--data-dir", "--input", "--dump",
-                     "--fps", "--verbose", "--demo", "--help" })
+                     "--fps", "--verbose", "--demo", "--device-test", "--content-server", "--help" })
             Assert.Contains(name, DesktopOptions.Usage);
         foreach (var saveEvent in new[] { "focus", "closing the window", "Ctrl-C, SIGTERM or SIGHUP", "SIGKILL" })
             Assert.Contains(saveEvent, DesktopOptions.Usage);
