@@ -22,8 +22,9 @@ public static class DesktopDeviceId
     public static string Get()
     {
         string path = FilePath;
-        if (File.Exists(path) && IsId(File.ReadAllText(path).Trim()))
-            return File.ReadAllText(path).Trim();
+        string stored = File.Exists(path) ? File.ReadAllText(path).Trim() : "";
+        if (IsId(stored))
+            return stored;
         string id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(Digits / 2));
         Directory.CreateDirectory(Application.PersistentDataPath);
         // Written beside and moved in, so a crash never leaves half an id behind.

@@ -33,18 +33,18 @@ public sealed class DeviceTestButtonsTests : IDisposable
         using var server = TestGameServer.Start();
         QRVKWebRequest.Instance.Sign(server.BaseUrl + "/panda");
 
-        Assert.StartsWith("""Server answer: {"playerID":1,"openID":"100001",""", Press(_screen.SendPost));
-        Assert.Equal("""Server answer: {"retCode":0,"eventID":1}""", Press(_screen.SendEvent));
+        Assert.StartsWith("""Server answer: {"playerID":1, "openID":"100001", """, Press(_screen.SendPost));
+        Assert.Equal("""Server answer: {"retCode":0, "eventID":1}""", Press(_screen.SendEvent));
 
         Assert.Equal(1, server.Scalar("SELECT COUNT(*) FROM events WHERE player_id = 1 AND event_type = 1 AND event_data = 1"));
-        Assert.Contains(_run.Harness.Log.Messages(LogLevel.Info), l => l.StartsWith("##=>UtilsTest==>Server answer: {\"playerID\":1", StringComparison.Ordinal));
+        Assert.Contains(_run.Harness.Log.Messages(LogLevel.Info), l => l.StartsWith("##=>UtilsTest==>Server answer: {\"playerID\":1, ", StringComparison.Ordinal));
     }
 
     [Fact]
-    public void WithoutAServerTheButtonPrintsTheNullAnswer()
+    public void WithoutAServerTheButtonSaysTheRequestFailed()
     {
         QRVKWebRequest.Instance.Sign(FreePort.ClosedUrl() + "/panda");
 
-        Assert.Equal("Server answer: null", Press(_screen.SendPost));
+        Assert.Equal(UtilsTest.NoAnswer, Press(_screen.SendPost));
     }
 }

@@ -1,5 +1,4 @@
 using System.Net;
-using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
@@ -9,6 +8,7 @@ using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Tavrix;
+using Tavrix.Tests.Services;
 using WebRequest = Tavrix.WebRequest;
 
 namespace Kestrune.Update.Tests;
@@ -20,7 +20,7 @@ public sealed class CertificateTests
     [Fact]
     public async Task AServerWithASelfSignedCertificateIsRefused()
     {
-        using var certificate = SelfSigned();
+        using var certificate = TestCertificate.Create();
         await using var app = await StartHttps(certificate);
         string url = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
 
@@ -51,16 +51,5 @@ public sealed class CertificateTests
         app.Run(context => context.Response.WriteAsync("reached"));
         await Task.Run(() => app.StartAsync());
         return app;
-    }
-
-    private static X509Certificate2 SelfSigned()
-    {
-        using var key = RSA.Create(2048);
-        var request = new CertificateRequest("CN=127.0.0.1", key, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
-        var names = new SubjectAlternativeNameBuilder();
-        names.AddIpAddress(IPAddress.Loopback);
-        request.CertificateExtensions.Add(names.Build());
-        using var made = request.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1));
-        return X509CertificateLoader.LoadPkcs12(made.Export(X509ContentType.Pfx), null);
     }
 }

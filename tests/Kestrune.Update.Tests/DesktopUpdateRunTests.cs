@@ -1,7 +1,7 @@
-using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Kestrune.Content;
 using Kestrune.ContentServer;
+using Kestrune.Desktop.Tests;
 using Kestrune.Tests.Content;
 
 namespace Kestrune.Update.Tests;
@@ -58,7 +58,7 @@ public sealed class DesktopUpdateRunTests : IDisposable
         var run = Run(Path.Combine(_root, "data"), url, "down");
 
         Assert.Single(run.Log, line => line.StartsWith("Content check: ", StringComparison.Ordinal));
-        Assert.Contains("Content check: No new content now. Playing as before.", run.Log);
+        Assert.Contains("Content check: Content server unavailable. Playing as before. (" + url + ")", run.Log);
         Assert.Equal("1/s", run.Rate);
     }
 
@@ -89,17 +89,7 @@ public sealed class DesktopUpdateRunTests : IDisposable
 
     private static void RunProgram(List<string> arguments)
     {
-        string configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name;
-        string repository = Directory.GetParent(ContentFolder.Shipped)!.FullName;
-        string program = Path.Combine(repository, "src", "Kestrune.Desktop", "bin", configuration, "net10.0", "Kestrune.Desktop.dll");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(program);
-        foreach (string argument in arguments)
-            start.ArgumentList.Add(argument);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), "The program did not finish.");
-        Assert.True(process.ExitCode == 0, $"The program failed ({process.ExitCode}): {errors.Result}{output.Result}");
+        var (exitCode, output, errors) = DesktopProgram.Run(DesktopProgram.Folder, new Dictionary<string, string?>(), [.. arguments]);
+        Assert.True(exitCode == 0, $"The program failed ({exitCode}): {errors}{output}");
     }
 }

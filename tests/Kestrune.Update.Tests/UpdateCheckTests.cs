@@ -133,6 +133,55 @@ public sealed class UpdateCheckTests : IDisposable
     }
 
     [Fact]
+    public void ALostBundleThatOnlyTheServerEverHadIsDownloadedAgainInsteadOfFailingTheCopyStep()
+    {
+        byte[] extra = UpdateWorld.Bytes("extra", 1500);
+        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", Build)), ("build.ab", Build));
+        var server = UpdateWorld.Manifest(2, ("build.ab", Build), ("extra.ab", extra));
+        _world.OnServer(server, ("build.ab", Build), ("extra.ab", extra));
+        Assert.Equal(ReturnColde.Complete, _world.Check());
+
+        File.Delete(_world.LocalFile("extra.ab"));
+
+        Assert.Equal(ReturnColde.Complete, _world.Check());
+        Assert.Equal(extra, File.ReadAllBytes(_world.LocalFile("extra.ab")));
+        Assert.DoesNotContain(_world.Errors, e => e.StartsWith("复制文件出错:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ALocalFolderThatCannotBeMadeEndsTheCheckWithFail()
+    {
+        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", Build)), ("build.ab", Build));
+        Directory.Delete(_world.LocalFolder, recursive: true);
+        File.WriteAllText(_world.LocalFolder, "a file where the folder belongs");
+
+        Assert.Equal(ReturnColde.Fail, _world.Check());
+
+        Assert.Contains(_world.Errors, e => e.StartsWith("复制文件出错:", StringComparison.Ordinal));
+        Assert.False(AssetDownLoadMgr.Ins.IsLocalFileWhole("build.ab"));
+        Assert.Empty(_world.Hooks.Requests);
+    }
+
+    [Fact]
+    public void OnlyALocalFileThatAManifestOfTheCheckNamesWithItsMd5IsWhole()
+    {
+        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", Build), ("gamedatas.ab", Tables)), ("build.ab", Build), ("gamedatas.ab", Tables));
+        // The copy step stops at build.ab, where a folder stands, before it reaches the junk in gamedatas.ab.
+        Directory.CreateDirectory(_world.LocalFile("build.ab"));
+        File.WriteAllBytes(_world.LocalFile("gamedatas.ab"), UpdateWorld.Bytes("junk", 2000));
+
+        Assert.Equal(ReturnColde.Fail, _world.Check());
+        Assert.False(AssetDownLoadMgr.Ins.IsLocalFileWhole("gamedatas.ab"));
+
+        Directory.Delete(_world.LocalFile("build.ab"));
+        _world.OnServer(UpdateWorld.Manifest(1, ("build.ab", Build), ("gamedatas.ab", NewTables)), ("build.ab", Build), ("gamedatas.ab", NewTables));
+        Assert.Equal(ReturnColde.Complete, _world.Check());
+        Assert.True(AssetDownLoadMgr.Ins.IsLocalFileWhole("gamedatas.ab"));
+        Assert.True(AssetDownLoadMgr.Ins.IsLocalFileWhole("build.ab"));
+        Assert.False(AssetDownLoadMgr.Ins.IsLocalFileWhole("other.ab"));
+    }
+
+    [Fact]
     public void AFullDiskDuringACopyEndsWithFailAndLeavesTheBundleInPlaceWhole()
     {
         // A write to /dev/full fails as on a full disk; a system without it cannot show this.

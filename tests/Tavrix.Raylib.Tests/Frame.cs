@@ -31,6 +31,25 @@ public sealed class Frame(int width, int height, RlColor[] topDownPixels)
         return count == 0 ? null : new Vector2((float)(sumX / count), (float)(sumY / count));
     }
 
+    /// <summary>The smallest rectangle holding every pixel matching a test, or null when none match.</summary>
+    public Rect? Bounds(Func<RlColor, bool> match)
+    {
+        int left = Width, bottom = Height, right = -1, top = -1;
+        for (int y = 0; y < Height; y++)
+        {
+            for (int x = 0; x < Width; x++)
+            {
+                if (!match(At(x, y)))
+                    continue;
+                left = Math.Min(left, x);
+                right = Math.Max(right, x);
+                bottom = Math.Min(bottom, y);
+                top = Math.Max(top, y);
+            }
+        }
+        return right < 0 ? null : new Rect(left, bottom, right - left + 1, top - bottom + 1);
+    }
+
     /// <summary>Number of pixels matching a test inside a rectangle.</summary>
     public int Count(Rect area, Func<RlColor, bool> match)
     {

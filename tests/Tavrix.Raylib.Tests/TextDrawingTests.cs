@@ -50,7 +50,7 @@ public sealed class TextDrawingTests(WindowFixture window)
         var layout = new TextLayout();
         float width = MathF.Max(Font.Measure("alpha beta", 24).X, Font.Measure("gamma delta", 24).X) + 1;
 
-        layout.Build("alpha beta gamma delta\nepsilon", atlas, 24, width);
+        layout.Build("alpha beta gamma delta\nepsilon", atlas.Metrics, 24, width);
 
         Assert.Equal(3, layout.LineCount);
         Assert.All(layout.LineWidths, w => Assert.True(w <= width));
@@ -83,6 +83,36 @@ public sealed class TextDrawingTests(WindowFixture window)
         Assert.InRange(cyrillic[0] / (float)cyrillic[1], 0.8f, 1.25f);
     }
 
+    [DisplayTheory]
+    [InlineData("ที่นี่", "ทน")]
+    [InlineData("กินข้าว", "กนขาว")]
+    public void ThaiMarksSitOnTheirLettersAndTakeNoRoom(string marked, string bare)
+    {
+        using var thai = window.Backend.LoadFont(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fonts", "new_thai.ttf")));
+        var rect = new Rect(40, 100, 600, 200);
+        (Rect Ink, int Lit) Drawn(string text)
+        {
+            window.DrawFrame(r =>
+            {
+                r.BeginOverlay();
+                r.DrawText(text, thai, 64, rect, TextAnchor.MiddleLeft, Color.White);
+                r.EndOverlay();
+            });
+            var frame = window.Capture();
+            return (frame.Bounds(IsLit) ?? throw new InvalidOperationException("Nothing was drawn."), frame.Count(rect, IsLit));
+        }
+
+        var withMarks = Drawn(marked);
+        var without = Drawn(bare);
+
+        Assert.InRange(withMarks.Ink.Width, without.Ink.Width - 2, without.Ink.Width + 2);
+        Assert.InRange(withMarks.Ink.X, without.Ink.X - 2, without.Ink.X + 2);
+        // The marks are drawn, above or below the letters, not dropped.
+        Assert.True(withMarks.Lit > without.Lit * 1.1f);
+        Assert.True(withMarks.Ink.Height > without.Ink.Height);
+        Assert.Equal(thai.Measure(bare, 64).X, thai.Measure(marked, 64).X, 3);
+    }
+
     [DisplayFact]
     public void AnUnchangedTextKeepsItsLayoutAndStaleOnesAreDropped()
     {
@@ -99,10 +129,5 @@ public sealed class TextDrawingTests(WindowFixture window)
         Assert.Equal(0, window.Backend.CachedTextCount);
     }
 
-    private static string Line(TextLayout layout, int index)
-    {
-        int start = layout.LineStarts[index];
-        int end = Array.IndexOf(layout.Bytes, (byte)0, start);
-        return System.Text.Encoding.UTF8.GetString(layout.Bytes, start, end - start);
-    }
+    private static string Line(TextLayout layout, int index) => LayoutLines.Text(layout, index);
 }

@@ -8,10 +8,14 @@ public static class LanguageChecker
     {
         LanguageSources.Load(project, faults);
         var bundleFiles = project.Bundles.Select(b => b.FileName).ToHashSet(StringComparer.Ordinal);
+        var languageFiles = new HashSet<string>(StringComparer.Ordinal);
         foreach (string file in LanguageBuilder.BundleFileNames(project))
         {
             if (bundleFiles.Contains(file))
                 faults.Add(new ContentFault(ContentLayout.ProjectFile, $"bundle file \"{file}\" is also the bundle of a language", Member: "bundles"));
+            // Bundle file names are lower-cased, so load names that differ only in case would overwrite each other.
+            else if (!languageFiles.Add(file))
+                faults.Add(new ContentFault(LanguageSources.Folder, $"two languages have the bundle file \"{file}\": load names must differ in more than case"));
         }
     }
 }

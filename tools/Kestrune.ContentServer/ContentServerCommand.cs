@@ -10,11 +10,20 @@ public static class ContentServerCommand
         usage: Kestrune.ContentServer --root DIR [--urls http://127.0.0.1:PORT]
           --root DIR     the folder written by "Kestrune.Content publish DIR" (it holds Andriod/)
           --urls URLS    addresses to listen on, separated by ';' (default http://127.0.0.1:5080)
+          --help         show this text
+        exit codes: 0 stopped by Ctrl-C or SIGTERM, 1 the server cannot listen, 2 a bad command line
         """;
 
-    /// <summary>Runs the server until Ctrl-C or SIGTERM; 0 after a clean stop, 2 on a usage error.</summary>
+    private const string Manifest = "Andriod/MD5File.txt";
+
+    /// <summary>Runs the server until Ctrl-C or SIGTERM; 0 after a clean stop, 1 when it cannot listen, 2 on a usage error.</summary>
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
+        if (args is ["--help"])
+        {
+            output.WriteLine(Usage);
+            return 0;
+        }
         string? root = null, urls = DefaultUrls;
         for (int i = 0; i < args.Length; i++)
         {
@@ -29,9 +38,32 @@ public static class ContentServerCommand
             return Fail(errors, "--root DIR is required");
         if (!Directory.Exists(root))
             return Fail(errors, $"no folder \"{root}\"");
-        using var server = ContentServerHost.Start(root, urls);
-        output.WriteLine($"serving {Path.GetFullPath(root)} on {string.Join(' ', server.Addresses)}");
-        server.WaitForShutdown();
+        if (ListenAddresses.Fault(urls) is { } fault)
+            return Fail(errors, fault);
+        return Serve(root, urls, output, errors);
+    }
+
+    private static int Serve(string root, string urls, TextWriter output, TextWriter errors)
+    {
+        ContentServerHost server;
+        try
+        {
+            server = ContentServerHost.Start(root, urls);
+        }
+        catch (IOException e)
+        {
+            errors.WriteLine("The server cannot listen: " + e.Message);
+            return 1;
+        }
+        using (server)
+        {
+            string folder = Path.GetFullPath(root);
+            output.WriteLine($"serving {folder} on {string.Join(' ', server.Addresses)}");
+            // The folder is served as it is on each request, so a publish may still come; a game that asks now finds nothing.
+            if (!File.Exists(Path.Combine(folder, Manifest)))
+                errors.WriteLine($"warning: {folder} holds no {Manifest}: give --root the folder that \"Kestrune.Content publish DIR\" wrote");
+            server.WaitForShutdown();
+        }
         return 0;
     }
 

@@ -33,7 +33,10 @@ public sealed class ContentServerHost : IDisposable
         builder.WebHost.UseUrls(urls);
         builder.Logging.ClearProviders();
         if (hooks == null)
-            builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
+        {
+            // A failed start is told by the command in one line; the host would print its stack trace first.
+            builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning).AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
+        }
         var app = builder.Build();
         if (hooks != null)
             app.UseMiddleware<MisbehaviourMiddleware>(hooks);

@@ -68,6 +68,6 @@ public sealed class LoadingCanvas : Behaviour
             caption.Content = _check.Caption;
     }
 
-    /// <summary>Fills fast at first, slower in the middle and fastest at the end, as loading bars feel best.</summary>
+    /// <summary>Fills slowly at first and faster as it goes: 0.3 per second below 0.3, 0.6 below 0.8, 0.8 from there.</summary>
     private static float Rate(float progress) => progress < 0.3f ? 0.3f : progress < 0.8f ? 0.6f : 0.8f;
 }

@@ -5,7 +5,8 @@ namespace Kestrune.Data;
 /// <summary>
 /// Reports failed saves: one error line naming the file and the reason, once per file and kind of
 /// failure, so a full disk does not fill the log with a line per save. A save of the file that
-/// works again forgets what was reported, so the next failure is reported anew. Save writer thread.
+/// works again forgets what was reported, so the next failure is reported anew. Any thread: the
+/// save writer and the scrambled JSON files report here.
 /// </summary>
 internal static class SaveFailureLog
 {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestrune.Assets;
 using Kestrune.Tables;
 using Pravik;
 using R3;
@@ -59,6 +60,7 @@ public sealed class GameMgr : Behaviour
     /// <inheritdoc/>
     protected override void OnUpdate()
     {
+        // A tap on the interface (the build button, an open panel) is not also a tap on the town behind it.
         if (Input.IsButtonPressed(0) && !EventSystem.IsPointerOverUI)
             PickAtPointer();
         if (Input.IsKeyPressed(KeyCode.Space))
@@ -100,11 +102,28 @@ public sealed class GameMgr : Behaviour
     {
         Log.Info("## 开始检测可解锁建筑！");
         BuildTag?.SceneObject.SetActive(false);
-        int owned = Economy.Owned.Count;
-        if (owned >= UnlockBuilNeedMoneyArr.Length)
+        int next = NextToOffer();
+        if (next < 0)
             return;
-        if (PlayerDataMgr.Ins.data!.TotalMoney >= UnlockBuilNeedMoneyArr[owned])
-            ShowNextBuild(owned);
+        if (PlayerDataMgr.Ins.data!.TotalMoney >= UnlockBuilNeedMoneyArr[next])
+            ShowNextBuild(next);
+    }
+
+    /// <summary>
+    /// The table index of the building to offer next: the first row not owned, or -1 when every
+    /// row is. Bought in table order that is the row at the number of owned buildings; a building
+    /// bought out of order in the upgrade panel is owned, so it is neither hidden under the marker
+    /// nor sold again as new, and the first building still missing is offered instead.
+    /// </summary>
+    public int NextToOffer()
+    {
+        var rows = PZB_BuildingInfo_DataGetter.GetArray();
+        for (int i = 0; i < rows.Length && i < UnlockBuilNeedMoneyArr.Length; i++)
+        {
+            if (!Economy.Owned.ContainsKey(rows[i].ID))
+                return i;
+        }
+        return -1;
     }
 
     /// <summary>Hears of a purchase; a building owned for the first time moves the camera when the panel closes.</summary>
@@ -150,8 +169,11 @@ public sealed class GameMgr : Behaviour
         if (picked.Tag != BuildTagName)
             return;
         BuildTag?.SceneObject.SetActive(false);
-        if (PZB_BuildingInfo_DataGetter.GetDataByIndex(Economy.Owned.Count) is { } row)
-            unLockPanel?.OnShow(row);
+        // The marker is the game's most important button; it clicks like the others.
+        AudioSourceMgr.Ins.AudioEffPlay(GameSounds.Click);
+        int next = NextToOffer();
+        if (next >= 0)
+            unLockPanel?.OnShow(PZB_BuildingInfo_DataGetter.GetArray()[next]);
     }
 
     private void ShowNextBuild(int index)

@@ -6,7 +6,8 @@ namespace Kestrune.Game;
 /// Where the buildings stand and where the camera looks from, in one place because each depends on
 /// the other: building i is in view both from the viewpoint held while it is offered (i owned)
 /// and from the one the camera moves to once it is bought (i + 1 owned), so the marker is never
-/// off screen and each purchase is seen.
+/// off screen and each purchase is seen. Neighbours stand far enough apart that their collectors,
+/// drawn over the road in front of them, do not cover each other.
 /// </summary>
 public static class TownLayout
 {
@@ -14,10 +15,10 @@ public static class TownLayout
     public const float RowZ = -13.5f;
 
     /// <summary>Where along the row each authored building stands, in table order.</summary>
-    private static readonly float[] RowX = [-24.2f, -17.8f, -11.0f, -21.0f, -27.4f, -30.6f];
+    private static readonly float[] RowX = [-24.2f, -16.0f, -7.8f, -11.9f, -20.1f, -28.3f];
 
     /// <summary>Distance between the spots of buildings past the authored ones.</summary>
-    private const float ExtraSpacing = 3.3f;
+    private const float ExtraSpacing = 4.1f;
 
     /// <summary>The camera viewpoints: entry k is held while the player owns k + 1 buildings.</summary>
     public static Vector3[] Viewpoints() =>

@@ -18,6 +18,8 @@ public sealed class UnlockoBJ : Behaviour
     public long needGold;
     public bool isLocked;
 
+    /// <summary>The building's name, so the player sees what the price buys.</summary>
+    public Text? name_Text;
 
     /// <inheritdoc/>
     protected override void OnStart()
@@ -26,7 +28,7 @@ public sealed class UnlockoBJ : Behaviour
         icon_btn?.OnClick.AddListener(Close);
     }
 
-    /// <summary>Opens the panel for a building, with its price and income rate.</summary>
+    /// <summary>Opens the panel for a building, with its name, price and income rate.</summary>
     public void OnShow(PZB_BuildingInfo_PropertyBase row)
     {
         MainCamera.SetTouchControl(false);
@@ -35,6 +37,8 @@ public sealed class UnlockoBJ : Behaviour
         var offer = Economy.OfferFor(row);
         isLocked = offer.Owned;
         needGold = offer.Price;
+        if (name_Text != null)
+            name_Text.Content = row.BeiZhu;
         if (exp_Text != null)
             exp_Text.Content = needGold.ToString(CultureInfo.InvariantCulture);
         if (num_Text != null)

@@ -57,7 +57,7 @@ public sealed class LanguageLoader
             string text = File.ReadAllText(path, ModuleConstSetting.utf8Encoding);
             if (text.Length == 0)
                 return null;
-            var data = JsonSerializer.Deserialize<LanguageData>(text, Json);
+            var data = Parse(text);
             if (data == null)
             {
                 Log.Error("加载  语言表失败:" + loadLuanguageName);
@@ -78,17 +78,7 @@ public sealed class LanguageLoader
         try
         {
             string bundleName = BundleName(loadLuanguageName);
-            string assetName = loadLuanguageName + FileEnding;
-            var settings = GameConfig.GameSetting;
-            AssetBundle? localBundle = null;
-            TextAsset? asset;
-            bool fromResources = !settings.UseOnlineServerDownload && settings.excleLoadMode == ExcleLoadMode.Resources;
-            if (settings.UseOnlineServerDownload)
-                asset = LoadLocalCopy(bundleName, assetName, out localBundle) ?? LoadThroughAssetMgr(bundleName, assetName);
-            else if (fromResources)
-                asset = Resources.Load<TextAsset>(ResourcesFolder + "/" + loadLuanguageName + ModuleFilePath.LanguagePrefix + ModuleFilePath.jsonDataExtraName);
-            else
-                asset = LoadThroughAssetMgr(bundleName, assetName);
+            var asset = FindAsset(bundleName, out var localBundle, out bool fromResources);
             LanguageData? data;
             try
             {
@@ -97,7 +87,7 @@ public sealed class LanguageLoader
                     Log.Error("多语言缺少配置:" + loadLuanguageName);
                     return null;
                 }
-                data = JsonSerializer.Deserialize<LanguageData>(asset.Text, Json);
+                data = Parse(asset.Text);
             }
             finally
             {
@@ -115,6 +105,37 @@ public sealed class LanguageLoader
             Log.Error("加载语言表失败:" + e.Message);
             return null;
         }
+    }
+
+    // The local copy first while online download is on, else the built-in resources or the built-in bundle by the tables' load mode.
+    private TextAsset? FindAsset(string bundleName, out AssetBundle? localBundle, out bool fromResources)
+    {
+        string assetName = loadLuanguageName + FileEnding;
+        var settings = GameConfig.GameSetting;
+        localBundle = null;
+        fromResources = !settings.UseOnlineServerDownload && settings.excleLoadMode == ExcleLoadMode.Resources;
+        if (settings.UseOnlineServerDownload)
+            return LoadLocalCopy(bundleName, assetName, out localBundle) ?? LoadThroughAssetMgr(bundleName, assetName);
+        if (fromResources)
+            return Resources.Load<TextAsset>(ResourcesFolder + "/" + loadLuanguageName + ModuleFilePath.LanguagePrefix + ModuleFilePath.jsonDataExtraName);
+        return LoadThroughAssetMgr(bundleName, assetName);
+    }
+
+    // The texts end up on widgets and in formatting, which can't take a missing one: a file with a
+    // null where a group or a text belongs is refused as any other file of the wrong shape is.
+    private static LanguageData? Parse(string text)
+    {
+        var data = JsonSerializer.Deserialize<LanguageData>(text, Json);
+        if (data == null)
+            return null;
+        if (data._languageData == null)
+            throw new JsonException("\"_languageData\" is null");
+        foreach (var (group, texts) in data._languageData)
+        {
+            if (texts == null || texts.Contains(null!))
+                throw new JsonException("group " + group.ToString(CultureInfo.InvariantCulture) + " is null or holds a null text");
+        }
+        return data;
     }
 
     // The hot update keeps the downloaded bundle under its bundle file name in the local folder.

@@ -144,10 +144,16 @@ public static class LanguageMgr
         return languageArray.Length == 2 ? GetTranstion(languageArray[0], languageArray[1], pObjects) : "";
     }
 
-    private static string GetTranstion(int index1, int index2, object[]? pObjects)
+    private static string GetTranstion(int index1, int index2, object[]? pObjects) => TranslateIn(languageData, index1, index2, pObjects);
+
+    /// <summary>
+    /// The translation by reference in texts other than the loaded ones, with the same messages; for
+    /// a screen that shows a second language beside the selected one.
+    /// </summary>
+    internal static string TranslateIn(LanguageData? data, int index1, int index2, object[]? pObjects = null)
     {
         List<string>? group = null;
-        bool hasGroup = languageData?._languageData.TryGetValue(index1, out group) == true;
+        bool hasGroup = data?._languageData.TryGetValue(index1, out group) == true;
         if (!hasGroup || index2 < 1 || index2 > group!.Count)
         {
             Log.Error(string.Format(CultureInfo.InvariantCulture, "第二个语言下标越界: {0}-{1} !", index1, hasGroup ? index2 - 1 : index2));

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kestrune.Assets;
 using Tavrix;
 using Tavrix.UI;
@@ -34,20 +33,16 @@ public sealed class LanguageSample : Behaviour
 
     private void FillThai(LanguageData? thai, Font? font)
     {
-        Fill(thaiTitle, thai, 2, 1, font);
-        Fill(thaiHint, thai, 2, 2, font);
-        Fill(thaiRate, thai, 1, 4, font);
-        if (thaiRate != null)
-            thaiRate.Content = string.Format(CultureInfo.InvariantCulture, thaiRate.Content, 12);
+        Fill(thaiTitle, LanguageMgr.TranslateIn(thai, 2, 1), font);
+        Fill(thaiHint, LanguageMgr.TranslateIn(thai, 2, 2), font);
+        Fill(thaiRate, LanguageMgr.TranslateIn(thai, 1, 4, [12]), font);
     }
 
-    private static void Fill(Text? text, LanguageData? data, int group, int position, Font? font)
+    private static void Fill(Text? text, string content, Font? font)
     {
         if (text == null)
             return;
         text.Font = font;
-        text.Content = data != null && data._languageData.TryGetValue(group, out var texts) && position <= texts.Count
-            ? texts[position - 1]
-            : "";
+        text.Content = content;
     }
 }

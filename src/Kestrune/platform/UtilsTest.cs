@@ -14,6 +14,9 @@ public sealed class UtilsTest : Behaviour
     /// <summary>Prefix of the screen's log lines.</summary>
     public const string LogTag = "##=>UtilsTest==>";
 
+    /// <summary>What the label shows when a request got no answer.</summary>
+    public const string NoAnswer = "No server answer: the request failed (the log says why)";
+
     /// <summary>The fixed open id of the test login.</summary>
     public const string TestOpenID = "100001";
 
@@ -122,15 +125,19 @@ public sealed class UtilsTest : Behaviour
         Tavrix.Log.Info(LogTag + str);
     }
 
-    // The screen may be gone when a late answer arrives; the answer is still logged.
+    // The screen may be gone when a late answer arrives; the answer is still logged. The request
+    // itself logs the exact answer, or why there is none.
     private void ShowAnswer(string? answer)
     {
-        string line = "Server answer: " + (answer ?? "null");
+        string line = answer == null ? NoAnswer : "Server answer: " + Breakable(answer);
         if (IsAlive)
             Log(line);
         else
             Tavrix.Log.Info(LogTag + line);
     }
+
+    // Compact JSON is one long word to the label's line breaking; a space between members lets it wrap.
+    private static string Breakable(string answer) => answer.Replace(",\"", ", \"", StringComparison.Ordinal);
 
     private void ClearLabel()
     {

@@ -5,25 +5,66 @@ namespace Kestrune.Platform;
 
 /// <summary>
 /// The last few button presses of the device test screen, each with what it answered, so presses
-/// whose answer is an action (a toast, a vibration) or comes later (a request) show on screen too. Main thread.
+/// whose answer is an action (a toast, a vibration) or comes later (a request) show on screen too,
+/// and so does an action the device could not carry out. Main thread.
 /// </summary>
-public sealed class UtilsTestHistory : Behaviour
+public sealed class UtilsTestHistory : Behaviour, ILogSink
 {
     /// <summary>Presses kept on screen.</summary>
     public const int Kept = 6;
 
+    /// <summary>Characters of a press's line that fit the width of the list; a longer line is cut.</summary>
+    public const int LineLength = 60;
+
     private readonly Queue<string> _lines = new();
+    private string? _failure;
+    private int _pressThread;
 
     /// <summary>The text the history is written to, set where the screen is authored.</summary>
     public Text? lines;
 
-    /// <summary>Adds a press of a button with what it answered.</summary>
-    public void Record(string button, string answer)
+    /// <summary>
+    /// Runs the press of a button and records it with what it answered: the error it raised or the
+    /// first error line it logged (the action failed), else what it put on <paramref name="label"/>,
+    /// else <paramref name="silent"/>.
+    /// </summary>
+    public void RecordPress(string button, Action press, Text? label, string silent)
+    {
+        _failure = null;
+        _pressThread = Environment.CurrentManagedThreadId;
+        Log.AddSink(this);
+        try
+        {
+            press();
+        }
+        catch (Exception e)
+        {
+            // Shown on screen too; the engine logs it whole.
+            Record(button, "failed: " + e.Message);
+            throw;
+        }
+        finally
+        {
+            Log.RemoveSink(this);
+        }
+        string answer = label?.Content ?? "";
+        Record(button, _failure != null ? "failed: " + _failure : answer.Length == 0 ? silent : answer);
+    }
+
+    private void Record(string button, string answer)
     {
         if (_lines.Count == Kept)
             _lines.Dequeue();
-        _lines.Enqueue(button + ": " + answer);
+        string line = button + ": " + answer;
+        _lines.Enqueue(line.Length > LineLength ? line[..(LineLength - 1)] + "…" : line);
         if (lines != null)
             lines.Content = string.Join("\n", _lines);
+    }
+
+    // Lines of other threads logged during the press are not the press's.
+    void ILogSink.Write(LogLevel level, string message)
+    {
+        if (level == LogLevel.Error && _failure == null && Environment.CurrentManagedThreadId == _pressThread)
+            _failure = message;
     }
 }

@@ -37,6 +37,7 @@ public static class DeviceTestScene
         var canvas = roots.AddUI("DeviceTestCanvas");
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(720, 1280);
+        canvas.AddComponent<FitWholeLayout>();
         UiKit.Cover("Background", canvas.Transform, Palette.Hud.WithAlpha(1), raycastTarget: false);
 
         var sample = canvas.AddComponent<LanguageSample>();
@@ -85,12 +86,7 @@ public static class DeviceTestScene
             var (name, press, silent) = buttons[i];
             var position = new Vector2(i % 2 == 0 ? -172 : 172, FirstRowY - i / 2 * RowStep);
             var button = UiKit.Button(name, parent, UiKit.Center, position, ButtonSize, Palette.Green, "button", name, 28, out _);
-            button.OnClick.AddListener(() =>
-            {
-                press();
-                string answer = test.txt?.Content ?? "";
-                history.Record(name, answer.Length == 0 ? silent : answer);
-            });
+            button.OnClick.AddListener(() => history.RecordPress(name, press, test.txt, silent));
         }
     }
 }

@@ -31,7 +31,8 @@ internal static class SampleScene
         var buildManager = managers.AddComponent<UIBuildMgr>();
         var gameManager = earlyGameManager ?? managers.AddComponent<GameMgr>();
         managers.AddComponent<AudioSourceMgr>();
-        managers.AddComponent<AudioSource>();
+        // The music source: the background tune is short and plays for the whole visit.
+        managers.AddComponent<AudioSource>().Loop = true;
         buildManager.Money_Eff = TownBuilder.BuildMoneyEffect(managers.Transform);
         var effects = new SceneObject("EffectSource", managers.Transform);
         managers.GetComponent<AudioSourceMgr>()!.audioEff = effects.AddComponent<AudioSource>();

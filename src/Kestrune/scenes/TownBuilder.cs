@@ -15,6 +15,9 @@ internal static class TownBuilder
 
     private const float LookScale = 1.2f;
 
+    /// <summary>Length of the road and the meadow strip: past both ends of the camera's pan even in a landscape window.</summary>
+    private const float StripLength = 76;
+
     private static readonly Color Wall = Color.FromHex(0xF4E7CF);
     private static readonly Color Wood = Color.FromHex(0xA8744F);
     private static readonly Color Stone = Color.FromHex(0xB9B4AA);
@@ -40,17 +43,18 @@ internal static class TownBuilder
             MeshKit.Part("Hill", root, MeshKind.Sphere, new Vector3(hillX[i], 0, -46 - 3 * (i % 2)),
                 new Vector3(26, 9 + 3 * (i % 3), 12), i % 2 == 0 ? Hill : Meadow);
         }
-        MeshKit.Part("Road", root, MeshKind.Cube, new Vector3(-20, 0.02f, RowZ + 3.4f), new Vector3(44, 0.04f, 2.2f), Palette.Road);
-        float[] treeX = [-33f, -31.5f, -22.4f, -16.6f, -9.6f, -8.2f, -27.9f, -13.2f, -35.5f, -20.1f, -6.5f, -25.6f, -30.2f, -11.4f];
-        float[] treeZ = [-2.5f, 5.5f, -3.6f, 6f, -2.2f, 5.2f, 6.4f, -4.2f, 1.5f, 7.8f, 1.2f, -5.4f, -6.1f, 8.4f];
+        MeshKit.Part("Road", root, MeshKind.Cube, new Vector3(-20, 0.02f, RowZ + 3.4f), new Vector3(StripLength, 0.04f, 2.2f), Palette.Road);
+        float[] treeX = [-33f, -31.5f, -22.4f, -16.6f, -9.6f, -8.2f, -27.9f, -13.2f, -35.5f, -20.1f, -4.2f, -25.6f, -30.2f, -11.4f];
+        // Trees stand behind the row or well in front of it: the collectors cover the road and the strip just past it.
+        float[] treeZ = [-2.5f, 12.5f, -3.6f, 12.5f, -2.2f, 12f, 13f, -4.2f, 1.5f, 13f, 1.2f, -5.4f, -6.1f, 12f];
         for (int i = 0; i < treeX.Length; i++)
             Tree(root, new Vector3(treeX[i], 0, RowZ + treeZ[i]), 0.8f + 0.15f * (i % 3));
         for (int i = 0; i < 12; i++)
         {
-            var at = new Vector3(-36 + i * 2.7f, 0.12f, RowZ + 6.5f + 1.6f * ((i * 7) % 3));
+            var at = new Vector3(-36 + i * 2.7f, 0.12f, RowZ + 9.5f + 1.6f * ((i * 7) % 3));
             MeshKit.Part("Flowers", root, MeshKind.Sphere, at, new Vector3(0.35f, 0.25f, 0.35f), i % 2 == 0 ? Flower : Palette.Cream);
         }
-        MeshKit.Part("Meadow", root, MeshKind.Cube, new Vector3(-20, 0.01f, RowZ - 7), new Vector3(44, 0.02f, 6), Meadow);
+        MeshKit.Part("Meadow", root, MeshKind.Cube, new Vector3(-20, 0.01f, RowZ - 7), new Vector3(StripLength, 0.02f, 6), Meadow);
     }
 
     /// <summary>Builds the six buildings at the given spots, each with its look, collider and building component.</summary>

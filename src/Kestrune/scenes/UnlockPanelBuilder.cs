@@ -1,10 +1,11 @@
 using System.Numerics;
 using Kestrune.Game;
+using Kestrune.UI;
 using Tavrix;
 
 namespace Kestrune.Scenes;
 
-/// <summary>The unlock panel: a card over a dimmed screen with the price, the income and a buy button.</summary>
+/// <summary>The unlock panel: a card over a dimmed screen with the building's name, the price, the income and a buy button.</summary>
 internal static class UnlockPanelBuilder
 {
     public static UnlockoBJ Build(Transform canvas)
@@ -13,12 +14,14 @@ internal static class UnlockPanelBuilder
         UiKit.Cover("Dim", root.Transform, Palette.Dim, raycastTarget: true);
         var card = UiKit.Image("Card", root.Transform, UiKit.Center, new Vector2(0, 40), new Vector2(560, 560), Palette.Cream, "card",
             raycastTarget: true).Transform;
-        UiKit.Label("Title", card, UiKit.Top, new Vector2(0, -70), new Vector2(480, 64), "New Building", 46, Palette.Ink);
-        UiKit.Label("Hint", card, UiKit.Top, new Vector2(0, -122), new Vector2(480, 40), "Grow your town!", 28, Palette.InkSoft);
+        card.SceneObject.AddComponent<PopIn>();
+        var title = UiKit.Label("Title", card, UiKit.Top, new Vector2(0, -70), new Vector2(480, 64), "New Building", 46, Palette.Ink);
+        UiKit.Label("Hint", card, UiKit.Top, new Vector2(0, -122), new Vector2(480, 40), "A new building for your town!", 28, Palette.InkSoft);
 
         UiKit.Label("PriceCaption", card, UiKit.Center, new Vector2(-120, 60), new Vector2(200, 44), "Price", 30, Palette.InkSoft);
         UiKit.Image("PriceCoin", card, UiKit.Center, new Vector2(10, 60), new Vector2(48, 48), Color.White, "coin");
         var panel = root.AddComponent<UnlockoBJ>();
+        panel.name_Text = title;
         panel.exp_Text = UiKit.Label("Price", card, UiKit.Center, new Vector2(148, 60), new Vector2(200, 52), "0", 40, Palette.GoldDeep,
             TextAnchor.MiddleLeft);
         UiKit.Label("IncomeCaption", card, UiKit.Center, new Vector2(-120, -10), new Vector2(200, 44), "Income", 30, Palette.InkSoft);

@@ -14,7 +14,7 @@ public static class JsonSerializ
 {
     private static readonly Lock lockObj = new();
 
-    /// <summary>Writes the file now, on the calling thread; none or an empty path writes nothing, and a failed write is dropped.</summary>
+    /// <summary>Writes the file now, on the calling thread; none or an empty path writes nothing; a failed write leaves the previous file and is logged, not thrown.</summary>
     public static void SerializeObj<T>(string? filePath, T? obj) => WirteFile(filePath, obj);
 
     /// <summary>Starts the same write on a pool thread and returns at once; the caller hears nothing of how it ends.</summary>
@@ -53,11 +53,13 @@ public static class JsonSerializ
                 EncryptHelp.SimpleEncypt(ref bytes, EncryptHelp.GetKey());
                 // Replaced whole, so a crash mid-write never leaves a torn file (the local update manifest lives here).
                 AtomicFile.Replace(filePath, bytes);
+                SaveFailureLog.Succeeded(filePath);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException
                 or NotSupportedException or JsonException)
             {
-                // Callers of this store have no use for a failure: the file is rewritten on the next save.
+                // The caller is not told, but the log is: a file that cannot be written is worth knowing about.
+                SaveFailureLog.Failed(filePath, e);
             }
         }
     }

@@ -72,6 +72,14 @@ public sealed class AssetDownLoadMgr : Singleton<AssetDownLoadMgr>
 
     private IEnumerator CopyExcleABToLocal(Action<ReturnColde> done)
     {
+        // Without a local folder (a file stands in its place) nothing can be copied: the check ends here
+        // with its result, instead of stopping on the first use of the folder and never ending.
+        if (LocalFolder(out string? folderError) is not { } localFolder)
+        {
+            Log.Error("复制文件出错:" + folderError);
+            done(ReturnColde.Fail);
+            yield break;
+        }
         m_localMD5Info = GetLocalMD5File();
         m_buildInMD5Info = GetBuildInMD5File();
         if (m_buildInMD5Info == null || !ManifestNames.AllPlain(m_buildInMD5Info.md5Dic, "built-in manifest"))
@@ -82,13 +90,12 @@ public sealed class AssetDownLoadMgr : Singleton<AssetDownLoadMgr>
         ChooseLocalManifest(m_buildInMD5Info);
         var local = m_localMD5Info!;
         curGameVersion = local.gameVersion;
-        string localFolder = PlatformLoadPath.GetAssetBundleLocalPath();
         foreach (var (name, md5) in local.md5Dic)
         {
-            string target = Path.Combine(localFolder, name);
-            if (IsSameMD5(target, md5))
+            string source = Path.Combine(PlatformLoadPath.GetAssetBundleDirPath(), name), target = Path.Combine(localFolder, name);
+            if (IsSameMD5(target, md5) || OnlyOnServer(local, source))
                 continue;
-            using var request = WebRequest.GetToFile(Path.Combine(PlatformLoadPath.GetAssetBundleDirPath(), name), target + CopyEnding);
+            using var request = WebRequest.GetToFile(source, target + CopyEnding);
             request.TimeoutSeconds = CopyTimeoutSeconds;
             yield return request.Send();
             if (CopyFailure(request, target) is { } error)
@@ -106,15 +113,14 @@ public sealed class AssetDownLoadMgr : Singleton<AssetDownLoadMgr>
     /// <summary>The local manifest in force: the built-in one on a first start or after an app update, else the local one.</summary>
     private void ChooseLocalManifest(MD5Info buildIn)
     {
+        lastGameVersion = GetLastGameVersion();
         if (m_localMD5Info == null)
         {
             m_localMD5Info = buildIn;
             isCoverd = false;
-            lastGameVersion = buildIn.gameVersion;
             SaveLocalMD5File(m_localMD5Info);
             return;
         }
-        lastGameVersion = m_localMD5Info.gameVersion;
         isCoverd = m_localMD5Info.VersionCode < buildIn.VersionCode;
         if (isCoverd)
         {
@@ -122,6 +128,16 @@ public sealed class AssetDownLoadMgr : Singleton<AssetDownLoadMgr>
             SaveLocalMD5File(m_localMD5Info);
         }
     }
+
+    /// <summary>
+    /// True for a bundle that only a server's manifest, saved as the local one, names: it was never built in,
+    /// and the server step fetches it again. Failing the copy for it would end every later check before the
+    /// server step, so a lost or damaged copy of it could never be mended.
+    /// </summary>
+    private bool OnlyOnServer(MD5Info local, string source) => local != m_buildInMD5Info && !File.Exists(source);
+
+    /// <summary>The version of the local manifest found at the start; the built-in one's when there was none.</summary>
+    private GameVersion? GetLastGameVersion() => (m_localMD5Info ?? m_buildInMD5Info)?.gameVersion;
 
     /// <summary>
     /// Puts a finished copy in the bundle's place; the error text when the copy or the move failed. Any
@@ -144,6 +160,34 @@ public sealed class AssetDownLoadMgr : Singleton<AssetDownLoadMgr>
         {
             TryDelete(copy);
             return e.Message;
+        }
+    }
+
+    /// <summary>
+    /// True when the local copy of <paramref name="fileName"/> is whole: its MD5 is the one that the local
+    /// manifest in force or the server's manifest of the last check gives it. Main thread, after a check ended.
+    /// </summary>
+    public bool IsLocalFileWhole(string fileName)
+    {
+        if (LocalFolder(out _) is not { } folder)
+            return false;
+        string path = Path.Combine(folder, fileName);
+        return (m_localMD5Info?.md5Dic.TryGetValue(fileName, out string? local) == true && IsSameMD5(path, local))
+            || (m_serverMD5Info?.md5Dic.TryGetValue(fileName, out string? server) == true && IsSameMD5(path, server));
+    }
+
+    /// <summary>The local bundle folder, made when missing; none, with the reason, when it cannot be made.</summary>
+    private static string? LocalFolder(out string? error)
+    {
+        try
+        {
+            error = null;
+            return PlatformLoadPath.GetAssetBundleLocalPath();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            return null;
         }
     }
 

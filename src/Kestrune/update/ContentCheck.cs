@@ -75,12 +75,13 @@ public sealed class ContentCheck
         _lastFrame = Stopwatch.GetTimestamp();
     }
 
-    /// <summary>The words the player reads for a result.</summary>
-    public static string Describe(ReturnColde result) => result switch
+    // A server that is down, a mistyped address and a manifest that can't be read all end as ServerError:
+    // the player is told that the server was the trouble, not that there was nothing new.
+    private static string Describe(ReturnColde result) => result switch
     {
         ReturnColde.Complete => "New content installed.",
         ReturnColde.DontNeedUpdate => "Your content is up to date.",
-        ReturnColde.ServerError => "No new content now. Playing as before.",
+        ReturnColde.ServerError => "Content server unavailable. Playing as before.",
         _ => "Update failed. Playing as before.",
     };
 
@@ -93,16 +94,17 @@ public sealed class ContentCheck
         if (result is ReturnColde.Complete or ReturnColde.DontNeedUpdate)
             Log.Info(line);
         else
-            Log.Error(line);
+            Log.Error(line + " (" + AssetDownLoadMgr.baseUrl + ")");
     }
 
-    // The check keeps the local folder's table bundle whole (copied, or downloaded and verified), so the
-    // tables are read from it; without one the built-in tables stay in use.
+    // The tables are read from the local folder's table bundle only when it is one of the manifests' files:
+    // a check that failed before it reached that bundle may have left anything there. Otherwise the
+    // built-in tables stay in use.
     private static void UseLocalTables()
     {
-        string local = Path.Combine(PlatformLoadPath.GetAssetBundleLocalPath(), TableBundle.BundleName + ModuleFilePath.abSuffix);
         var settings = GameConfig.GameSetting;
-        if (!File.Exists(local) || settings.assetLoadMode != AssetLoadMode.AssetBundleMode)
+        if (settings.assetLoadMode != AssetLoadMode.AssetBundleMode
+            || !AssetDownLoadMgr.Ins.IsLocalFileWhole(TableBundle.BundleName + ModuleFilePath.abSuffix))
             return;
         settings.UseOnlineServerDownload = true;
         settings.excleLoadMode = ExcleLoadMode.AssetBundle;

@@ -127,9 +127,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             for (int i = 0; i < layout.LineCount; i++)
             {
-                float x = rect.X + HorizontalOffset(anchor, rect.Width, layout.LineWidths[i]);
-                float y = top + i * size * TextLayout.LineSpacing;
-                DrawTextEx(atlas.Font, (sbyte*)(bytes + layout.LineStarts[i]), new Vector2(MathF.Round(x), MathF.Round(y)), size, 0, tint);
+                float x = MathF.Round(rect.X + HorizontalOffset(anchor, rect.Width, layout.LineWidths[i]));
+                float y = MathF.Round(top + i * size * TextLayout.LineSpacing);
+                // A line is cut into runs where Raylib's own pen would move wrongly (after combining marks) and at moved marks.
+                for (int run = layout.LineFirstRuns[i]; run < layout.LineFirstRuns[i + 1]; run++)
+                    DrawTextEx(atlas.Font, (sbyte*)(bytes + layout.RunStarts[run]), new Vector2(x + layout.RunX[run], y + layout.RunY[run]), size, 0, tint);
             }
         }
     }

@@ -19,14 +19,18 @@ internal sealed unsafe class GlyphSheet : IDisposable
     private Rectangle* _recs;
     private Image _image;
 
-    private GlyphSheet(int size, int count, GlyphInfo* glyphs, Rectangle* recs, Image image)
+    private GlyphSheet(int size, int count, GlyphInfo* glyphs, Rectangle* recs, Image image, GlyphMetrics metrics)
     {
         _size = size;
         _count = count;
         _glyphs = glyphs;
         _recs = recs;
         _image = image;
+        Metrics = metrics;
     }
+
+    /// <summary>How far each glyph moves the pen; stays valid after the sheet is uploaded or disposed.</summary>
+    public GlyphMetrics Metrics { get; }
 
     /// <summary>Draws and packs the glyphs of some codepoints from TTF or OTF bytes; null when the bytes hold no usable font. Any thread.</summary>
     public static GlyphSheet? Draw(byte[] data, int[] codepoints, int size)
@@ -39,13 +43,15 @@ internal sealed unsafe class GlyphSheet : IDisposable
             return null;
         Rectangle* recs;
         var image = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+        // Measured before the glyphs' own bitmaps are swapped for copies out of the sheet.
+        var metrics = new GlyphMetrics(glyphs, recs, codepoints.Length, size);
         // Each glyph keeps its own pixels as a copy of its place in the sheet, as Raylib's own loading does.
         for (int i = 0; i < codepoints.Length; i++)
         {
             Raylib_cs.Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = Raylib_cs.Raylib.ImageFromImage(image, recs[i]);
         }
-        return new GlyphSheet(size, codepoints.Length, glyphs, recs, image);
+        return new GlyphSheet(size, codepoints.Length, glyphs, recs, image, metrics);
     }
 
     /// <summary>
@@ -73,7 +79,7 @@ internal sealed unsafe class GlyphSheet : IDisposable
         _glyphs = null;
         _recs = null;
         Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return new FontAtlas(font, owned: true);
+        return new FontAtlas(font, Metrics, owned: true);
     }
 
     /// <inheritdoc/>

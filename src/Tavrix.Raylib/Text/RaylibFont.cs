@@ -106,11 +106,11 @@ internal sealed class RaylibFont : IFontResource
     public Vector2 Measure(string text, float size)
     {
         EnsureGlyphs(text);
-        var atlas = AtlasFor(size);
+        var metrics = AtlasFor(size).Metrics;
         float width = 0;
         foreach (var rune in text.EnumerateRunes())
-            width += atlas.Advance(rune.Value);
-        return new Vector2(width * size / atlas.BaseSize, size);
+            width += metrics.Advance(rune.Value);
+        return new Vector2(width * size / metrics.BaseSize, size);
     }
 
     /// <inheritdoc/>

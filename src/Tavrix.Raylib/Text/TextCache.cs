@@ -18,7 +18,7 @@ internal sealed class TextCache
         {
             font.EnsureGlyphs(text);
             layout = new TextLayout();
-            layout.Build(text, font.AtlasFor(size), size, width);
+            layout.Build(text, font.AtlasFor(size).Metrics, size, width);
             _layouts.Add(key, layout);
         }
         layout.LastUsedFrame = _frame;

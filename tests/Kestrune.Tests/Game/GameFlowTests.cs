@@ -1,11 +1,12 @@
 using System.Numerics;
+using Kestrune.Assets;
 using Kestrune.Boot;
 using Kestrune.Game;
 using Tavrix;
 
 namespace Kestrune.Tests.Game;
 
-/// <summary>The unlock flow from a new player on: the record, the display, the marker, the panel and the camera.</summary>
+/// <summary>The unlock flow from a new player on: the record, the display, the marker, the panel, the camera and the music.</summary>
 [Collection("Engine")]
 public sealed class GameFlowTests : IDisposable
 {
@@ -60,6 +61,15 @@ public sealed class GameFlowTests : IDisposable
     }
 
     [Fact]
+    public void TheMusicKeepsPlayingLongAfterItsClipHasEnded()
+    {
+        var music = AudioSourceMgr.Ins.MusicSource!;
+        _game.Harness.RunSeconds(music.Clip!.Length * 3);
+
+        Assert.True(music.IsPlaying);
+    }
+
+    [Fact]
     public void TheSpaceKeyAddsAHundredGold()
     {
         _game.Harness.PressKey(KeyCode.Space);
@@ -78,6 +88,7 @@ public sealed class GameFlowTests : IDisposable
         Assert.True(panel.SceneObject.ActiveSelf);
         Assert.False(Marker.ActiveSelf);
         Assert.Contains("BuildTag", _game.Info);
+        Assert.Equal("Bakery", panel.name_Text!.Content);
         Assert.Equal("50", panel.exp_Text!.Content);
         Assert.Equal("4/s", panel.num_Text!.Content);
         Assert.False(MainCamera.Ins.Guide_Camera!.Enabled);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kestrune.Assets;
 using Kestrune.Boot;
 using Kestrune.Game;
@@ -43,7 +44,7 @@ public sealed class UpgradePanelTests : IDisposable
     }
 
     [Fact]
-    public void BuyingOutOfTableOrderUnlocksItAndTheMarkerOffersTheRowAtTheOwnedCount()
+    public void BuyingOutOfTableOrderUnlocksItAndTheMarkerOffersTheFirstBuildingNotOwned()
     {
         _game.Gold = 2000;
         OpenPanel();
@@ -54,13 +55,20 @@ public sealed class UpgradePanelTests : IDisposable
         Assert.Equal(1000, _game.Gold);
         Assert.True(GameMgr.Instance!.isNewUnLock);
         Assert.Equal("Upgrades", Panel.upAtt_Items[2].des_Text!.Content);
+        // The pier just bought stays in the town; the marker offers the bakery, still missing.
         Assert.True(GameMgr.Instance.BuildTag!.SceneObject.ActiveSelf);
-        Assert.Equal(GameMgr.Instance.BuildingObjArr[2].Transform.Position, GameMgr.Instance.BuildTag.Position);
+        Assert.Equal(GameMgr.Instance.BuildingObjArr[1].Transform.Position, GameMgr.Instance.BuildTag.Position);
+        Assert.True(GameMgr.Instance.BuildingObjArr[2].ActiveSelf);
+        Assert.Contains("## 当前可解锁建筑的下标是：1", _game.Info);
 
         _game.Tap(Panel.close_Btn!);
         Assert.False(Panel.SceneObject.ActiveSelf);
         Assert.Equal(GameMgr.Instance.CameraPosArr[1], Camera.Main!.Transform.Position);
         Assert.True(MainCamera.Ins.Guide_Camera!.Enabled);
+
+        _game.TapWorld(GameMgr.Instance.BuildTag.Position + new Vector3(0, 2, 0));
+        Assert.Equal("Bakery", GameMgr.Instance.unLockPanel!.name_Text!.Content);
+        Assert.Equal("50", GameMgr.Instance.unLockPanel.exp_Text!.Content);
     }
 
     [Fact]

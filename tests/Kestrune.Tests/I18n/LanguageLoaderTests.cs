@@ -99,11 +99,13 @@ public sealed class LanguageLoaderTests
         Assert.Equal("多语言缺少配置:Klingon", runtime.Errors[^1]);
     }
 
-    [Fact]
-    public void ABuiltInFileThatIsNotJsonIsReported()
+    [Theory]
+    [InlineData("{ \"_languageData\": ")]
+    [InlineData("{ \"_languageData\": { \"2\": [\"a\", null] } }")]
+    public void ABuiltInFileThatIsNotJsonOrHasANullTextIsReported(string text)
     {
         using var runtime = new LanguageRuntime();
-        File.WriteAllText(runtime.BuiltLanguageFile(""), "{ \"_languageData\": ");
+        File.WriteAllText(runtime.BuiltLanguageFile(""), text);
 
         Assert.Null(new LanguageLoader("").LoadLanguageText());
         Assert.StartsWith("加载语言表失败:", Assert.Single(runtime.Errors));
@@ -113,6 +115,9 @@ public sealed class LanguageLoaderTests
     [InlineData(null, "加载语言表失败:未配置")]
     [InlineData("null", "加载  语言表失败:")]
     [InlineData("{ \"_languageData\": { \"x\": [] } }", "加载语言表失败:")]
+    [InlineData("{ \"_languageData\": null }", "加载语言表失败:")]
+    [InlineData("{ \"_languageData\": { \"2\": null } }", "加载语言表失败:")]
+    [InlineData("{ \"_languageData\": { \"2\": [\"a\", null] } }", "加载语言表失败:")]
     [InlineData("", null)]
     public void TheAuthoringFolderReportsMissingAndBadFiles(string? text, string? error)
     {

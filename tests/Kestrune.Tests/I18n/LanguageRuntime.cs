@@ -1,6 +1,7 @@
 using Kestrune.Assets;
 using Kestrune.Content;
 using Kestrune.Core;
+using Kestrune.Data;
 using Kestrune.I18n;
 using Kestrune.Tests.Content;
 using Tavrix;
@@ -72,6 +73,8 @@ internal sealed class LanguageRuntime : IDisposable
 
     public void Dispose()
     {
+        // A test that makes the player record has it written in the background; it must be on disk before the folder goes.
+        BinarySerializ.WaitForWrites();
         Harness.Dispose();
         foreach (string file in _authoredFiles)
             File.Delete(file);

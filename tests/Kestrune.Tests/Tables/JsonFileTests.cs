@@ -53,11 +53,28 @@ public sealed class JsonFileTests : IDisposable
     [InlineData(true, null)]
     public void NothingOrNoPathWritesNothingAndLogsNothing(bool withObject, string? name)
     {
-        string? path = name == null ? null : FilePath(name);
+        // The empty name stands for the empty path itself, not for the data folder it would join to.
+        string? path = string.IsNullOrEmpty(name) ? name : FilePath(name);
         JsonSerializ.SerializeObj(path, withObject ? new Manifest() : null);
 
         Assert.Empty(Directory.GetFiles(_harness.DataPath));
         Assert.Empty(_harness.Log.AllMessages());
+    }
+
+    [Fact]
+    public void AWriteThatFailsKeepsThePreviousFileWholeAndIsLoggedOnce()
+    {
+        string path = FilePath("MD5File.txt");
+        JsonSerializ.SerializeObj(path, new Manifest { versionCode = 1 });
+        byte[] before = File.ReadAllBytes(path);
+        // A folder where the write's temporary file must go makes every write fail.
+        Directory.CreateDirectory(path + ".tmp");
+
+        JsonSerializ.SerializeObj(path, new Manifest { versionCode = 2 });
+        JsonSerializ.SerializeObj(path, new Manifest { versionCode = 3 });
+
+        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.StartsWith("Could not save " + path + ":", Assert.Single(_harness.Log.Messages(LogLevel.Error)));
     }
 
     [Theory]

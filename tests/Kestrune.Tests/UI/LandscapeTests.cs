@@ -12,7 +12,8 @@ namespace Kestrune.Tests.UI;
 /// <summary>
 /// The game in a window wider than tall: the texts are as large as in the same window turned
 /// upright (so at 1280 × 720 as large as at the reference 720 × 1280), the town is drawn as large,
-/// and no text of the loading screen, the town or its panels falls off the screen.
+/// no text of the loading screen, the town or its panels falls off the screen, and the display
+/// over the town leaves its first building in view.
 /// </summary>
 [Collection("Engine")]
 public sealed class LandscapeTests
@@ -73,6 +74,71 @@ public sealed class LandscapeTests
         game.Harness.RunFrames(1);
         AssertTextsOnScreen("unlock panel");
     }
+
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1080, 1440)]
+    [InlineData(1280, 720)]
+    [InlineData(1600, 1200)]
+    [InlineData(1920, 1080)]
+    public void The_display_covers_neither_the_first_building_nor_its_collector_and_its_parts_do_not_overlap(int width, int height)
+    {
+        using var game = new GameRun(width: width, height: height).ToMainScene();
+        var camera = Camera.Main!;
+        var foot = GameMgr.Instance!.BuildingObjArr[0].Transform.Position;
+        // The building's foot and the coin that spins above its roof.
+        Vector2[] building = [Flat(camera.WorldToScreenPoint(foot)), Flat(camera.WorldToScreenPoint(foot + new Vector3(0, 5.4f, 0)))];
+        var collector = GameMgr.Instance.GoldCoinArr[0].img_1!.SceneObject.RectTransform!.WorldRect;
+        string[] parts = ["GoldPill", "RatePill", "StartHint", "BuildButton"];
+        var rects = parts.Select(name => GameRun.Find(name).RectTransform!.WorldRect).ToArray();
+
+        for (int i = 0; i < parts.Length; i++)
+        {
+            Assert.True(GameRun.Find(parts[i]).ActiveInHierarchy, parts[i]);
+            Assert.False(ScreenRects.Overlap(rects[i], collector), $"{parts[i]} covers the collector");
+            foreach (var point in building)
+                Assert.False(rects[i].Contains(point), $"{parts[i]} covers the building at {point}");
+            for (int j = i + 1; j < parts.Length; j++)
+                Assert.False(ScreenRects.Overlap(rects[i], rects[j]), $"{parts[i]} overlaps {parts[j]}");
+        }
+    }
+
+    [Fact]
+    public void The_start_hint_moves_between_its_two_places_as_the_window_turns()
+    {
+        using var game = new GameRun(width: 1280, height: 720).ToMainScene();
+        var hint = GameRun.Find("StartHint").RectTransform!;
+        var turned = hint.AnchoredPosition;
+
+        game.Harness.Backend.ScreenWidth = 720;
+        game.Harness.Backend.ScreenHeight = 1280;
+        game.Harness.RunFrames(1);
+        var upright = hint.AnchoredPosition;
+        game.Harness.Backend.ScreenWidth = 1280;
+        game.Harness.Backend.ScreenHeight = 720;
+        game.Harness.RunFrames(1);
+
+        Assert.Equal(new Vector2(0, -62), turned);
+        Assert.Equal(new Vector2(0, -150), upright);
+        Assert.Equal(turned, hint.AnchoredPosition);
+    }
+
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    public void The_space_key_sparkles_land_on_the_screen(int width, int height)
+    {
+        using var game = new GameRun(width: width, height: height).ToMainScene();
+        game.Harness.PressKey(KeyCode.Space);
+
+        var sparkles = SceneObject.FindAll<Sparkle>().Where(s => s.SceneObject.ActiveInHierarchy).ToList();
+        Assert.Equal(20, sparkles.Count);
+        var screen = new Rect(0, 0, Screen.Width, Screen.Height);
+        foreach (var sparkle in sparkles)
+            Assert.True(screen.Contains(Flat(sparkle.Transform.Position)), $"a sparkle at {sparkle.Transform.Position}");
+    }
+
+    private static Vector2 Flat(Vector3 point) => new(point.X, point.Y);
 
     // Texts inside a scrolling list may lie beyond its edge: the list clips them and scrolls to them.
     private static void AssertTextsOnScreen(string where)
