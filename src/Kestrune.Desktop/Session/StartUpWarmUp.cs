@@ -58,7 +58,7 @@ public static class StartUpWarmUp
         {
             _ = JsonUtility.FromJson(File.ReadAllText(file), typeof(GameConfig));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             // A missing or broken file is the content check's to report, when the main thread reads it.
         }
