@@ -13,7 +13,10 @@ try
         Console.WriteLine(DesktopOptions.Usage);
         return 0;
     }
+    // The window takes longest to open; meanwhile a worker readies what the first scene needs.
+    var warmUp = StartUpWarmUp.Start();
     using var session = DesktopSession.Open(options);
+    warmUp.GetAwaiter().GetResult();
     if (options.Demo)
     {
         DemoScene.Register();
