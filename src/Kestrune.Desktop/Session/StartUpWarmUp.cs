@@ -44,9 +44,10 @@ public static class StartUpWarmUp
         {
             _ = BuildSettings.Find(nameof(BuildSettings.ScrambleKey));
         }
-        catch (InvalidOperationException)
+        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
         {
-            // The file's cache keeps the error, so the main thread's check meets and reports it.
+            // The file's cache keeps the error (a broken file or one the user may not read), so the
+            // main thread's check meets and reports it.
         }
     }
 
