@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestrune.Boot;
 using Kestrune.I18n;
 using Kestrune.Platform;
+using Kestrune.UI;
 using Tavrix;
 using Tavrix.UI;
 
@@ -37,7 +38,7 @@ public static class DeviceTestScene
         var canvas = roots.AddUI("DeviceTestCanvas");
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(720, 1280);
-        canvas.AddComponent<FitWholeLayout>();
+        canvas.AddComponent<FitCanvasToScreen>().KeepUpright = true;
         UiKit.Cover("Background", canvas.Transform, Palette.Hud.WithAlpha(1), raycastTarget: false);
 
         var sample = canvas.AddComponent<LanguageSample>();
