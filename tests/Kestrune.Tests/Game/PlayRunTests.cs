@@ -1,10 +1,9 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
 using System.Text.Json.Nodes;
+using Kestrune.Desktop.Tests;
 using Kestrune.Game;
-using Kestrune.Tests.Content;
 using Tavrix;
 using Tavrix.UI;
 
@@ -80,18 +79,8 @@ public sealed class PlayRunTests : IDisposable
 
     private static void RunProgram(params string[] arguments)
     {
-        string configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name;
-        string repository = Directory.GetParent(ContentFolder.Shipped)!.FullName;
-        string program = Path.Combine(repository, "src", "Kestrune.Desktop", "bin", configuration, "net10.0", "Kestrune.Desktop.dll");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(program);
-        foreach (string argument in arguments)
-            start.ArgumentList.Add(argument);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(3)), "The program did not finish.");
-        Assert.True(process.ExitCode == 0, $"The program failed ({process.ExitCode}): {errors.Result}{output.Result}");
+        var (exitCode, output, errors) = DesktopProgram.Run(DesktopProgram.Folder, new Dictionary<string, string?>(), arguments);
+        Assert.True(exitCode == 0, $"The program failed ({exitCode}): {errors}{output}");
     }
 
     /// <summary>Where the run taps, measured on the same game in this process: the first collector, each marker, the buy button.</summary>
