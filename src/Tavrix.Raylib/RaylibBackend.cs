@@ -38,7 +38,8 @@ public sealed unsafe class RaylibBackend : IBackend
         // Opening the window is the longest wait of start-up, so the default font is found and its
         // glyphs drawn on worker threads meanwhile.
         var defaultFont = Task.Run(() => PrepareDefaultFont(options));
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // One sample per pixel: meshes are multisampled in their own target, which opens the window sooner.
+        SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(options.Width, options.Height, options.Title);
         if (!IsWindowReady())
         {

@@ -16,6 +16,9 @@ public sealed class ScreenConventionTests(WindowFixture window) : IDisposable
 
     private static bool IsRed(RlColor c) => c.R > 200 && c.G < 60 && c.B < 60;
 
+    // Edges are multisampled, so a pixel counts as the mesh's when at least half of it is covered.
+    private static bool IsMostlyRed(RlColor c) => c.R >= 128 && c.G < 60 && c.B < 60;
+
     private static bool IsGreen(RlColor c) => c.G > 200 && c.R < 60 && c.B < 60;
 
     [DisplayFact]
@@ -92,7 +95,7 @@ public sealed class ScreenConventionTests(WindowFixture window) : IDisposable
         {
             for (int x = 0; x < frame.Width; x++)
             {
-                if (!IsRed(frame.At(x, y)))
+                if (!IsMostlyRed(frame.At(x, y)))
                     continue;
                 if (bottom < 0)
                     bottom = y;

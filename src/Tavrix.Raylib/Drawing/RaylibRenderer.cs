@@ -17,11 +17,14 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly MeshLibrary _meshes = new();
     private readonly LitShader _shader = new();
     private readonly TextCache _texts = new();
+    private readonly MultisampleTarget _multisample = new();
     private readonly Stack<Rect> _clips = new();
     private readonly RaylibFont _fallbackFont;
     private readonly RlTexture _white;
     private Material _material;
     private float _screenHeight;
+    private RlColor _background;
+    private bool _meshDrawn, _inTarget;
 
     public RaylibRenderer(RaylibFont fallbackFont)
     {
@@ -43,7 +46,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <inheritdoc/>
     public void BeginWorld(in WorldView view)
     {
-        ClearBackground(view.Background.ToRaylib());
+        _background = view.Background.ToRaylib();
+        ClearBackground(_background);
         Rlgl.SetClipPlanes(view.NearPlane, view.FarPlane);
         BeginMode3D(new Camera3D(view.CameraPosition, view.CameraTarget, view.CameraUp, view.FieldOfViewDegrees, CameraProjection.Perspective));
         _shader.SetLight(view.LightDirection, view.LightColor, view.Ambient);
@@ -52,6 +56,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <inheritdoc/>
     public void DrawMesh(MeshKind mesh, in Matrix4x4 world, Color color, ITextureResource? texture)
     {
+        if (!_meshDrawn)
+            EnterMultisampleTarget();
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is RaylibTexture t ? t.Texture : _white;
         // Raylib's matrices are the transpose of System.Numerics' row-vector ones.
@@ -59,7 +65,13 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <inheritdoc/>
-    public void EndWorld() => EndMode3D();
+    public void EndWorld()
+    {
+        EndMode3D();
+        if (_inTarget)
+            _multisample.ResolveIntoWindow();
+        _meshDrawn = _inTarget = false;
+    }
 
     /// <inheritdoc/>
     public void BeginOverlay()
@@ -178,8 +190,22 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
             UnloadMaterial(_material);
         }
+        _multisample.Dispose();
         _shader.Dispose();
         _meshes.Dispose();
+    }
+
+    /// <summary>
+    /// Moves the world's drawing into the multisampled target, cleared to the world's background,
+    /// before its first mesh; a world without meshes is only a clear and needs none.
+    /// </summary>
+    private void EnterMultisampleTarget()
+    {
+        _meshDrawn = true;
+        Rlgl.DrawRenderBatchActive();
+        _inTarget = _multisample.Bind(GetRenderWidth(), GetRenderHeight());
+        if (_inTarget)
+            ClearBackground(_background);
     }
 
     private RlRectangle ToScreen(Rect rect) => new(rect.X, _screenHeight - rect.YMax, rect.Width, rect.Height);
