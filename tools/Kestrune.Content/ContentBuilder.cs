@@ -18,10 +18,12 @@ public static class ContentBuilder
     /// <summary>
     /// Checks the content and builds it into <paramref name="outputFolder"/>, which is replaced whole.
     /// Faulty content throws <see cref="ContentException"/>, and an output folder that is neither empty
-    /// nor an earlier build throws <see cref="OutputRefusedException"/>; both leave the folder untouched.
+    /// nor an earlier build, or that is inside the content folder or holds it, throws
+    /// <see cref="OutputRefusedException"/>; both leave the folder untouched.
     /// </summary>
     public static void Build(string contentRoot, string outputFolder)
     {
+        OwnedFolder.RequireApart(outputFolder, contentRoot);
         var faults = ContentChecker.Check(contentRoot);
         if (faults.Count > 0)
             throw new ContentException(faults);

@@ -85,6 +85,37 @@ public sealed class OutputFolderTests : IDisposable
         Assert.Equal(["out"], Directory.GetFileSystemEntries(_temp).Select(Path.GetFileName));
     }
 
+    // An output inside the content would be read back as content by the next build; replacing an
+    // output that holds the content would delete it.
+    [Theory]
+    [InlineData("build", "content/out", "content")]
+    [InlineData("build", "content/resources/out", "content")]
+    [InlineData("build", "content", "content")]
+    [InlineData("publish", "content", "content")]
+    [InlineData("publish", "content/settings", "content")]
+    [InlineData("build", "out", "out/content")]
+    [InlineData("publish", "server", "server/Andriod/content")]
+    public void AnOutputInsideTheContentOrHoldingItIsRefused(string verb, string output, string content)
+    {
+        string earlier = Path.Combine(_temp, output);
+        if (content.StartsWith(output + "/", StringComparison.Ordinal))
+        {
+            // An earlier output of the tool, which it would otherwise replace whole.
+            Assert.Equal(0, ContentCommand.Run([verb, earlier, "--content", ContentFolder.Shipped], new StringWriter(), new StringWriter()));
+        }
+        string contentFolder = Path.Combine(_temp, content);
+        Directory.CreateDirectory(Path.GetDirectoryName(contentFolder)!);
+        Directory.Move(ContentFolder.Copy(Path.Combine(_temp, "copy")), contentFolder);
+        var before = Snapshot(_temp);
+        var errors = new StringWriter();
+
+        int code = ContentCommand.Run([verb, earlier, "--content", contentFolder], new StringWriter(), errors);
+
+        Assert.True(code == 2, $"{verb} {output}: {code} {errors}");
+        Assert.Contains("Nothing was changed.", errors.ToString());
+        Assert.Equal(before, Snapshot(_temp));
+    }
+
     [Theory]
     [InlineData("a content folder that does not exist", "missing", "does not exist")]
     [InlineData("--content without its folder", null, "--content needs a folder")]
