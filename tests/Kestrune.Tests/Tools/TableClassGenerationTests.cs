@@ -138,6 +138,21 @@ public sealed class TableClassGenerationTests : IDisposable
         Assert.Empty(ContentChecker.Check(_copy.Content));
     }
 
+    [Fact]
+    public void ColumnsNamedSummaryAndRecordAreColumns()
+    {
+        _copy.Edit("tables/Map.json", "750000]", "750000], \"summary\": \"all\", \"record\": 3")
+            .Append("tables/Map.columns", "summary  text  A summary of the map.\nrecord   int   A record count.\n");
+
+        TableClassGenerator.Generate(_copy.Content);
+
+        string row = File.ReadAllText(Path.Combine(_copy.Generated, "Map_PropertyBase.cs"));
+        Assert.Contains("/// <summary>One map row. Fields follow the table's columns.</summary>", row);
+        Assert.Contains("    /// <summary>A summary of the map.</summary>\n    public string summary = \"\";", row);
+        Assert.Contains("    /// <summary>A record count.</summary>\n    public int record;", row);
+        Assert.Empty(ContentChecker.Check(_copy.Content));
+    }
+
     private List<string> Faults() => ContentChecker.Check(_copy.Content).Select(f => f.ToString()).ToList();
 
     private List<string> StaleFiles() => ContentChecker.Check(_copy.Content)
