@@ -31,18 +31,22 @@ public sealed class LanguageSources
     public string DefaultName { get; }
 
     /// <summary>
-    /// The languages of the content, with faults added for a missing or wrong list file and for
-    /// language files that are not shaped as the game reads them; none when the folder is missing.
+    /// The languages of the content, with faults added for a missing or wrong list file, for language
+    /// files that are not shaped as the game reads them, and for groups and texts of the default
+    /// language that another language lacks; none when the folder is missing.
     /// </summary>
     public static LanguageSources Load(ContentProject project, List<ContentFault> faults)
     {
         var files = new List<KeyValuePair<string, string>>();
+        var groups = new Dictionary<string, Dictionary<string, int>>(StringComparer.Ordinal);
         foreach (string path in project.FilesIn(Folder, "*.json"))
         {
             if (Path.GetFileName(path) == ListFile)
                 continue;
-            files.Add(new(Path.GetFileNameWithoutExtension(path), path));
-            CheckShape(project.Relative(path), path, faults);
+            string loadName = Path.GetFileNameWithoutExtension(path);
+            files.Add(new(loadName, path));
+            if (ReadGroups(project.Relative(path), path, faults) is { } counts)
+                groups[loadName] = counts;
         }
         if (files.Count == 0)
             return new LanguageSources(files, "");
@@ -50,6 +54,8 @@ public sealed class LanguageSources
         string defaultName = ReadDefault(Folder + "/" + ListFile, listPath, faults);
         if (defaultName.Length > 0 && !files.Any(f => f.Key == defaultName))
             faults.Add(new ContentFault(Folder + "/" + ListFile, $"the default language \"{defaultName}\" has no file", Member: "default"));
+        else if (groups.TryGetValue(defaultName, out var expected))
+            CheckComplete(project, files, groups, defaultName, expected, faults);
         return new LanguageSources(files, defaultName);
     }
 
@@ -75,8 +81,28 @@ public sealed class LanguageSources
         return "";
     }
 
+    // A text the game looks up in the default language but not in another would show as an empty text there.
+    private static void CheckComplete(ContentProject project, List<KeyValuePair<string, string>> files,
+        Dictionary<string, Dictionary<string, int>> groups, string defaultName, Dictionary<string, int> expected, List<ContentFault> faults)
+    {
+        foreach (var (loadName, path) in files)
+        {
+            if (loadName == defaultName || !groups.TryGetValue(loadName, out var counts))
+                continue;
+            foreach (var (group, count) in expected)
+            {
+                string member = GroupsMember + "." + group;
+                if (!counts.TryGetValue(group, out int has))
+                    faults.Add(new ContentFault(project.Relative(path), $"the group of the default language \"{defaultName}\" is missing", Member: member));
+                else if (has < count)
+                    faults.Add(new ContentFault(project.Relative(path), $"has {has} text(s) where the default language \"{defaultName}\" has {count}", Member: member));
+            }
+        }
+    }
+
     // The game reads one object whose "_languageData" maps decimal group numbers to arrays of texts.
-    private static void CheckShape(string file, string path, List<ContentFault> faults)
+    // Returns the number of texts of each group; null when the file is not of that shape.
+    private static Dictionary<string, int>? ReadGroups(string file, string path, List<ContentFault> faults)
     {
         try
         {
@@ -85,19 +111,25 @@ public sealed class LanguageSources
             if (top.ValueKind != JsonValueKind.Object || !top.TryGetProperty(GroupsMember, out var groups) || groups.ValueKind != JsonValueKind.Object)
             {
                 faults.Add(new ContentFault(file, $"a language file is an object with an object \"{GroupsMember}\""));
-                return;
+                return null;
             }
+            int before = faults.Count;
+            var counts = new Dictionary<string, int>(StringComparer.Ordinal);
             foreach (var group in groups.EnumerateObject())
             {
                 if (!int.TryParse(group.Name, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out _))
                     faults.Add(new ContentFault(file, "a group is named by a 32-bit whole number", Member: GroupsMember + "." + group.Name));
                 else if (group.Value.ValueKind != JsonValueKind.Array || group.Value.EnumerateArray().Any(t => t.ValueKind != JsonValueKind.String))
                     faults.Add(new ContentFault(file, "a group is an array of texts", Member: GroupsMember + "." + group.Name));
+                else
+                    counts[group.Name] = group.Value.GetArrayLength();
             }
+            return faults.Count == before ? counts : null;
         }
         catch (JsonException e)
         {
             faults.Add(new ContentFault(file, $"not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}): {e.Message}"));
+            return null;
         }
     }
 }

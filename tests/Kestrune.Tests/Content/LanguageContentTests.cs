@@ -18,6 +18,8 @@ public sealed class LanguageContentTests : IDisposable
         { "no default named", "languages/languages.json", "{ }", "languages/languages.json: member default: a load name is needed" },
         { "no list of languages", "languages/languages.json", null, "languages/languages.json: the file is missing" },
         { "load names differing only in case", "languages/thai.json", "{ \"_languageData\": { } }", "languages: two languages have the bundle file \"thai_language_jsondata.ab\"" },
+        { "language without a group of the default", "languages/Thai.json", "{ \"_languageData\": { \"1\": [\"a\", \"b\", \"c\", \"d\", \"e\"], \"3\": [\"x\", \"y\"] } }", "languages/Thai.json: member _languageData.2: the group of the default language \"English\" is missing" },
+        { "language with fewer texts than the default", "languages/Thai.json", "{ \"_languageData\": { \"1\": [\"a\", \"b\", \"c\", \"d\", \"e\"], \"2\": [\"a\", \"b\", \"c\", \"d\"], \"3\": [\"x\"] } }", "languages/Thai.json: member _languageData.3: has 1 text(s) where the default language \"English\" has 2" },
         { "bundle named like a language", "bundles.json", null, "bundles.json: member bundles: bundle file \"thai_language_jsondata.ab\" is also the bundle of a language" },
     };
 
