@@ -48,4 +48,15 @@ public sealed class StartFailureTests : IDisposable
         Assert.StartsWith("The server cannot listen: Failed to bind to address " + url, errors);
         Assert.Single(errors.Trim().Split('\n'));
     }
+
+    // 192.0.2.1 is reserved for documentation and is no machine's address: the bind fails at once and nothing is sent.
+    [Fact]
+    public void AnAddressThatIsNotThisMachinesIsToldInOneLine()
+    {
+        var (code, _, errors) = ChildServer.Run("--db", Path.Combine(_folder, "game.db"), "--urls", "http://192.0.2.1:0");
+
+        Assert.Equal(1, code);
+        Assert.StartsWith("The server cannot listen on http://192.0.2.1:0: ", errors);
+        Assert.Single(errors.Trim().Split('\n'));
+    }
 }

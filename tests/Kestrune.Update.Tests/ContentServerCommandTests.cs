@@ -45,6 +45,17 @@ public sealed class ContentServerCommandTests : IDisposable
         Assert.Single(errors.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
     }
 
+    // 192.0.2.1 is reserved for documentation and is no machine's address: the bind fails at once and nothing is sent.
+    [Fact]
+    public void AnAddressThatIsNotThisMachinesIsToldInOneLineWithExitCodeOne()
+    {
+        var (code, _, errors) = Run(["--root", _root, "--urls", "http://192.0.2.1:0"]);
+
+        Assert.Equal(1, code);
+        Assert.StartsWith("The server cannot listen on http://192.0.2.1:0: ", errors, StringComparison.Ordinal);
+        Assert.Single(errors.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+    }
+
     private static (int Code, string Output, string Errors) Run(string[] args)
     {
         using var output = new StringWriter();

@@ -1,3 +1,5 @@
+using System.Net.Sockets;
+
 namespace Kestrune.ContentServer;
 
 /// <summary>The content server's command line: "--root DIR" (the published folder) and "--urls URLS" (where to listen).</summary>
@@ -53,6 +55,12 @@ public static class ContentServerCommand
         catch (IOException e)
         {
             errors.WriteLine("The server cannot listen: " + e.Message);
+            return 1;
+        }
+        catch (SocketException e)
+        {
+            // An address that is not this machine's, or a port the user may not take: the socket's own words do not name it.
+            errors.WriteLine($"The server cannot listen on {urls}: {e.Message}");
             return 1;
         }
         using (server)
