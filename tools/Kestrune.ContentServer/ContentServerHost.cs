@@ -42,7 +42,7 @@ public sealed class ContentServerHost : IDisposable
             app.UseMiddleware<MisbehaviourMiddleware>(hooks);
         app.UseStaticFiles(new StaticFileOptions
         {
-            FileProvider = new PhysicalFileProvider(folder),
+            FileProvider = new ServedFiles(folder),
             ServeUnknownFileTypes = true,
             DefaultContentType = "application/octet-stream",
         });
