@@ -23,10 +23,14 @@ public sealed class ContentServerCommandTests : IDisposable
         Assert.StartsWith(message + Environment.NewLine + "usage: ", errors, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void HelpIsShownOnTheOutputWithExitCodeZero()
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--root . --help")]
+    [InlineData("--urls http://127.0.0.1:0 -h")]
+    public void HelpIsShownOnTheOutputWithExitCodeZero(string args)
     {
-        var (code, output, errors) = Run(["--help"]);
+        var (code, output, errors) = Run(args.Split(' '));
 
         Assert.Equal(0, code);
         Assert.StartsWith("usage: ", output, StringComparison.Ordinal);

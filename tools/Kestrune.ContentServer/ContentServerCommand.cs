@@ -12,7 +12,7 @@ public static class ContentServerCommand
         usage: Kestrune.ContentServer --root DIR [--urls http://127.0.0.1:PORT]
           --root DIR     the folder written by "Kestrune.Content publish DIR" (it holds Andriod/)
           --urls URLS    addresses to listen on, separated by ';' (default http://127.0.0.1:5080)
-          --help         show this text
+          --help, -h     show this text
         exit codes: 0 stopped by Ctrl-C or SIGTERM, 1 the server cannot listen, 2 a bad command line
         """;
 
@@ -21,7 +21,7 @@ public static class ContentServerCommand
     /// <summary>Runs the server until Ctrl-C or SIGTERM; 0 after a clean stop, 1 when it cannot listen, 2 on a usage error.</summary>
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
-        if (args is ["--help"])
+        if (args.Any(a => a is "--help" or "-h"))
         {
             output.WriteLine(Usage);
             return 0;
