@@ -216,10 +216,12 @@ public static class ContentChecker
             return;
         foreach (string path in Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
+            if (TextBytes.ReadUtf8(path, project.Relative(path), faults) is not { } bytes)
+                continue;
             try
             {
                 // The game reads settings assets as text, which drops a byte-order mark, so the check does too.
-                using var document = JsonDocument.Parse(TextBytes.Read(path));
+                using var document = JsonDocument.Parse(bytes);
                 if (document.RootElement.ValueKind != JsonValueKind.Object)
                     faults.Add(new ContentFault(project.Relative(path), "a settings asset is a JSON object"));
             }

@@ -104,9 +104,11 @@ public sealed class LanguageSources
     // Returns the number of texts of each group; null when the file is not of that shape.
     private static Dictionary<string, int>? ReadGroups(string file, string path, List<ContentFault> faults)
     {
+        if (TextBytes.ReadUtf8(path, file, faults) is not { } bytes)
+            return null;
         try
         {
-            using var document = JsonDocument.Parse(TextBytes.Read(path));
+            using var document = JsonDocument.Parse(bytes);
             var top = document.RootElement;
             if (top.ValueKind != JsonValueKind.Object || !top.TryGetProperty(GroupsMember, out var groups) || groups.ValueKind != JsonValueKind.Object)
             {
