@@ -34,6 +34,8 @@ public static class ContentCommand
         string? content = TakeOption(rest, option);
         if (rest.Count == 0)
             return Fail(errors, "no verb given");
+        if (content != null && File.Exists(content))
+            return Fail(errors, $"the content folder {Path.GetFullPath(content)} is a file; give the folder that holds {ContentLayout.ProjectFile}");
         if (content != null && !Directory.Exists(content))
             return Fail(errors, $"the content folder {Path.GetFullPath(content)} does not exist");
         content ??= FindContent(Directory.GetCurrentDirectory());

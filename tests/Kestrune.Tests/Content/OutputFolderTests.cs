@@ -119,8 +119,10 @@ public sealed class OutputFolderTests : IDisposable
     [Theory]
     [InlineData("a content folder that does not exist", "missing", "does not exist")]
     [InlineData("--content without its folder", null, "--content needs a folder")]
+    [InlineData("a content folder that is a file", "bundles.json", "is a file; give the folder that holds bundles.json")]
     public void AWrongContentFolderIsAUsageError(string kind, string? folder, string expected)
     {
+        File.WriteAllText(Path.Combine(_temp, "bundles.json"), "{}");
         string[] args = folder == null ? ["check", "--content"] : ["check", "--content", Path.Combine(_temp, folder)];
         var errors = new StringWriter();
 
