@@ -12,7 +12,8 @@ public static class ContentCommand
                          empty, new, or an earlier build (it is replaced whole)
           publish DIR    lay out a content-server folder (Andriod/MD5File.txt, Andriod/AssetBundle/) in DIR;
                          DIR/Andriod must be empty, new, or an earlier publish (it is replaced whole)
-          check          report every fault in the content; exit code 1 when there is one
+          check          report every fault in the content, exit code 1 when there is one, and warn
+                         of texts a language lacks that the default language has
           generate       write the generated icons, interface sprites and sounds into the content folder,
                          and the table classes into the game's tables folder beside it
         exit codes: 0 done, 1 faulty content, 2 wrong arguments or a refused output folder,
@@ -88,9 +89,13 @@ public static class ContentCommand
     private static int Check(string content, TextWriter log)
     {
         var faults = ContentChecker.Check(content);
+        var warnings = ContentChecker.Warnings(content);
         foreach (var fault in faults)
             log.WriteLine(fault);
-        log.WriteLine(faults.Count == 0 ? "content is sound" : $"{faults.Count} fault(s)");
+        foreach (var warning in warnings)
+            log.WriteLine("warning: " + warning);
+        string summary = faults.Count == 0 ? "content is sound" : $"{faults.Count} fault(s)";
+        log.WriteLine(warnings.Count == 0 ? summary : $"{summary}, {warnings.Count} warning(s)");
         return faults.Count == 0 ? 0 : 1;
     }
 

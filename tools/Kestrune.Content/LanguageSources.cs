@@ -18,10 +18,14 @@ public sealed class LanguageSources
     /// <summary>The member of a language file that holds its groups.</summary>
     public const string GroupsMember = "_languageData";
 
-    private LanguageSources(IReadOnlyList<KeyValuePair<string, string>> files, string defaultName)
+    // The number of texts in each group of every language of the right shape, by load name.
+    private readonly Dictionary<string, Dictionary<string, int>> _groups;
+
+    private LanguageSources(IReadOnlyList<KeyValuePair<string, string>> files, string defaultName, Dictionary<string, Dictionary<string, int>> groups)
     {
         Files = files;
         DefaultName = defaultName;
+        _groups = groups;
     }
 
     /// <summary>Load name → source file, in load-name order.</summary>
@@ -31,9 +35,8 @@ public sealed class LanguageSources
     public string DefaultName { get; }
 
     /// <summary>
-    /// The languages of the content, with faults added for a missing or wrong list file, for language
-    /// files that are not shaped as the game reads them, and for groups and texts of the default
-    /// language that another language lacks; none when the folder is missing.
+    /// The languages of the content, with faults added for a missing or wrong list file and for
+    /// language files that are not shaped as the game reads them; none when the folder is missing.
     /// </summary>
     public static LanguageSources Load(ContentProject project, List<ContentFault> faults)
     {
@@ -49,14 +52,12 @@ public sealed class LanguageSources
                 groups[loadName] = counts;
         }
         if (files.Count == 0)
-            return new LanguageSources(files, "");
+            return new LanguageSources(files, "", groups);
         string listPath = project.PathOf(Path.Combine(Folder, ListFile));
         string defaultName = ReadDefault(Folder + "/" + ListFile, listPath, faults);
         if (defaultName.Length > 0 && !files.Any(f => f.Key == defaultName))
             faults.Add(new ContentFault(Folder + "/" + ListFile, $"the default language \"{defaultName}\" has no file", Member: "default"));
-        else if (groups.TryGetValue(defaultName, out var expected))
-            CheckComplete(project, files, groups, defaultName, expected, faults);
-        return new LanguageSources(files, defaultName);
+        return new LanguageSources(files, defaultName, groups);
     }
 
     private static string ReadDefault(string file, string path, List<ContentFault> faults)
@@ -81,23 +82,30 @@ public sealed class LanguageSources
         return "";
     }
 
-    // A text the game looks up in the default language but not in another would show as an empty text there.
-    private static void CheckComplete(ContentProject project, List<KeyValuePair<string, string>> files,
-        Dictionary<string, Dictionary<string, int>> groups, string defaultName, Dictionary<string, int> expected, List<ContentFault> faults)
+    /// <summary>
+    /// The groups and texts of the default language that another language lacks. The game shows an
+    /// empty text for them, so they are worth a warning, but a translation that lags behind is no
+    /// reason to refuse a build.
+    /// </summary>
+    public IReadOnlyList<ContentFault> MissingTexts(ContentProject project)
     {
-        foreach (var (loadName, path) in files)
+        var missing = new List<ContentFault>();
+        if (!_groups.TryGetValue(DefaultName, out var expected))
+            return missing;
+        foreach (var (loadName, path) in Files)
         {
-            if (loadName == defaultName || !groups.TryGetValue(loadName, out var counts))
+            if (loadName == DefaultName || !_groups.TryGetValue(loadName, out var counts))
                 continue;
             foreach (var (group, count) in expected)
             {
                 string member = GroupsMember + "." + group;
                 if (!counts.TryGetValue(group, out int has))
-                    faults.Add(new ContentFault(project.Relative(path), $"the group of the default language \"{defaultName}\" is missing", Member: member));
+                    missing.Add(new ContentFault(project.Relative(path), $"the group of the default language \"{DefaultName}\" is missing", Member: member));
                 else if (has < count)
-                    faults.Add(new ContentFault(project.Relative(path), $"has {has} text(s) where the default language \"{defaultName}\" has {count}", Member: member));
+                    missing.Add(new ContentFault(project.Relative(path), $"has {has} text(s) where the default language \"{DefaultName}\" has {count}", Member: member));
             }
         }
+        return missing;
     }
 
     // The game reads one object whose "_languageData" maps decimal group numbers to arrays of texts.
