@@ -35,6 +35,9 @@ public static class ContentCommand
         string? content = TakeOption(rest, option);
         if (rest.Count == 0)
             return Fail(errors, "no verb given");
+        // An empty folder argument would mean the current folder to some file operations and an error to others.
+        if (content == "" || rest.Contains(""))
+            return Fail(errors, "a folder argument is empty; give a folder");
         if (content != null && File.Exists(content))
             return Fail(errors, $"the content folder {Path.GetFullPath(content)} is a file; give the folder that holds {ContentLayout.ProjectFile}");
         if (content != null && !Directory.Exists(content))

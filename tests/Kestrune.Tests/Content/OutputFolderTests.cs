@@ -116,6 +116,22 @@ public sealed class OutputFolderTests : IDisposable
         Assert.Equal(before, Snapshot(_temp));
     }
 
+    // An empty argument once published into the current folder and then failed with a stack trace.
+    [Theory]
+    [InlineData("build", "")]
+    [InlineData("publish", "")]
+    [InlineData("check", "--content", "")]
+    public void AnEmptyFolderArgumentIsAUsageErrorAndWritesNothing(params string[] args)
+    {
+        var errors = new StringWriter();
+        string[] command = args[0] == "check" ? args : [.. args, "--content", ContentFolder.Shipped];
+
+        Assert.Equal(2, ContentCommand.Run(command, new StringWriter(), errors));
+
+        Assert.StartsWith("a folder argument is empty; give a folder", errors.ToString());
+        Assert.False(Directory.Exists(Path.Combine(Directory.GetCurrentDirectory(), "Andriod")));
+    }
+
     [Theory]
     [InlineData("a content folder that does not exist", "missing", "does not exist")]
     [InlineData("--content without its folder", null, "--content needs a folder")]
