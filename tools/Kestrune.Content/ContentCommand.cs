@@ -8,14 +8,17 @@ public static class ContentCommand
     private const string Usage = """
         usage: Kestrune.Content <verb> [--content DIR]
                Kestrune.Content --help
-          build OUT      build the built-in resources and bundle folders into OUT; OUT must be
-                         empty, new, or an earlier build (it is replaced whole)
+          build OUT      build the built-in resources and bundle folders into OUT; OUT must be outside
+                         the content folder and empty, new, or an earlier build (it is replaced whole)
           publish DIR    lay out a content-server folder (Andriod/MD5File.txt, Andriod/AssetBundle/) in DIR;
-                         DIR/Andriod must be empty, new, or an earlier publish (it is replaced whole)
+                         DIR/Andriod must be outside the content folder and empty, new, or an earlier
+                         publish (it is replaced whole)
           check          report every fault in the content, exit code 1 when there is one, and warn
                          of texts a language lacks that the default language has
           generate       write the generated icons, interface sprites and sounds into the content folder,
                          and the table classes into the game's tables folder beside it
+          --content DIR  the content folder (default: the nearest "content" folder holding bundles.json
+                         in the current folder or above it)
         exit codes: 0 done, 1 faulty content, 2 wrong arguments or a refused output folder,
                     3 a file or folder that could not be read or written
         """;

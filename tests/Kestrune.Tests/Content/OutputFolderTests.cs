@@ -170,6 +170,7 @@ public sealed class OutputFolderTests : IDisposable
 
         Assert.StartsWith("usage: Kestrune.Content", output.ToString());
         Assert.Contains("build OUT", output.ToString());
+        Assert.Contains("--content DIR  the content folder", output.ToString());
         Assert.Empty(errors.ToString());
     }
 
