@@ -6,6 +6,7 @@ internal static class CopyTarget
     /// <summary>
     /// Throws <see cref="IOException"/> when <paramref name="destination"/> is <paramref name="source"/>
     /// or a folder below it: the copy would find its own output in the source and copy it again without end.
+    /// An empty path throws <see cref="ArgumentException"/>: with a separator added it would name the root of the file system.
     /// </summary>
     public static void RequireOutside(string source, string destination)
     {

@@ -140,6 +140,28 @@ public sealed class PathAndFolderTests : IDisposable
         Assert.Equal(2, _harness.Log.Messages(LogLevel.Error).Count);
     }
 
+    // An empty path gained a separator and became the root of the file system.
+    [Fact]
+    public void FileWritterCopyDirectoryWithAnEmptyPathCopiesNothing()
+    {
+        string name = "kestrune-" + Guid.NewGuid().ToString("N") + ".txt";
+        MakeFiles("src/" + name);
+        string atRoot = Path.Combine(Path.GetPathRoot(_root)!, name);
+        try
+        {
+            Assert.False(FileWritter.CopyDirectory(Path.Combine(_root, "src"), "", overwriteexisting: true));
+            Assert.False(FileWritter.CopyDirectory("", Path.Combine(_root, "dest"), overwriteexisting: true));
+
+            Assert.False(File.Exists(atRoot));
+            Assert.False(Directory.Exists(Path.Combine(_root, "dest")));
+            Assert.Equal(2, _harness.Log.Messages(LogLevel.Error).Count);
+        }
+        finally
+        {
+            File.Delete(atRoot);
+        }
+    }
+
     [Fact]
     public void FileWritterCopySaysWhenTheSourceIsMissing()
     {
