@@ -174,6 +174,36 @@ public sealed class OutputFolderTests : IDisposable
         Assert.Empty(errors.ToString());
     }
 
+    // The tool's own scramble key is set through its variable here, in a process of its own, so no other test sees it.
+    [Fact]
+    public async Task AScrambleKeyTheGameWouldRefuseIsToldInOneLineAndNothingIsWritten()
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "Kestrune.Content.dll"), "build", Out, "--content", ContentFolder.Shipped })
+            start.ArgumentList.Add(arg);
+        start.Environment["KESTRUNE_ScrambleKey"] = "abc";
+        using var tool = System.Diagnostics.Process.Start(start)!;
+        var output = tool.StandardOutput.ReadToEndAsync();
+        var errors = tool.StandardError.ReadToEndAsync();
+        using var bound = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        try
+        {
+            await tool.WaitForExitAsync(bound.Token);
+        }
+        finally
+        {
+            if (!tool.HasExited)
+                tool.Kill();
+        }
+
+        Assert.Equal(1, tool.ExitCode);
+        Assert.Equal(
+            "BuildSettings.json: Build setting ScrambleKey must be a whole number from 1 to 255.\nThe content has 1 fault(s); nothing was written.\n",
+            (await errors).ReplaceLineEndings("\n"));
+        Assert.Empty(await output);
+        Assert.Empty(Directory.GetFileSystemEntries(_temp));
+    }
+
     // Every file under a folder with its text, so a refused build can be shown to have changed nothing.
     private static Dictionary<string, string> Snapshot(string folder) =>
         Directory.GetFileSystemEntries(folder, "*", SearchOption.AllDirectories)
