@@ -1,5 +1,5 @@
 using Kestrune.Assets;
-using Kestrune.Core;
+using Kestrune.Content.Checks;
 using Kestrune.Data;
 using Tavrix;
 
@@ -29,22 +29,8 @@ public static class ContentBuilder
         if (faults.Count > 0)
             throw new ContentException(faults);
         var project = ContentProject.Load(contentRoot, [])!;
-        int key = ScrambleKey();
+        int key = BuildSettingsCheck.ScrambleKey(contentRoot);
         FolderSwap.Replace(outputFolder, fresh => Write(project, fresh, key), EarlierLayout);
-    }
-
-    // The key comes from this program's build settings or their variable; one the game would refuse is
-    // told as a fault of the build settings before any folder is touched.
-    private static int ScrambleKey()
-    {
-        try
-        {
-            return EncryptHelp.GetKey();
-        }
-        catch (InvalidOperationException e)
-        {
-            throw new ContentException([new ContentFault(BuildSettings.FileName, e.Message)]);
-        }
     }
 
     private static void Write(ContentProject project, string output, int key)

@@ -174,17 +174,33 @@ public sealed class OutputFolderTests : IDisposable
         Assert.Empty(errors.ToString());
     }
 
-    // The tool's own scramble key is set through its variable here, in a process of its own, so no other test sees it.
-    [Fact]
-    public async Task AScrambleKeyTheGameWouldRefuseIsToldInOneLineAndNothingIsWritten()
+    private const string KeyVariableFault =
+        "BuildSettings.json: member ScrambleKey: the variable KESTRUNE_ScrambleKey holds another key than this file, which ships with the game; " +
+        "the build scrambles with the file's key, so remove the variable or give it the same key";
+
+    public static TheoryData<string, string, int, string> KeyVariables => new()
+    {
+        { "build", "abc", 1, KeyVariableFault + "\nThe content has 1 fault(s); nothing was written.\n" },
+        { "build", "58", 1, KeyVariableFault + "\nThe content has 1 fault(s); nothing was written.\n" },
+        { "publish", "58", 1, KeyVariableFault + "\nThe content has 1 fault(s); nothing was written.\n" },
+        { "check", "58", 1, "" },
+        { "build", "57", 0, "" },
+    };
+
+    // The game takes the key variable over its build settings, so a build is only sound when the two agree.
+    // The variable is set for a process of its own, so no other test sees it.
+    [Theory]
+    [MemberData(nameof(KeyVariables))]
+    public async Task AScrambleKeyVariableThatDisagreesWithTheBuildSettingsIsAFault(string verb, string variable, int exitCode, string errors)
     {
         var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "Kestrune.Content.dll"), "build", Out, "--content", ContentFolder.Shipped })
+        string[] args = verb == "check" ? [verb] : [verb, Out];
+        foreach (string arg in (string[])[Path.Combine(AppContext.BaseDirectory, "Kestrune.Content.dll"), .. args, "--content", ContentFolder.Shipped])
             start.ArgumentList.Add(arg);
-        start.Environment["KESTRUNE_ScrambleKey"] = "abc";
+        start.Environment["KESTRUNE_ScrambleKey"] = variable;
         using var tool = System.Diagnostics.Process.Start(start)!;
         var output = tool.StandardOutput.ReadToEndAsync();
-        var errors = tool.StandardError.ReadToEndAsync();
+        var errorText = tool.StandardError.ReadToEndAsync();
         using var bound = new CancellationTokenSource(TimeSpan.FromSeconds(60));
         try
         {
@@ -196,12 +212,14 @@ public sealed class OutputFolderTests : IDisposable
                 tool.Kill();
         }
 
-        Assert.Equal(1, tool.ExitCode);
-        Assert.Equal(
-            "BuildSettings.json: Build setting ScrambleKey must be a whole number from 1 to 255.\nThe content has 1 fault(s); nothing was written.\n",
-            (await errors).ReplaceLineEndings("\n"));
-        Assert.Empty(await output);
-        Assert.Empty(Directory.GetFileSystemEntries(_temp));
+        Assert.Equal(exitCode, tool.ExitCode);
+        Assert.Equal(errors, (await errorText).ReplaceLineEndings("\n"));
+        if (verb == "check")
+            Assert.Contains(KeyVariableFault + "\n", (await output).ReplaceLineEndings("\n"));
+        else if (exitCode == 0)
+            Assert.True(File.Exists(Path.Combine(Out, OwnedFolder.MarkerFile)));
+        else
+            Assert.Empty(Directory.GetFileSystemEntries(_temp));
     }
 
     // Every file under a folder with its text, so a refused build can be shown to have changed nothing.
