@@ -72,6 +72,46 @@ public sealed class OutputFolderTests : IDisposable
         Assert.Equal(0, ContentCommand.Run(["publish", Path.Combine(_temp, "fresh"), "--content", ContentFolder.Shipped], new StringWriter(), new StringWriter()));
     }
 
+    // A run killed during its swap leaves "OUT.new-xxxxxxxx" and "OUT.old-xxxxxxxx" beside the output; the
+    // next run into the same output removes those, and nothing that only looks like them.
+    [Theory]
+    [InlineData("build", "out")]
+    [InlineData("publish", "server/Andriod")]
+    public void TheNextRunRemovesTheSwapFoldersAKilledRunLeftAndNothingElse(string verb, string output)
+    {
+        string target = Path.Combine(_temp, output);
+        string folder = verb == "build" ? target : Path.GetDirectoryName(target)!;
+        string[] leftovers = [target + ".new-0123abcd", target + ".old-89abcdef"];
+        foreach (string leftover in leftovers)
+            ContentBuilder.Build(ContentFolder.Shipped, leftover);
+        string elsewhere = Path.Combine(_temp, "elsewhere");
+        ContentBuilder.Build(ContentFolder.Shipped, elsewhere);
+        string[] kept = [target + ".new-deadbeef", target + ".old-12345678", target + ".new-0123abcd9", target + ".new-0123ABCD", target + "x.new-01234567"];
+        WriteFile(Path.Combine(kept[0], "notes.txt"));
+        Directory.CreateSymbolicLink(kept[1], elsewhere);
+        foreach (string marked in kept[2..])
+            ContentBuilder.Build(ContentFolder.Shipped, marked);
+
+        Assert.Equal(0, ContentCommand.Run([verb, folder, "--content", ContentFolder.Shipped], new StringWriter(), new StringWriter()));
+
+        Assert.All(leftovers, leftover => Assert.False(Directory.Exists(leftover), leftover));
+        Assert.All(kept, other => Assert.True(Directory.Exists(other), other));
+        Assert.True(File.Exists(Path.Combine(kept[0], "notes.txt")));
+        Assert.True(File.Exists(Path.Combine(elsewhere, OwnedFolder.MarkerFile)));
+        Assert.True(File.Exists(Path.Combine(target, OwnedFolder.MarkerFile)));
+    }
+
+    // Only a marked folder can be told as the pipeline's own after a kill, so the fresh folder is marked before anything is written to it.
+    [Fact]
+    public void TheFreshFolderCarriesTheMarkerWhileItIsWritten()
+    {
+        bool marked = false;
+
+        FolderSwap.Replace(Out, fresh => marked = File.Exists(Path.Combine(fresh, OwnedFolder.MarkerFile)), []);
+
+        Assert.True(marked);
+    }
+
     [Fact]
     public void AnOutputBelowAFileIsRefusedWithoutAStackTrace()
     {
