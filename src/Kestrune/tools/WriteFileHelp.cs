@@ -13,8 +13,9 @@ public static class WriteFileHelp
 
     /// <summary>
     /// Puts <paramref name="context"/> on a line of its own after the line that ends with
-    /// <paramref name="belowContext"/>, after removing every other copy of it; with no line break
-    /// up to the marker's end, at the end of the text.
+    /// <paramref name="belowContext"/>, after removing every other copy of it. A marker with more on
+    /// its line, or before a "\r\n", gets it after its line; with no line break up to the marker's
+    /// end, or none after it, it goes at the end of the text.
     /// </summary>
     public static void WriteBelow(string filePath, string belowContext, string context)
     {
@@ -26,6 +27,10 @@ public static class WriteFileHelp
         }
         int end = marker + belowContext.Length;
         int lineBreak = text.LastIndexOf('\n', Math.Min(end, text.Length - 1));
+        // A line break before the marker's last character is above the marker (or inside it), so the
+        // one that ends the marker's line is taken instead.
+        if (lineBreak >= 0 && lineBreak < end - 1)
+            lineBreak = text.IndexOf('\n', end);
         if (lineBreak < 0)
         {
             Log.Info("找不到结尾标识符号，添加到最后");
