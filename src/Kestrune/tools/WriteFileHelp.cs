@@ -97,11 +97,14 @@ public static class WriteFileHelp
         TextFile.Write(filePath, text.Replace(old, contentStr + newSymbo + newValue + newSymbo, StringComparison.Ordinal));
     }
 
-    /// <summary>Every folder at any depth below the root that has no sub-folder; with <paramref name="onlyHaveFile"/>, only those holding a file.</summary>
+    /// <summary>
+    /// Every folder at any depth below the root that has no sub-folder; with <paramref name="onlyHaveFile"/>,
+    /// only those holding a file. A folder reached again through a symbolic link is not walked again.
+    /// </summary>
     public static List<DirectoryInfo> FindBelowDirectory(string rootDirPath, bool onlyHaveFile)
     {
         var found = new List<DirectoryInfo>();
-        foreach (var dir in new DirectoryInfo(rootDirPath).EnumerateDirectories("*", SearchOption.AllDirectories))
+        foreach (var dir in FolderWalk.Below(new DirectoryInfo(rootDirPath)))
         {
             if (!dir.EnumerateDirectories().Any() && (!onlyHaveFile || dir.EnumerateFiles().Any()))
                 found.Add(dir);
@@ -131,12 +134,15 @@ public static class WriteFileHelp
         }
     }
 
-    /// <summary>The files directly in the root, then those of every folder below it at any depth.</summary>
+    /// <summary>
+    /// The files directly in the root, then those of every folder below it at any depth; a folder
+    /// reached again through a symbolic link is not listed again.
+    /// </summary>
     public static List<FileInfo> FindAllFileInfoInDir(string rootDirPath)
     {
         var root = new DirectoryInfo(rootDirPath);
         var files = new List<FileInfo>(root.GetFiles());
-        foreach (var dir in root.EnumerateDirectories("*", SearchOption.AllDirectories))
+        foreach (var dir in FolderWalk.Below(root))
             files.AddRange(dir.GetFiles());
         return files;
     }
