@@ -1,3 +1,4 @@
+using Kestrune.ContentServer;
 using Kestrune.Core;
 
 namespace Kestrune.Update.Tests;
@@ -84,6 +85,31 @@ public sealed class UpdateCheckTests : IDisposable
         Assert.Equal(["开始下载更新资源", "下载AB包：build.ab", "下载AB包：gamedatas.ab", "下载完毕", "下载完毕：Complete"],
             _world.Errors.SkipWhile(e => e != "开始下载更新资源"));
         Assert.Empty(Directory.GetFiles(_world.LocalFolder, "*Temp"));
+    }
+
+    [Fact]
+    public void ACheckAskedForWhileOneRunsStartsNoneAndGetsTheRunningOnesResult()
+    {
+        byte[] large = UpdateWorld.Bytes("large", 200_000);
+        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", Build)), ("build.ab", Build));
+        _world.OnServer(UpdateWorld.Manifest(1, ("build.ab", Build), ("large.ab", large)), ("large.ab", large));
+        _world.Hooks.Misbehaviour = Misbehaviour.Throttle(400_000);
+        var results = new System.Collections.Concurrent.ConcurrentQueue<ReturnColde>();
+
+        AssetDownLoadMgr.Ins.CheckDownload(results.Enqueue);
+        AssetDownLoadMgr.Ins.CheckDownload(results.Enqueue);
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (results.Count < 2)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "The checks did not end.");
+            _world.Harness.RunFrames(1);
+            Thread.Sleep(1);
+        }
+
+        Assert.Equal([ReturnColde.Complete, ReturnColde.Complete], results);
+        Assert.Equal(large, File.ReadAllBytes(_world.LocalFile("large.ab")));
+        Assert.Single(_world.RangesOf("large.ab"));
+        Assert.Equal(["复制文件:build.ab", "开始下载更新资源", "下载AB包：large.ab", "下载完毕", "下载完毕：Complete"], _world.Errors);
     }
 
     [Fact]
