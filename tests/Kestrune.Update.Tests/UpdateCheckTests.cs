@@ -113,6 +113,19 @@ public sealed class UpdateCheckTests : IDisposable
     }
 
     [Fact]
+    public void ACheckThatCouldNotStartLeavesNothingForTheNextOneToWaitFor()
+    {
+        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", Build)), ("build.ab", Build));
+        _world.OnServer(UpdateWorld.Manifest(1, ("build.ab", Build)));
+        var manager = AssetDownLoadMgr.Ins;
+        manager.SceneObject.SetActive(false);
+        Assert.Throws<InvalidOperationException>(() => manager.CheckDownload(_ => Assert.Fail("a check that never started answered")));
+        manager.SceneObject.SetActive(true);
+
+        Assert.Equal(ReturnColde.DontNeedUpdate, _world.Check());
+    }
+
+    [Fact]
     public void AnUnreachableServerGivesServerErrorAndKeepsTheLocalManifest()
     {
         _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", Build)), ("build.ab", Build));

@@ -37,6 +37,7 @@ public sealed class AssetDownLoadMgr : Singleton<AssetDownLoadMgr>
     // may come on a download thread while the main thread asks for a check, hence the lock.
     private readonly Lock _waitingGate = new();
     private List<Action<ReturnColde>?>? _waiting;
+    private Routine? _check;
 
     /// <summary>True when this start found a local manifest older than the built-in one and replaced it.</summary>
     public bool isCoverd;
@@ -62,14 +63,24 @@ public sealed class AssetDownLoadMgr : Singleton<AssetDownLoadMgr>
         // Two checks at once would copy into the same files and download into the same temp files.
         lock (_waitingGate)
         {
-            if (_waiting != null)
+            if (_waiting != null && _check is { IsDone: false })
             {
                 _waiting.Add(downLoadAction);
                 return;
             }
-            _waiting = [downLoadAction];
+            // Callers of a check whose routine failed before its result hear the result of this one.
+            (_waiting ??= []).Add(downLoadAction);
         }
-        StartRoutine(ICheck());
+        try
+        {
+            _check = StartRoutine(ICheck());
+        }
+        catch (InvalidOperationException)
+        {
+            lock (_waitingGate)
+                _waiting = null;
+            throw;
+        }
     }
 
     private IEnumerator ICheck()
@@ -81,7 +92,15 @@ public sealed class AssetDownLoadMgr : Singleton<AssetDownLoadMgr>
             Finish(ReturnColde.Fail);
             yield break;
         }
-        CheckAsset(Finish);
+        bool ended = false;
+        CheckAsset(result =>
+        {
+            Finish(result);
+            Volatile.Write(ref ended, true);
+        });
+        // The check runs until its result is given, also while its download goes on on other threads.
+        while (!Volatile.Read(ref ended))
+            yield return null;
     }
 
     private void Finish(ReturnColde result)
