@@ -195,6 +195,21 @@ public sealed class ZipTests : IDisposable
     }
 
     [Fact]
+    public void AnArchiveWrittenIntoTheFolderItHoldsLeavesItselfOut()
+    {
+        string folder = Path.Combine(_root, "folder");
+        Directory.CreateDirectory(Path.Combine(folder, "sub"));
+        File.WriteAllText(Path.Combine(folder, "one.txt"), "first file");
+        string archive = Path.Combine(folder, "sub", "backup.zip");
+
+        new Zip().ZipFile(folder, archive, null);
+
+        using var zip = new ZipFile(archive);
+        Assert.Equal(["one.txt"], zip.Cast<ZipEntry>().Select(e => e.Name));
+        Assert.True(zip.TestArchive(testData: true));
+    }
+
+    [Fact]
     public void AListOfFilesBecomesAnArchiveOfThoseFiles()
     {
         string a = Path.Combine(_root, "a.txt"), b = Path.Combine(_root, "b.txt");
