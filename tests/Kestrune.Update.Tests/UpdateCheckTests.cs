@@ -140,6 +140,20 @@ public sealed class UpdateCheckTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(_world.LocalManifest));
     }
 
+    [Fact]
+    public void AServerThatTakesNoConnectionsHoldsTheManifestFetchNoLongerThanTheRequestTimeOut()
+    {
+        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", Build)), ("build.ab", Build));
+        using var silent = new SilentServer();
+        BuildSettings.SetOverride(AssetDownLoadMgr.BaseUrlSetting, silent.BaseUrl);
+        UpdateHttpClient.RequestTimeoutMs = 500;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        Assert.Equal(ReturnColde.ServerError, _world.Check());
+
+        Assert.InRange(clock.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(10));
+    }
+
     [Theory]
     [InlineData("500 on everything", "")]
     [InlineData("a manifest that is no JSON", "读取Server MD5File错误 ：")]

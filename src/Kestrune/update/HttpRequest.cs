@@ -261,13 +261,16 @@ public static class HttpRequest
         return ReturnColde.Fail;
     }
 
-    /// <summary>The length the server declares for <paramref name="url"/> on HEAD; 0 when it can't be had.</summary>
+    /// <summary>
+    /// The length the server declares for <paramref name="url"/> on HEAD; 0 when it can't be had. The HEAD has
+    /// the request time-out of a GET: the manifest's HEAD blocks the main thread, and a server that takes no
+    /// connections would otherwise hold it for the HTTP client's default of 100 seconds.
+    /// </summary>
     private static long GetTotalLenth(string url)
     {
         try
         {
-            using var request = new HttpRequestMessage(HttpMethod.Head, url);
-            using var response = UpdateHttpClient.Shared.Send(request, HttpCompletionOption.ResponseHeadersRead);
+            using var response = Send(url, HttpMethod.Head, rangeFrom: null);
             return response.IsSuccessStatusCode ? response.Content.Headers.ContentLength ?? 0 : 0;
         }
         catch (Exception e) when (IsRequestFailure(e))
@@ -276,7 +279,7 @@ public static class HttpRequest
         }
     }
 
-    /// <summary>A GET whose headers are in (within the request time-out); from byte <paramref name="rangeFrom"/> on when given.</summary>
+    /// <summary>A request whose answer's headers are in (within the request time-out); from byte <paramref name="rangeFrom"/> on when given.</summary>
     private static HttpResponseMessage Send(string url, HttpMethod method, long? rangeFrom)
     {
         using var request = new HttpRequestMessage(method, url);
