@@ -74,6 +74,21 @@ public sealed class CollectorTests : IDisposable
     }
 
     [Fact]
+    public void GoldStopsAtTheLargestAmountInsteadOfTurningIntoADebt()
+    {
+        First.TotalMoney = long.MaxValue - 2;
+        _game.Harness.RunSeconds(5.1);
+        Assert.Equal(long.MaxValue, First.TotalMoney);
+
+        _game.Gold = long.MaxValue - 50;
+        _game.Tap(First.img_1!);
+        Assert.Equal(long.MaxValue, _game.Gold);
+        _game.Harness.PressKey(KeyCode.Space);
+        Assert.Equal(long.MaxValue, _game.Gold);
+        Assert.Equal("9,223q", UIBuildMgr.Ins.TotalMoney!.Content);
+    }
+
+    [Fact]
     public void TappingAnEmptyCollectorAddsNothingAndFliesNoCoin()
     {
         _game.Tap(First.img_1!);
