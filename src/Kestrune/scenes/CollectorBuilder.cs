@@ -10,6 +10,8 @@ internal static class CollectorBuilder
 {
     private static readonly Vector2 CollectorSize = new(124, 124);
 
+    private static readonly Vector2 GainSize = new(150, 48);
+
     // The collector's object sits on the building's foot; its look is drawn a little lower, on the
     // road in front, so the building stays visible.
     private static readonly Vector2 LookOffset = new(0, -104);
@@ -58,7 +60,19 @@ internal static class CollectorBuilder
         var flyer = UiKit.Image("FlyingCoin", root.Transform, UiKit.Center, Vector2.Zero, new Vector2(60, 60), Color.White, "coin");
         flyer.SceneObject.AddComponent<CoinAnim>().targetTrans = goldIcon;
         handle.tran = flyer.Transform;
-        handle.txt = UiKit.Label("Gain", root.Transform, UiKit.Center, Vector2.Zero, new Vector2(240, 50), "", 38, Palette.Gold);
+        handle.txt = BuildGainLabel(root.Transform);
         return handle;
+    }
+
+    // The banked amount shows where the gold coin rises, over the building: gold letters on their
+    // own would vanish into the coin, so they sit on a dark pill like the display's gold.
+    private static Text BuildGainLabel(Transform layer)
+    {
+        var backing = UiKit.Image("Gain", layer, UiKit.Center, Vector2.Zero, GainSize, Palette.Hud, "pill");
+        var text = backing.SceneObject.AddComponent<Text>();
+        text.FontSize = 32;
+        text.Color = Palette.Gold;
+        text.RaycastTarget = false;
+        return text;
     }
 }

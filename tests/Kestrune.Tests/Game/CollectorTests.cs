@@ -2,6 +2,7 @@ using Kestrune.Assets;
 using Kestrune.Game;
 using System.Numerics;
 using Tavrix;
+using Tavrix.UI;
 
 namespace Kestrune.Tests.Game;
 
@@ -87,6 +88,36 @@ public sealed class CollectorTests : IDisposable
         Assert.Equal(long.MaxValue, _game.Gold);
         Assert.Equal("9,223q", UIBuildMgr.Ins.TotalMoney!.Content);
     }
+
+    [Fact]
+    public void TheBankedAmountReadsOverTheGoldCoinThatRisesBehindIt()
+    {
+        _game.Harness.RunSeconds(5.1);
+        _game.Tap(First.img_1!);
+
+        var label = First.handle!.txt!;
+        var graphics = new List<Graphic>();
+        label.SceneObject.GetComponents(graphics);
+        // An object draws its graphics in the order they were added.
+        Assert.Equal(2, graphics.Count);
+        var backing = Assert.IsType<Image>(graphics[0]);
+        Assert.Same(label, graphics[1]);
+        // Worst case behind a see-through backing: the coin, as golden as the letters.
+        var behind = Color.Lerp(label.Color, backing.Color with { A = 1 }, backing.Color.A);
+        Assert.True(Contrast(label.Color, behind) >= 4.5f, $"contrast {Contrast(label.Color, behind)}");
+    }
+
+    // The contrast ratio of two colours as accessibility guidelines define it, from 1 to 21.
+    private static float Contrast(Color a, Color b)
+    {
+        float la = Luminance(a), lb = Luminance(b);
+        return (Math.Max(la, lb) + 0.05f) / (Math.Min(la, lb) + 0.05f);
+    }
+
+    private static float Luminance(Color c) => 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
+
+    private static float Linear(float channel) =>
+        channel <= 0.03928f ? channel / 12.92f : MathF.Pow((channel + 0.055f) / 1.055f, 2.4f);
 
     [Fact]
     public void TappingAnEmptyCollectorAddsNothingAndFliesNoCoin()
