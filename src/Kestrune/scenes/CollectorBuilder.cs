@@ -38,8 +38,9 @@ internal static class CollectorBuilder
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
         var coin = UiKit.Image("Coin", look, UiKit.Center, Vector2.Zero, new Vector2(66, 66), Color.White, "coin");
+        // The amount under the ring is part of the collector to the player: a tap on it banks too.
         var amountBack = UiKit.Image("AmountBack", look, UiKit.Bottom, new Vector2(0, -18), new Vector2(120, 40),
-            Palette.Hud, "pill");
+            Palette.Hud, "pill", raycastTarget: true);
         var amount = UiKit.Label("Amount", amountBack.Transform, UiKit.Center, Vector2.Zero, new Vector2(116, 38), "0", 26, Color.White);
 
         var button = root.AddComponent<Button>();

@@ -120,6 +120,16 @@ public sealed class CollectorTests : IDisposable
         channel <= 0.03928f ? channel / 12.92f : MathF.Pow((channel + 0.055f) / 1.055f, 2.4f);
 
     [Fact]
+    public void TappingTheAmountUnderTheRingBanksItToo()
+    {
+        _game.Harness.RunSeconds(5.1);
+
+        _game.Tap(First.num!);
+
+        Assert.Equal((5, 0), (_game.Gold, First.TotalMoney));
+    }
+
+    [Fact]
     public void TappingAnEmptyCollectorAddsNothingAndFliesNoCoin()
     {
         _game.Tap(First.img_1!);
