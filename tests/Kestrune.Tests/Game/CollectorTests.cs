@@ -107,6 +107,22 @@ public sealed class CollectorTests : IDisposable
         Assert.True(Contrast(label.Color, behind) >= 4.5f, $"contrast {Contrast(label.Color, behind)}");
     }
 
+    [Theory]
+    [InlineData(5)]
+    [InlineData(1_600_000_000)]
+    [InlineData(long.MaxValue)]
+    public void TheBackingOfTheBankedAmountIsWideEnoughForItsDigits(long amount)
+    {
+        const float authoredWidth = 150;
+        First.TotalMoney = amount;
+        _game.Tap(First.img_1!);
+
+        var label = First.handle!.txt!;
+        float digits = _game.Harness.Backend.DefaultFont.Measure(label.Content, label.FontSize).X;
+        float width = label.SceneObject.RectTransform!.Size.X;
+        Assert.InRange(width, Math.Max(digits, authoredWidth), Math.Max(digits + label.FontSize, authoredWidth));
+    }
+
     // The contrast ratio of two colours as accessibility guidelines define it, from 1 to 21.
     private static float Contrast(Color a, Color b)
     {
