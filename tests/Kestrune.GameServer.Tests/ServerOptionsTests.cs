@@ -31,6 +31,8 @@ public sealed class ServerOptionsTests
     [InlineData("--urls", "foo")]
     [InlineData("--urls", "http://127.0.0.1:99999")]
     [InlineData("--urls", "http://127.0.0.1:0;bar")]
+    [InlineData("--urls", ";")]
+    [InlineData("--urls", " ")]
     public void AWrongCommandLineIsRefused(params string[] args)
     {
         Assert.Throws<ArgumentException>(() => ServerOptions.Parse(args));

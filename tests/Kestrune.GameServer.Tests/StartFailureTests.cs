@@ -14,16 +14,19 @@ public sealed class StartFailureTests : IDisposable
     {
         { "a file that is no database", "The database {0} cannot be used: SQLite Error 26: 'file is not a database'." },
         { "a folder that does not exist", "The database {0} cannot be used: SQLite Error 14: 'unable to open database file'." },
+        { "a database of another program", "The database {0} cannot be used: SQLite Error 1: 'no such column: player_id'." },
     };
 
     [Theory]
     [MemberData(nameof(UnusableDatabases))]
     public void AnUnusableDatabaseIsToldInOneLine(string kind, string expected)
     {
-        string database = Path.Combine(_folder, kind.StartsWith("a file", StringComparison.Ordinal) ? "notes.db" : "missing/game.db");
+        string database = Path.Combine(_folder, kind.StartsWith("a folder", StringComparison.Ordinal) ? "missing/game.db" : "notes.db");
         if (kind.StartsWith("a file", StringComparison.Ordinal))
             File.WriteAllText(database, "these are my notes, not a database\n");
-        string before = File.Exists(database) ? File.ReadAllText(database) : "";
+        if (kind.StartsWith("a database", StringComparison.Ordinal))
+            DatabaseQuery.Scalar(database, "CREATE TABLE players (name TEXT); INSERT INTO players VALUES ('mine'); SELECT 0;");
+        string before = File.Exists(database) ? Convert.ToBase64String(File.ReadAllBytes(database)) : "";
 
         foreach (string[] args in new[] { new[] { "--db", database, "--urls", "http://127.0.0.1:0" }, ["--db", database, "add-code", "A"] })
         {
@@ -32,7 +35,7 @@ public sealed class StartFailureTests : IDisposable
             Assert.True(code == 1, kind + ": " + errors);
             Assert.Equal(string.Format(expected, database) + "\n", errors);
         }
-        Assert.Equal(before, File.Exists(database) ? File.ReadAllText(database) : "");
+        Assert.Equal(before, File.Exists(database) ? Convert.ToBase64String(File.ReadAllBytes(database)) : "");
     }
 
     [Fact]
@@ -46,6 +49,17 @@ public sealed class StartFailureTests : IDisposable
 
         Assert.Equal(1, code);
         Assert.StartsWith("The server cannot listen: Failed to bind to address " + url, errors);
+        Assert.Single(errors.Trim().Split('\n'));
+    }
+
+    // 192.0.2.1 is reserved for documentation and is no machine's address: the bind fails at once and nothing is sent.
+    [Fact]
+    public void AnAddressThatIsNotThisMachinesIsToldInOneLine()
+    {
+        var (code, _, errors) = ChildServer.Run("--db", Path.Combine(_folder, "game.db"), "--urls", "http://192.0.2.1:0");
+
+        Assert.Equal(1, code);
+        Assert.StartsWith("The server cannot listen on http://192.0.2.1:0: ", errors);
         Assert.Single(errors.Trim().Split('\n'));
     }
 }

@@ -23,10 +23,14 @@ public sealed class ContentServerCommandTests : IDisposable
         Assert.StartsWith(message + Environment.NewLine + "usage: ", errors, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void HelpIsShownOnTheOutputWithExitCodeZero()
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--root . --help")]
+    [InlineData("--urls http://127.0.0.1:0 -h")]
+    public void HelpIsShownOnTheOutputWithExitCodeZero(string args)
     {
-        var (code, output, errors) = Run(["--help"]);
+        var (code, output, errors) = Run(args.Split(' '));
 
         Assert.Equal(0, code);
         Assert.StartsWith("usage: ", output, StringComparison.Ordinal);
@@ -42,6 +46,17 @@ public sealed class ContentServerCommandTests : IDisposable
 
         Assert.Equal(1, code);
         Assert.StartsWith("The server cannot listen: ", errors, StringComparison.Ordinal);
+        Assert.Single(errors.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    // 192.0.2.1 is reserved for documentation and is no machine's address: the bind fails at once and nothing is sent.
+    [Fact]
+    public void AnAddressThatIsNotThisMachinesIsToldInOneLineWithExitCodeOne()
+    {
+        var (code, _, errors) = Run(["--root", _root, "--urls", "http://192.0.2.1:0"]);
+
+        Assert.Equal(1, code);
+        Assert.StartsWith("The server cannot listen on http://192.0.2.1:0: ", errors, StringComparison.Ordinal);
         Assert.Single(errors.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
     }
 

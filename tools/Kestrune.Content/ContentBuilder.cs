@@ -1,4 +1,5 @@
 using Kestrune.Assets;
+using Kestrune.Core;
 using Kestrune.Data;
 using Tavrix;
 
@@ -18,20 +19,36 @@ public static class ContentBuilder
     /// <summary>
     /// Checks the content and builds it into <paramref name="outputFolder"/>, which is replaced whole.
     /// Faulty content throws <see cref="ContentException"/>, and an output folder that is neither empty
-    /// nor an earlier build throws <see cref="OutputRefusedException"/>; both leave the folder untouched.
+    /// nor an earlier build, or that is inside the content folder or holds it, throws
+    /// <see cref="OutputRefusedException"/>; both leave the folder untouched.
     /// </summary>
     public static void Build(string contentRoot, string outputFolder)
     {
+        OwnedFolder.RequireApart(outputFolder, contentRoot);
         var faults = ContentChecker.Check(contentRoot);
         if (faults.Count > 0)
             throw new ContentException(faults);
         var project = ContentProject.Load(contentRoot, [])!;
-        FolderSwap.Replace(outputFolder, fresh => Write(project, fresh), EarlierLayout);
+        int key = ScrambleKey();
+        FolderSwap.Replace(outputFolder, fresh => Write(project, fresh, key), EarlierLayout);
     }
 
-    private static void Write(ContentProject project, string output)
+    // The key comes from this program's build settings or their variable; one the game would refuse is
+    // told as a fault of the build settings before any folder is touched.
+    private static int ScrambleKey()
     {
-        int key = EncryptHelp.GetKey();
+        try
+        {
+            return EncryptHelp.GetKey();
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new ContentException([new ContentFault(BuildSettings.FileName, e.Message)]);
+        }
+    }
+
+    private static void Write(ContentProject project, string output, int key)
+    {
         string resources = Path.Combine(output, ContentLayout.OutputResources);
         WriteTables(project, Path.Combine(resources, ContentLayout.ResourceTables), key);
         CopyTree(project.PathOf(ContentLayout.SettingsFolder), resources);

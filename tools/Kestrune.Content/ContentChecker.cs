@@ -45,6 +45,13 @@ public static class ContentChecker
         return [.. faults.Distinct()];
     }
 
+    /// <summary>What is worth fixing but does not stop a build: texts that a language lacks and the default language has.</summary>
+    public static IReadOnlyList<ContentFault> Warnings(string root)
+    {
+        var project = ContentProject.Load(root, []);
+        return project == null ? [] : LanguageSources.Load(project, []).MissingTexts(project);
+    }
+
     private static void CheckTables(ContentProject project, Dictionary<string, JsonDocument> tables, List<ContentFault> faults)
     {
         foreach (string path in project.TableFiles())
@@ -216,10 +223,12 @@ public static class ContentChecker
             return;
         foreach (string path in Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
+            if (TextBytes.ReadUtf8(path, project.Relative(path), faults) is not { } bytes)
+                continue;
             try
             {
                 // The game reads settings assets as text, which drops a byte-order mark, so the check does too.
-                using var document = JsonDocument.Parse(TextBytes.Read(path));
+                using var document = JsonDocument.Parse(bytes);
                 if (document.RootElement.ValueKind != JsonValueKind.Object)
                     faults.Add(new ContentFault(project.Relative(path), "a settings asset is a JSON object"));
             }

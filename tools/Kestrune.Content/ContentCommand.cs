@@ -8,13 +8,17 @@ public static class ContentCommand
     private const string Usage = """
         usage: Kestrune.Content <verb> [--content DIR]
                Kestrune.Content --help
-          build OUT      build the built-in resources and bundle folders into OUT; OUT must be
-                         empty, new, or an earlier build (it is replaced whole)
+          build OUT      build the built-in resources and bundle folders into OUT; OUT must be outside
+                         the content folder and empty, new, or an earlier build (it is replaced whole)
           publish DIR    lay out a content-server folder (Andriod/MD5File.txt, Andriod/AssetBundle/) in DIR;
-                         DIR/Andriod must be empty, new, or an earlier publish (it is replaced whole)
-          check          report every fault in the content; exit code 1 when there is one
+                         DIR/Andriod must be outside the content folder and empty, new, or an earlier
+                         publish (it is replaced whole)
+          check          report every fault in the content, exit code 1 when there is one, and warn
+                         of texts a language lacks that the default language has
           generate       write the generated icons, interface sprites and sounds into the content folder,
                          and the table classes into the game's tables folder beside it
+          --content DIR  the content folder (default: the nearest "content" folder holding bundles.json
+                         in the current folder or above it)
         exit codes: 0 done, 1 faulty content, 2 wrong arguments or a refused output folder,
                     3 a file or folder that could not be read or written
         """;
@@ -34,6 +38,11 @@ public static class ContentCommand
         string? content = TakeOption(rest, option);
         if (rest.Count == 0)
             return Fail(errors, "no verb given");
+        // An empty folder argument would mean the current folder to some file operations and an error to others.
+        if (content == "" || rest.Contains(""))
+            return Fail(errors, "a folder argument is empty; give a folder");
+        if (content != null && File.Exists(content))
+            return Fail(errors, $"the content folder {Path.GetFullPath(content)} is a file; give the folder that holds {ContentLayout.ProjectFile}");
         if (content != null && !Directory.Exists(content))
             return Fail(errors, $"the content folder {Path.GetFullPath(content)} does not exist");
         content ??= FindContent(Directory.GetCurrentDirectory());
@@ -86,9 +95,13 @@ public static class ContentCommand
     private static int Check(string content, TextWriter log)
     {
         var faults = ContentChecker.Check(content);
+        var warnings = ContentChecker.Warnings(content);
         foreach (var fault in faults)
             log.WriteLine(fault);
-        log.WriteLine(faults.Count == 0 ? "content is sound" : $"{faults.Count} fault(s)");
+        foreach (var warning in warnings)
+            log.WriteLine("warning: " + warning);
+        string summary = faults.Count == 0 ? "content is sound" : $"{faults.Count} fault(s)";
+        log.WriteLine(warnings.Count == 0 ? summary : $"{summary}, {warnings.Count} warning(s)");
         return faults.Count == 0 ? 0 : 1;
     }
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Kestrune.Assets;
+using Kestrune.Content.Checks;
 using Kestrune.Content.Generators;
 using Tavrix.Media;
 
@@ -16,7 +17,7 @@ public static class ContentGenerator
     private const string IconMember = "abName";
     private const string UiArtFolder = "UI";
 
-    /// <summary>Writes the icons and sounds; returns the content-relative paths written. A faulty project file or building table throws <see cref="ContentException"/>.</summary>
+    /// <summary>Writes the icons and sounds that differ from what is there; returns the content-relative paths written. A faulty project file or building table, or an icon name that is not a plain file name, throws <see cref="ContentException"/> before anything is written.</summary>
     public static IReadOnlyList<string> Generate(string contentRoot)
     {
         var faults = new List<ContentFault>();
@@ -28,12 +29,12 @@ public static class ContentGenerator
         {
             var names = IconNames(project);
             for (int i = 0; i < names.Count; i++)
-                written.Add(Write(project, Path.Combine(bundle.Folder, names[i] + ".png"), IconPainter.Paint(i)));
+                Write(project, Path.Combine(bundle.Folder, names[i] + ".png"), IconPainter.Paint(i), written);
         }
         foreach (var (name, png) in UiArtPainter.PaintAll())
-            written.Add(Write(project, Path.Combine(ContentLayout.ResourcesFolder, UiArtFolder, name + ".png"), png));
+            Write(project, Path.Combine(ContentLayout.ResourcesFolder, UiArtFolder, name + ".png"), png, written);
         foreach (string name in AudioClipNames.Effects.Append(AudioClipNames.Music))
-            written.Add(Write(project, Path.Combine(ContentLayout.SoundsFolder, name + ".wav"), WavEncoder.Encode(SoundSynth.Make(name)!, SoundSynth.SampleRate)));
+            Write(project, Path.Combine(ContentLayout.SoundsFolder, name + ".wav"), WavEncoder.Encode(SoundSynth.Make(name)!, SoundSynth.SampleRate), written);
         return written;
     }
 
@@ -47,20 +48,30 @@ public static class ContentGenerator
         using var document = TableText.Parse(project, file, faults) ?? throw new ContentException(faults);
         if (document.RootElement.ValueKind != JsonValueKind.Array)
             return names;
+        int index = 0;
         foreach (var row in document.RootElement.EnumerateArray())
         {
             if (row.ValueKind == JsonValueKind.Object && row.TryGetProperty(IconMember, out var name) &&
                 name.ValueKind == JsonValueKind.String && name.GetString() is { Length: > 0 } text && !names.Contains(text))
+            {
+                // The name becomes a file name in the bundle's folder: a path would write outside it.
+                if (!PlainName.Is(text))
+                    faults.Add(new ContentFault(project.Relative(file), $"asset name \"{text}\" is not a plain file name", index, IconMember));
                 names.Add(text);
+            }
+            index++;
         }
-        return names;
+        return faults.Count == 0 ? names : throw new ContentException(faults);
     }
 
-    private static string Write(ContentProject project, string relative, byte[] bytes)
+    // A file that already holds the bytes is left alone, so its time stamp does not make the next build redo the content.
+    private static void Write(ContentProject project, string relative, byte[] bytes, List<string> written)
     {
         string path = project.PathOf(relative);
+        if (File.Exists(path) && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
+            return;
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, bytes);
-        return project.Relative(path);
+        written.Add(project.Relative(path));
     }
 }

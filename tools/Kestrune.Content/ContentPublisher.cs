@@ -6,14 +6,16 @@ namespace Kestrune.Content;
 /// </summary>
 public static class ContentPublisher
 {
-    /// <summary>Builds the content and replaces the platform folder inside <paramref name="serverFolder"/> with it.</summary>
+    /// <summary>Builds the content and replaces the platform folder inside <paramref name="serverFolder"/> with it; a platform folder inside the content folder, or holding it, is refused.</summary>
     public static void Publish(string contentRoot, string serverFolder)
     {
+        string platformFolder = Path.Combine(serverFolder, ContentLayout.Platform);
+        OwnedFolder.RequireApart(platformFolder, contentRoot);
         string build = Path.Combine(Path.GetTempPath(), "kestrune-publish-" + Guid.NewGuid().ToString("N"));
         try
         {
             ContentBuilder.Build(contentRoot, build);
-            FolderSwap.Replace(Path.Combine(serverFolder, ContentLayout.Platform), fresh => Lay(build, fresh), [ContentLayout.Md5FileName, ContentLayout.ServerBundles]);
+            FolderSwap.Replace(platformFolder, fresh => Lay(build, fresh), [ContentLayout.Md5FileName, ContentLayout.ServerBundles]);
         }
         finally
         {

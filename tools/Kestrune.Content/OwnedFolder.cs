@@ -39,6 +39,24 @@ public static class OwnedFolder
             "the output folder is replaced whole, so nothing was changed. Give an empty or new folder.");
     }
 
+    /// <summary>
+    /// Throws <see cref="OutputRefusedException"/> when <paramref name="output"/> is the content folder,
+    /// lies inside it or holds it: an output inside the content would be read back as content by the
+    /// next build, and replacing an output that holds the content would delete the content.
+    /// </summary>
+    public static void RequireApart(string output, string contentRoot)
+    {
+        string folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(output));
+        string content = Path.TrimEndingDirectorySeparator(Path.GetFullPath(contentRoot));
+        if (IsSameOrBelow(folder, content))
+            throw new OutputRefusedException($"{folder} is inside the content folder {content}; give an output folder outside it. Nothing was changed.");
+        if (IsSameOrBelow(content, folder))
+            throw new OutputRefusedException($"{folder} holds the content folder {content}, which replacing it would delete; give an output folder outside it. Nothing was changed.");
+    }
+
+    private static bool IsSameOrBelow(string path, string folder) =>
+        path == folder || path.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+
     // The nearest part of the path above the folder that exists as a file, if one does.
     private static string? FileAbove(string folder)
     {

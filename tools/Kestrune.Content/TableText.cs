@@ -6,16 +6,18 @@ namespace Kestrune.Content;
 public static class TableText
 {
     /// <summary>
-    /// The parsed text of a table file; null, with a fault added, when it is not JSON or is neither an
+    /// The parsed text of a table file; null, with a fault added, when it is not UTF-8, not JSON or is neither an
     /// array of rows nor one record object.
     /// </summary>
     public static JsonDocument? Parse(ContentProject project, string path, List<ContentFault> faults)
     {
         string file = project.Relative(path);
+        if (TextBytes.ReadUtf8(path, file, faults) is not { } bytes)
+            return null;
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(TextBytes.Read(path));
+            document = JsonDocument.Parse(bytes);
         }
         catch (JsonException e)
         {

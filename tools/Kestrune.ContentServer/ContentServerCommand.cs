@@ -1,3 +1,5 @@
+using System.Net.Sockets;
+
 namespace Kestrune.ContentServer;
 
 /// <summary>The content server's command line: "--root DIR" (the published folder) and "--urls URLS" (where to listen).</summary>
@@ -10,7 +12,7 @@ public static class ContentServerCommand
         usage: Kestrune.ContentServer --root DIR [--urls http://127.0.0.1:PORT]
           --root DIR     the folder written by "Kestrune.Content publish DIR" (it holds Andriod/)
           --urls URLS    addresses to listen on, separated by ';' (default http://127.0.0.1:5080)
-          --help         show this text
+          --help, -h     show this text
         exit codes: 0 stopped by Ctrl-C or SIGTERM, 1 the server cannot listen, 2 a bad command line
         """;
 
@@ -19,7 +21,7 @@ public static class ContentServerCommand
     /// <summary>Runs the server until Ctrl-C or SIGTERM; 0 after a clean stop, 1 when it cannot listen, 2 on a usage error.</summary>
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
-        if (args is ["--help"])
+        if (args.Any(a => a is "--help" or "-h"))
         {
             output.WriteLine(Usage);
             return 0;
@@ -53,6 +55,12 @@ public static class ContentServerCommand
         catch (IOException e)
         {
             errors.WriteLine("The server cannot listen: " + e.Message);
+            return 1;
+        }
+        catch (SocketException e)
+        {
+            // An address that is not this machine's, or a port the user may not take: the socket's own words do not name it.
+            errors.WriteLine($"The server cannot listen on {urls}: {e.Message}");
             return 1;
         }
         using (server)

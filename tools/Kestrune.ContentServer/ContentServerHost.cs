@@ -1,6 +1,5 @@
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
-using Microsoft.Extensions.FileProviders;
 
 namespace Kestrune.ContentServer;
 
@@ -42,7 +41,7 @@ public sealed class ContentServerHost : IDisposable
             app.UseMiddleware<MisbehaviourMiddleware>(hooks);
         app.UseStaticFiles(new StaticFileOptions
         {
-            FileProvider = new PhysicalFileProvider(folder),
+            FileProvider = new ServedFiles(folder),
             ServeUnknownFileTypes = true,
             DefaultContentType = "application/octet-stream",
         });

@@ -29,6 +29,14 @@ public sealed class GameDatabase
             redeemed_at TEXT);
         """;
 
+    // The columns the server reads of each of its tables, checked in a file that already holds a table of that name.
+    private static readonly (string Table, string Columns)[] UsedColumns =
+    [
+        ("players", "player_id, open_id, created_at"),
+        ("events", "event_id, player_id, event_type, event_data, received_at"),
+        ("gift_codes", "code, cdk_type, redeemed_at"),
+    ];
+
     private readonly string _connectionString;
 
     /// <summary>A store in the file at <paramref name="path"/>; <see cref="Create"/> makes its tables.</summary>
@@ -44,10 +52,18 @@ public sealed class GameDatabase
         }.ToString();
     }
 
-    /// <summary>Makes the file and its tables when they are missing.</summary>
+    /// <summary>Makes the file and its tables when they are missing; throws <see cref="SqliteException"/> when the file is not a database of this server.</summary>
     public void Create()
     {
         using var connection = Open();
+        // A file of another program whose tables have these names is refused before anything is written
+        // to it, instead of failing every request.
+        foreach (var (table, columns) in UsedColumns)
+        {
+            using var exists = Command(connection, null, "SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = $name;", ("$name", table));
+            if (exists.ExecuteScalar() != null)
+                Execute(connection, null, $"SELECT {columns} FROM {table} LIMIT 0;");
+        }
         Execute(connection, null, Schema);
     }
 

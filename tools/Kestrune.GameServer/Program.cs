@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using Kestrune.GameServer;
 using Microsoft.Data.Sqlite;
 
@@ -32,6 +33,12 @@ catch (SqliteException e)
 catch (IOException e)
 {
     Console.Error.WriteLine("The server cannot listen: " + e.Message);
+    return 1;
+}
+catch (SocketException e)
+{
+    // An address that is not this machine's, or a port the user may not take: the socket's own words do not name it.
+    Console.Error.WriteLine($"The server cannot listen on {options.Urls}: {e.Message}");
     return 1;
 }
 

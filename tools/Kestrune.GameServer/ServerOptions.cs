@@ -82,7 +82,11 @@ public sealed record ServerOptions
     // The addresses are checked here, so a mistyped one is a usage error and not a failed start.
     private static string Addresses(string urls)
     {
-        foreach (string url in urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        string[] parts = urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        // With no address at all the web host would pick its own default, http://localhost:5000.
+        if (parts.Length == 0)
+            throw new ArgumentException("--urls needs at least one address.");
+        foreach (string url in parts)
         {
             BindingAddress address;
             try

@@ -19,13 +19,14 @@ public static class FileWritter
 
     /// <summary>
     /// Copies a folder tree into the destination, replacing existing files only when
-    /// <paramref name="overwriteexisting"/> is set. False, after an error line, on any error; true
-    /// otherwise, also when the source is missing.
+    /// <paramref name="overwriteexisting"/> is set. False, after an error line, on any error and when the
+    /// destination is the source or inside it; true otherwise, also when the source is missing.
     /// </summary>
     public static bool CopyDirectory(string SourcePath, string DestinationPath, bool overwriteexisting)
     {
         try
         {
+            CopyTarget.RequireOutside(SourcePath, DestinationPath);
             CopyTree(WithSeparator(SourcePath), WithSeparator(DestinationPath), overwriteexisting);
             return true;
         }

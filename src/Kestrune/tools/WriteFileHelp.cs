@@ -165,12 +165,14 @@ public static class WriteFileHelp
 
     /// <summary>
     /// Copies a folder tree over the destination, replacing files of the same name, leaving out files
-    /// whose path ends with <paramref name="ingorStr"/> (none when it is empty). An error is logged and ends the copy.
+    /// whose path ends with <paramref name="ingorStr"/> (none when it is empty). An error, and a destination
+    /// that is the source or inside it, is logged and ends the copy.
     /// </summary>
     public static void CopyDirectory(string srcPath, string destPath, string ingorStr)
     {
         try
         {
+            CopyTarget.RequireOutside(srcPath, destPath);
             CopyTree(new DirectoryInfo(srcPath), destPath, ingorStr);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)

@@ -60,6 +60,10 @@ public sealed class ContentCheckTests : IDisposable
         { "table text that is a number", c => Write(c, "tables/Map.json", "5"), "tables/Map.json: a table text is an array of rows or one record object" },
         { "two texts of one table", c => File.Copy(Path.Combine(c, "tables/Map.json"), Path.Combine(c, "tables/Map_JsonData.json")), "tables/Map_JsonData.json: holds table \"Map\" as tables/Map.json does" },
         { "reference to the one-record table", c => Replace(c, "bundles.json", "\"table\": \"PZB_BuildingInfo\"", "\"table\": \"AppConst\""), "bundles.json: member references: reference to table \"AppConst\" names a one-record table" },
+        { "table text saved as Latin-1", c => Latin1(c, "tables/PZB_BuildingInfo.json", "Wheat Farm", "Wh\u00e9at Farm"), "tables/PZB_BuildingInfo.json: is not UTF-8 text" },
+        { "language saved as Latin-1", c => Latin1(c, "languages/English.json", "Upgrades", "Am\u00e9liorations"), "languages/English.json: is not UTF-8 text" },
+        { "settings saved as Latin-1", c => Latin1(c, "settings/ModulesAssets/GameSetting.json", "{", "{ \"note\": \"\u00e9t\u00e9\","), "settings/ModulesAssets/GameSetting.json: is not UTF-8 text" },
+        { "table text saved as UTF-16", c => File.WriteAllText(Path.Combine(c, "tables/Map.json"), File.ReadAllText(Path.Combine(c, "tables/Map.json")), System.Text.Encoding.Unicode), "tables/Map.json: is not UTF-8 text" },
         { "icon name that climbs out", c => Replace(c, "tables/PZB_BuildingInfo.json", "\"icon_pier\"", "\"../../icon_pier\""), "tables/PZB_BuildingInfo.json: row 2, member abName: asset name \"../../icon_pier\" is not a plain file name" },
     };
 
@@ -104,6 +108,13 @@ public sealed class ContentCheckTests : IDisposable
         Assert.Equal(1, code);
         Assert.Contains("bundle name \"../../../../../x\" is not a plain file name", errors.ToString());
         Assert.Equal(["content"], Directory.GetFileSystemEntries(_temp).Select(Path.GetFileName));
+    }
+
+    // Replaces a text and saves the file in Latin-1, as an editor set to a Western encoding would.
+    private static void Latin1(string content, string file, string from, string to)
+    {
+        string path = Path.Combine(content, file);
+        File.WriteAllBytes(path, System.Text.Encoding.Latin1.GetBytes(File.ReadAllText(path).Replace(from, to, StringComparison.Ordinal)));
     }
 
     private static void Write(string content, string file, string text) => File.WriteAllText(Path.Combine(content, file), text);

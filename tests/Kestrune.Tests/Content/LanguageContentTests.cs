@@ -39,6 +39,25 @@ public sealed class LanguageContentTests : IDisposable
         Assert.True(faults.Any(f => f.StartsWith(expected, StringComparison.Ordinal)), kind + ": " + string.Join(" | ", faults));
     }
 
+    // The game shows an empty text for them: worth a warning, but a translation that lags behind still builds.
+    [Theory]
+    [InlineData("{ \"_languageData\": { \"1\": [\"a\", \"b\", \"c\", \"d\", \"e\"], \"3\": [\"x\", \"y\"] } }",
+        "warning: languages/Thai.json: member _languageData.2: the group of the default language \"English\" is missing")]
+    [InlineData("{ \"_languageData\": { \"1\": [\"a\", \"b\", \"c\", \"d\", \"e\"], \"2\": [\"a\", \"b\", \"c\", \"d\"], \"3\": [\"x\"] } }",
+        "warning: languages/Thai.json: member _languageData.3: has 1 text(s) where the default language \"English\" has 2")]
+    public void TextsALanguageLacksAreWarnedOfAndTheContentStillBuilds(string thai, string expected)
+    {
+        string content = ContentFolder.Copy(_temp);
+        File.WriteAllText(Path.Combine(content, "languages", "Thai.json"), thai);
+        var output = new StringWriter();
+
+        Assert.Equal(0, ContentCommand.Run(["check", "--content", content], output, new StringWriter()));
+
+        Assert.Equal([expected, "content is sound, 1 warning(s)"], output.ToString().TrimEnd('\n').Split('\n'));
+        Assert.Equal(0, ContentCommand.Run(["build", Path.Combine(_temp, "out"), "--content", content], new StringWriter(), new StringWriter()));
+        Assert.Empty(ContentChecker.Warnings(ContentFolder.Shipped));
+    }
+
     [Fact]
     public void ALanguageFileWithAByteOrderMarkChecksAndBuildsAsWithout()
     {

@@ -85,11 +85,60 @@ public sealed class OutputFolderTests : IDisposable
         Assert.Equal(["out"], Directory.GetFileSystemEntries(_temp).Select(Path.GetFileName));
     }
 
+    // An output inside the content would be read back as content by the next build; replacing an
+    // output that holds the content would delete it.
+    [Theory]
+    [InlineData("build", "content/out", "content")]
+    [InlineData("build", "content/resources/out", "content")]
+    [InlineData("build", "content", "content")]
+    [InlineData("publish", "content", "content")]
+    [InlineData("publish", "content/settings", "content")]
+    [InlineData("build", "out", "out/content")]
+    [InlineData("publish", "server", "server/Andriod/content")]
+    public void AnOutputInsideTheContentOrHoldingItIsRefused(string verb, string output, string content)
+    {
+        string earlier = Path.Combine(_temp, output);
+        if (content.StartsWith(output + "/", StringComparison.Ordinal))
+        {
+            // An earlier output of the tool, which it would otherwise replace whole.
+            Assert.Equal(0, ContentCommand.Run([verb, earlier, "--content", ContentFolder.Shipped], new StringWriter(), new StringWriter()));
+        }
+        string contentFolder = Path.Combine(_temp, content);
+        Directory.CreateDirectory(Path.GetDirectoryName(contentFolder)!);
+        Directory.Move(ContentFolder.Copy(Path.Combine(_temp, "copy")), contentFolder);
+        var before = Snapshot(_temp);
+        var errors = new StringWriter();
+
+        int code = ContentCommand.Run([verb, earlier, "--content", contentFolder], new StringWriter(), errors);
+
+        Assert.True(code == 2, $"{verb} {output}: {code} {errors}");
+        Assert.Contains("Nothing was changed.", errors.ToString());
+        Assert.Equal(before, Snapshot(_temp));
+    }
+
+    // An empty argument once published into the current folder and then failed with a stack trace.
+    [Theory]
+    [InlineData("build", "")]
+    [InlineData("publish", "")]
+    [InlineData("check", "--content", "")]
+    public void AnEmptyFolderArgumentIsAUsageErrorAndWritesNothing(params string[] args)
+    {
+        var errors = new StringWriter();
+        string[] command = args[0] == "check" ? args : [.. args, "--content", ContentFolder.Shipped];
+
+        Assert.Equal(2, ContentCommand.Run(command, new StringWriter(), errors));
+
+        Assert.StartsWith("a folder argument is empty; give a folder", errors.ToString());
+        Assert.False(Directory.Exists(Path.Combine(Directory.GetCurrentDirectory(), "Andriod")));
+    }
+
     [Theory]
     [InlineData("a content folder that does not exist", "missing", "does not exist")]
     [InlineData("--content without its folder", null, "--content needs a folder")]
+    [InlineData("a content folder that is a file", "bundles.json", "is a file; give the folder that holds bundles.json")]
     public void AWrongContentFolderIsAUsageError(string kind, string? folder, string expected)
     {
+        File.WriteAllText(Path.Combine(_temp, "bundles.json"), "{}");
         string[] args = folder == null ? ["check", "--content"] : ["check", "--content", Path.Combine(_temp, folder)];
         var errors = new StringWriter();
 
@@ -121,7 +170,38 @@ public sealed class OutputFolderTests : IDisposable
 
         Assert.StartsWith("usage: Kestrune.Content", output.ToString());
         Assert.Contains("build OUT", output.ToString());
+        Assert.Contains("--content DIR  the content folder", output.ToString());
         Assert.Empty(errors.ToString());
+    }
+
+    // The tool's own scramble key is set through its variable here, in a process of its own, so no other test sees it.
+    [Fact]
+    public async Task AScrambleKeyTheGameWouldRefuseIsToldInOneLineAndNothingIsWritten()
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "Kestrune.Content.dll"), "build", Out, "--content", ContentFolder.Shipped })
+            start.ArgumentList.Add(arg);
+        start.Environment["KESTRUNE_ScrambleKey"] = "abc";
+        using var tool = System.Diagnostics.Process.Start(start)!;
+        var output = tool.StandardOutput.ReadToEndAsync();
+        var errors = tool.StandardError.ReadToEndAsync();
+        using var bound = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        try
+        {
+            await tool.WaitForExitAsync(bound.Token);
+        }
+        finally
+        {
+            if (!tool.HasExited)
+                tool.Kill();
+        }
+
+        Assert.Equal(1, tool.ExitCode);
+        Assert.Equal(
+            "BuildSettings.json: Build setting ScrambleKey must be a whole number from 1 to 255.\nThe content has 1 fault(s); nothing was written.\n",
+            (await errors).ReplaceLineEndings("\n"));
+        Assert.Empty(await output);
+        Assert.Empty(Directory.GetFileSystemEntries(_temp));
     }
 
     // Every file under a folder with its text, so a refused build can be shown to have changed nothing.

@@ -122,6 +122,46 @@ public sealed class PathAndFolderTests : IDisposable
         Assert.Single(_harness.Log.Messages(LogLevel.Error));
     }
 
+    // A copy into the source itself or into a folder below it would copy its own output again and again.
+    [Theory]
+    [InlineData("src")]
+    [InlineData("src/copy")]
+    [InlineData("src/sub/copy")]
+    public void CopiesIntoTheSourceTreeAreRefusedAndLeaveItAsItWas(string destination)
+    {
+        MakeFiles("src/a.txt", "src/sub/b.txt");
+        string source = Path.Combine(_root, "src"), target = Path.Combine(_root, destination);
+
+        WriteFileHelp.CopyDirectory(source, target, "");
+        Assert.False(FileWritter.CopyDirectory(source + "/", target, overwriteexisting: true));
+
+        Assert.Equal(["src/a.txt", "src/sub/b.txt"], Names(WriteFileHelp.FindAllFileInfoInDir(source)), IgnoreOrder);
+        Assert.Equal("src/a.txt", File.ReadAllText(Path.Combine(source, "a.txt")));
+        Assert.Equal(2, _harness.Log.Messages(LogLevel.Error).Count);
+    }
+
+    // An empty path gained a separator and became the root of the file system.
+    [Fact]
+    public void FileWritterCopyDirectoryWithAnEmptyPathCopiesNothing()
+    {
+        string name = "kestrune-" + Guid.NewGuid().ToString("N") + ".txt";
+        MakeFiles("src/" + name);
+        string atRoot = Path.Combine(Path.GetPathRoot(_root)!, name);
+        try
+        {
+            Assert.False(FileWritter.CopyDirectory(Path.Combine(_root, "src"), "", overwriteexisting: true));
+            Assert.False(FileWritter.CopyDirectory("", Path.Combine(_root, "dest"), overwriteexisting: true));
+
+            Assert.False(File.Exists(atRoot));
+            Assert.False(Directory.Exists(Path.Combine(_root, "dest")));
+            Assert.Equal(2, _harness.Log.Messages(LogLevel.Error).Count);
+        }
+        finally
+        {
+            File.Delete(atRoot);
+        }
+    }
+
     [Fact]
     public void FileWritterCopySaysWhenTheSourceIsMissing()
     {

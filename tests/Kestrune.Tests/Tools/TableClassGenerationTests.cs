@@ -138,6 +138,38 @@ public sealed class TableClassGenerationTests : IDisposable
         Assert.Empty(ContentChecker.Check(_copy.Content));
     }
 
+    [Fact]
+    public void ColumnsNamedSummaryAndRecordAreColumns()
+    {
+        _copy.Edit("tables/Map.json", "750000]", "750000], \"summary\": \"all\", \"record\": 3")
+            .Append("tables/Map.columns", "summary  text  A summary of the map.\nrecord   int   A record count.\n");
+
+        TableClassGenerator.Generate(_copy.Content);
+
+        string row = File.ReadAllText(Path.Combine(_copy.Generated, "Map_PropertyBase.cs"));
+        Assert.Contains("/// <summary>One map row. Fields follow the table's columns.</summary>", row);
+        Assert.Contains("    /// <summary>A summary of the map.</summary>\n    public string summary = \"\";", row);
+        Assert.Contains("    /// <summary>A record count.</summary>\n    public int record;", row);
+        Assert.Empty(ContentChecker.Check(_copy.Content));
+    }
+
+    // One class file would be written over the other, and the game would lack a class.
+    [Theory]
+    [InlineData("a row table whose getter is the record's", "Const", "[{\"ID\": 1}]", "ID int\n",
+        "tables/Const.columns: its class Const_DataGetter is also a class of table \"AppConst\"")]
+    [InlineData("a record whose class and getter share a name", "Tuning", "{\"Speed\": 1}", "record Tuning_Values Tuning_Values\nSpeed int\n",
+        "tables/Tuning.columns: its class Tuning_Values is also a class of this table")]
+    public void TablesWhoseClassesShareANameAreRefused(string kind, string table, string text, string columns, string expected)
+    {
+        File.WriteAllText(_copy.ContentFile($"tables/{table}.json"), text);
+        File.WriteAllText(_copy.ContentFile($"tables/{table}.columns"), columns);
+        var before = _copy.Snapshot();
+
+        Assert.True(Faults().Any(f => f.StartsWith(expected, StringComparison.Ordinal)), kind + ": " + string.Join(" | ", Faults()));
+        Assert.Throws<ContentException>(() => TableClassGenerator.Generate(_copy.Content));
+        Assert.Equal(before, _copy.Snapshot());
+    }
+
     private List<string> Faults() => ContentChecker.Check(_copy.Content).Select(f => f.ToString()).ToList();
 
     private List<string> StaleFiles() => ContentChecker.Check(_copy.Content)

@@ -3,7 +3,8 @@ namespace Kestrune.Content.TableClasses;
 /// <summary>
 /// A table's column description, the file "&lt;Table&gt;.columns" beside its text: comment lines
 /// starting with "#", a "summary" line, a "record &lt;Class&gt; &lt;Getter&gt;" line for the one-record
-/// table, and one line per column in the table's order: name, type and meaning.
+/// table, and one line per column in the table's order: name, type and meaning. A line whose second
+/// word is a type is a column line, so columns may be named "summary" and "record".
 /// </summary>
 public sealed record TableDescription(string Table, string Summary, IReadOnlyList<TableColumn> Columns, string? RecordClass, string? RecordGetter)
 {
@@ -29,9 +30,11 @@ public sealed record TableDescription(string Table, string Summary, IReadOnlyLis
                 continue;
             string[] words = line.Split(' ', 3, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
             string place = "line " + (i + 1) + ": ";
-            if (words[0] == "summary")
+            // A line whose second word is a column type describes a column, even one named "summary" or "record".
+            bool column = words.Length >= 2 && ColumnTypes.TryParse(words[1], out _);
+            if (words[0] == "summary" && !column)
                 summary = words.Length > 1 ? line["summary".Length..].Trim() : "";
-            else if (words[0] == "record" && words.Length == 3 && IsName(words[1]) && IsName(words[2]))
+            else if (words[0] == "record" && !column && words.Length == 3 && IsName(words[1]) && IsName(words[2]))
                 (recordClass, recordGetter) = (words[1], words[2]);
             else if (words.Length < 2 || !IsName(words[0]))
                 faults.Add(new ContentFault(file, place + "a column line is a name, a type and a meaning"));

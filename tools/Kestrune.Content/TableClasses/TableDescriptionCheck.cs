@@ -6,7 +6,8 @@ namespace Kestrune.Content.TableClasses;
 /// <summary>
 /// Finds where the table texts and their column descriptions disagree: a table without a
 /// description or the other way round, members that are not described or not in the text, values
-/// that don't fit their column's type, and tables the game was built with that are gone.
+/// that don't fit their column's type, tables whose generated classes share a name, and tables the
+/// game was built with that are gone.
 /// </summary>
 public static class TableDescriptionCheck
 {
@@ -42,7 +43,27 @@ public static class TableDescriptionCheck
             if (!tables.Any(t => ContentLayout.TableName(t) == table))
                 faults.Add(new ContentFault(project.Relative(path), $"describes table \"{table}\", which has no table text"));
         }
+        CheckClassNames(project, descriptions, faults);
         return descriptions;
+    }
+
+    // Every generated class has a file of its own name, so two classes of one name would leave one table without its class.
+    private static void CheckClassNames(ContentProject project, List<TableDescription> descriptions, List<ContentFault> faults)
+    {
+        var owners = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var description in descriptions)
+        {
+            foreach (var (file, _) in TableClassWriter.Classes(description))
+            {
+                string name = Path.GetFileNameWithoutExtension(file);
+                if (!owners.TryAdd(name, description.Table))
+                {
+                    string owner = owners[name] == description.Table ? "this table" : $"table \"{owners[name]}\"";
+                    faults.Add(new ContentFault(project.Relative(DescriptionPath(project, description.Table)),
+                        $"its class {name} is also a class of {owner}; rename the table or its record class"));
+                }
+            }
+        }
     }
 
     /// <summary>Adds a fault for every table the game was built with that has no table text.</summary>

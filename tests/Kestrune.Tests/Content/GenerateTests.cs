@@ -1,0 +1,50 @@
+using Kestrune.Content;
+
+namespace Kestrune.Tests.Content;
+
+[Collection("Engine")]
+public sealed class GenerateTests : IDisposable
+{
+    private readonly string _temp = Directory.CreateTempSubdirectory("kestrune-generate").FullName;
+
+    public void Dispose() => Directory.Delete(_temp, recursive: true);
+
+    [Fact]
+    public void GeneratingTheShippedContentAgainRewritesNothing()
+    {
+        string content = ContentFolder.Copy(_temp);
+        string sound = Path.Combine(content, "sounds", "bg.wav");
+        var stamp = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(sound, stamp);
+        File.Delete(Path.Combine(content, "resources", "UI", "coin.png"));
+        var output = new StringWriter();
+
+        Assert.Equal(0, ContentCommand.Run(["generate", "--content", content], output, new StringWriter()));
+
+        Assert.StartsWith("wrote resources/UI/coin.png\n", output.ToString());
+        Assert.Single(output.ToString().Split('\n'), line => line.StartsWith("wrote ", StringComparison.Ordinal));
+        Assert.Equal(stamp, File.GetLastWriteTimeUtc(sound));
+    }
+
+    // The icon name becomes a file name in the bundle's folder; a path in it must not reach past the folder.
+    [Theory]
+    [InlineData("../../../escaped")]
+    [InlineData("sub/icon")]
+    public void AnIconNameThatIsAPathIsRefusedAndNothingIsWritten(string name)
+    {
+        string content = ContentFolder.Copy(_temp);
+        string table = Path.Combine(content, "tables", "PZB_BuildingInfo.json");
+        File.WriteAllText(table, File.ReadAllText(table).Replace("\"icon_farm\"", $"\"{name}\""));
+        File.Delete(Path.Combine(content, "sounds", "bg.wav"));
+        var errors = new StringWriter();
+
+        int code = ContentCommand.Run(["generate", "--content", content], new StringWriter(), errors);
+
+        Assert.Equal(1, code);
+        Assert.Contains($"tables/PZB_BuildingInfo.json: row 0, member abName: asset name \"{name}\" is not a plain file name", errors.ToString());
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(_temp)!, "escaped.png"));
+        Assert.Empty(Directory.GetFiles(_temp, "escaped.png", SearchOption.AllDirectories));
+        Assert.False(Directory.Exists(Path.Combine(content, "bundles", "build", "sub")));
+        Assert.False(File.Exists(Path.Combine(content, "sounds", "bg.wav")));
+    }
+}
