@@ -16,6 +16,9 @@ public abstract class Behaviour : Component
     internal bool Running;
     internal bool QueuedForStart;
     internal LifecycleMask Mask;
+    internal int UpdatedFrame;
+    internal int LateUpdatedFrame;
+    internal int FixedUpdatedStep;
 
     /// <summary>Whether the behaviour takes part in the frame loop while its object is active.</summary>
     public bool Enabled
@@ -168,6 +171,9 @@ public abstract class Behaviour : Component
         Started = false;
         Running = false;
         QueuedForStart = false;
+        UpdatedFrame = 0;
+        LateUpdatedFrame = 0;
+        FixedUpdatedStep = 0;
         _destroyed = null;
     }
 }

@@ -45,13 +45,20 @@ public static class SceneManager
         SceneLoaded?.Invoke(ActiveScene);
     }
 
-    /// <summary>Carries out a load asked for during the frame.</summary>
+    /// <summary>Carries out a load asked for during the frame; a scene that fails to build is logged and the game goes on.</summary>
     internal static void ApplyPendingLoad()
     {
         if (_pending is not { } name)
             return;
         _pending = null;
-        LoadNow(name);
+        try
+        {
+            LoadNow(name);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
     }
 
     internal static void Reset()

@@ -114,6 +114,95 @@ public sealed class LifecycleTests : IDisposable
         Assert.Null(SceneObject.FindFirst<Recorded>(includeInactive: true));
     }
 
+    [Theory]
+    [InlineData("object")]
+    [InlineData("component")]
+    public void ADestroyAskedForAgainFromTheDisabledCallRunsTheCallsOnce(string what)
+    {
+        var obj = new SceneObject("obj");
+        var behaviour = obj.AddComponent<Recorded>();
+        behaviour.DuringDisabled = self =>
+        {
+            if (what == "object")
+                SceneObject.DestroyNow(self.SceneObject);
+            else
+                SceneObject.DestroyNow(self);
+        };
+        CallRecorder.Calls.Clear();
+
+        if (what == "object")
+            SceneObject.DestroyNow(obj);
+        else
+            SceneObject.DestroyNow(behaviour);
+
+        Assert.Equal(["obj.Disabled", "obj.Destroyed"], CallRecorder.Calls);
+    }
+
+    [Fact]
+    public void ABehaviourSwitchedBackOnDuringItsObjectsDestroyIsNotUpdatedAfterwards()
+    {
+        var obj = new SceneObject("obj");
+        var first = obj.AddComponent<Recorded>();
+        var second = obj.AddComponent<Recorded>();
+        _harness.RunFrames(1);
+        second.DuringDisabled = _ =>
+        {
+            first.Enabled = false;
+            first.Enabled = true;
+        };
+        CallRecorder.Calls.Clear();
+
+        SceneObject.DestroyNow(obj);
+        _harness.RunFrames(1);
+
+        Assert.Equal(["obj.Disabled", "obj.Disabled", "obj.Destroyed", "obj.Destroyed"], CallRecorder.Calls);
+    }
+
+    [Theory]
+    [InlineData("itself")]
+    [InlineData("its object")]
+    public void DeactivatingStillDisablesEverythingWhenADisabledCallDestroysAtOnce(string victim)
+    {
+        var parent = new SceneObject("parent");
+        var first = new SceneObject("first", parent.Transform).AddComponent<Recorded>();
+        var sibling = first.SceneObject.AddComponent<Recorded>();
+        var next = new SceneObject("next", parent.Transform).AddComponent<Recorded>();
+        first.DuringDisabled = self =>
+        {
+            if (victim == "itself")
+                SceneObject.DestroyNow(self);
+            else
+                SceneObject.DestroyNow(self.SceneObject);
+        };
+
+        parent.SetActive(false);
+
+        Assert.False(next.IsActiveAndEnabled);
+        Assert.False(sibling.IsActiveAndEnabled);
+        _harness.RunFrames(1);
+        Assert.DoesNotContain(CallRecorder.Calls, c => c.EndsWith(".Update", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ABehaviourTurnedOffAndOnAgainDuringAnUpdateIsUpdatedOnceThatFrame()
+    {
+        new SceneObject("first").AddComponent<Recorded>();
+        var pooled = new SceneObject("pooled").AddComponent<Recorded>();
+        _harness.RunFrames(1);
+        pooled.DuringUpdate = self =>
+        {
+            self.DuringUpdate = null;
+            self.SceneObject.SetActive(false);
+            self.SceneObject.SetActive(true);
+        };
+        CallRecorder.Calls.Clear();
+
+        _harness.RunFrames(1);
+
+        Assert.Equal(["first.Update", "pooled.Update", "pooled.Disabled", "pooled.Enabled", "first.LateUpdate", "pooled.LateUpdate"],
+            CallRecorder.Calls);
+    }
+
     [Fact]
     public void AThrowingUpdateIsLoggedAndTheFrameGoesOn()
     {
@@ -173,6 +262,47 @@ public sealed class LifecycleTests : IDisposable
         Assert.False(dropped.IsAlive);
         Assert.Equal("next", SceneManager.ActiveScene.Name);
         Assert.NotNull(SceneObject.FindByName("fresh"));
+    }
+
+    [Fact]
+    public void ObjectsMadeByDestroyCallsDuringALoadGoWithTheOldScene()
+    {
+        SceneObject? madeDuringLoad = null;
+        SceneManager.Register("next", () => new SceneObject("fresh"));
+        _harness.LoadScene("first", () =>
+        {
+            var behaviour = new SceneObject("spawner").AddComponent<Recorded>();
+            behaviour.DuringDestroyed = _ => madeDuringLoad = new SceneObject("leftover");
+        });
+
+        SceneManager.Load("next");
+        _harness.RunFrames(1);
+
+        Assert.False(madeDuringLoad!.IsAlive);
+        Assert.NotNull(SceneObject.FindByName("fresh"));
+    }
+
+    [Theory]
+    [InlineData("builder")]
+    [InlineData("loaded event")]
+    public void ASceneThatFailsToLoadIsLoggedAndTheFramesGoOn(string whatThrows)
+    {
+        var survivor = new SceneObject("survivor");
+        SceneObject.KeepAcrossLoads(survivor);
+        var behaviour = survivor.AddComponent<Recorded>();
+        SceneManager.Register("broken", () =>
+        {
+            if (whatThrows == "builder")
+                throw new InvalidOperationException("scene failed");
+        });
+        if (whatThrows == "loaded event")
+            SceneManager.SceneLoaded += _ => throw new InvalidOperationException("scene failed");
+
+        SceneManager.Load("broken");
+        _harness.RunFrames(3);
+
+        Assert.Single(_harness.Log.Messages(LogLevel.Error), m => m.Contains("scene failed"));
+        Assert.Equal(3, CallRecorder.Calls.Count(c => c == "survivor.Update"));
     }
 
     [Fact]
