@@ -37,8 +37,9 @@ public abstract class Behaviour : Component
     /// <summary>True while enabled on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => Running;
 
-    /// <summary>Cancelled when the behaviour is destroyed; ties subscriptions and tasks to its lifetime.</summary>
-    public CancellationToken DestroyToken => (_destroyed ??= new CancellationTokenSource()).Token;
+    /// <summary>Cancelled when the behaviour is destroyed, and already cancelled when asked for after that; ties subscriptions and tasks to its lifetime.</summary>
+    public CancellationToken DestroyToken =>
+        _destroyed == null && IsDestroyed ? new CancellationToken(canceled: true) : (_destroyed ??= new CancellationTokenSource()).Token;
 
     /// <summary>Called once when the behaviour first exists on an active object.</summary>
     protected virtual void OnCreate()

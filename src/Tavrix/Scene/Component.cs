@@ -21,6 +21,9 @@ public abstract class Component
     /// <summary>True until the component or its object is destroyed.</summary>
     public bool IsAlive { get; internal set; }
 
+    /// <summary>True once the component was attached and then destroyed.</summary>
+    internal bool IsDestroyed => _sceneObject != null && !IsAlive;
+
     /// <summary>Set while the component's own destroy runs its calls, so a second destroy from them does nothing.</summary>
     internal bool BeingDestroyed;
 
