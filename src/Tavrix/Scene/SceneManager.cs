@@ -42,7 +42,19 @@ public static class SceneManager
         old.IsLoaded = false;
         ActiveScene = new Scene(name);
         build();
-        SceneLoaded?.Invoke(ActiveScene);
+        RaiseSceneLoaded(ActiveScene);
+    }
+
+    /// <summary>Tells every listener of a loaded scene; one that throws is logged and the others still hear of it.</summary>
+    private static void RaiseSceneLoaded(Scene scene)
+    {
+        if (SceneLoaded is not { } loaded)
+            return;
+        foreach (var handler in loaded.GetInvocationList())
+        {
+            try { ((Action<Scene>)handler)(scene); }
+            catch (Exception e) { Log.Exception(e); }
+        }
     }
 
     /// <summary>Carries out a load asked for during the frame; a scene that fails to build is logged and the game goes on.</summary>

@@ -295,14 +295,38 @@ public sealed class LifecycleTests : IDisposable
             if (whatThrows == "builder")
                 throw new InvalidOperationException("scene failed");
         });
+        bool laterListenerHeard = false;
         if (whatThrows == "loaded event")
+        {
             SceneManager.SceneLoaded += _ => throw new InvalidOperationException("scene failed");
+            SceneManager.SceneLoaded += _ => laterListenerHeard = true;
+        }
 
         SceneManager.Load("broken");
         _harness.RunFrames(3);
 
         Assert.Single(_harness.Log.Messages(LogLevel.Error), m => m.Contains("scene failed"));
         Assert.Equal(3, CallRecorder.Calls.Count(c => c == "survivor.Update"));
+        Assert.Equal(whatThrows == "loaded event", laterListenerHeard);
+    }
+
+    [Fact]
+    public void AThrowingQuittingHandlerIsLoggedAndTheRestOfTheQuitStillRuns()
+    {
+        var listener = new SceneObject("listener").AddComponent<Recorded>();
+        bool laterHandlerRan = false;
+        Application.Quitting += () => throw new InvalidOperationException("quit failed");
+        Application.Quitting += () => laterHandlerRan = true;
+        Preferences.SetInt("coins", 5);
+        CallRecorder.Calls.Clear();
+
+        _harness.Runtime.Shutdown();
+
+        Assert.True(laterHandlerRan);
+        Assert.False(listener.IsAlive);
+        Assert.Equal(["listener.Disabled", "listener.Destroyed"], CallRecorder.Calls);
+        Assert.Single(_harness.Log.Messages(LogLevel.Error), m => m.Contains("quit failed"));
+        Assert.True(Directory.EnumerateFiles(_harness.DataPath).Any());
     }
 
     [Fact]
