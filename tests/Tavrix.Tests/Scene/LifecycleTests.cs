@@ -340,6 +340,23 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(["focus False", "focus True", "quit"], listener.Events);
     }
 
+    [Fact]
+    public void ABehaviourWithAnOverloadBesideItsUpdateIsAddedAndUpdated()
+    {
+        var behaviour = new SceneObject("ticker").AddComponent<OverloadedUpdate>();
+        _harness.RunFrames(2);
+        Assert.Equal(2, behaviour.Updates);
+    }
+
+    private sealed class OverloadedUpdate : Behaviour
+    {
+        public int Updates { get; private set; }
+
+        protected override void OnUpdate() => OnUpdate(1);
+
+        private void OnUpdate(int count) => Updates += count;
+    }
+
     private sealed class FocusListener : Behaviour
     {
         public List<string> Events { get; } = [];
