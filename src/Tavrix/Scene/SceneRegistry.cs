@@ -200,12 +200,17 @@ internal static class SceneRegistry
     /// <summary>Carries out the destroys queued during the frame, including those queued by destroy calls.</summary>
     public static void FlushDestroys()
     {
-        for (int i = 0; i < ComponentDestroyQueue.Count; i++)
-            DestroyNow(ComponentDestroyQueue[i]);
-        ComponentDestroyQueue.Clear();
-        for (int i = 0; i < DestroyQueue.Count; i++)
-            DestroyNow(DestroyQueue[i]);
-        DestroyQueue.Clear();
+        // An object's destroyed call may queue a component, and the other way round: both queues are
+        // worked off until neither has anything left.
+        while (ComponentDestroyQueue.Count > 0 || DestroyQueue.Count > 0)
+        {
+            for (int i = 0; i < ComponentDestroyQueue.Count; i++)
+                DestroyNow(ComponentDestroyQueue[i]);
+            ComponentDestroyQueue.Clear();
+            for (int i = 0; i < DestroyQueue.Count; i++)
+                DestroyNow(DestroyQueue[i]);
+            DestroyQueue.Clear();
+        }
         if (_objectsHaveDead)
         {
             Objects.RemoveAll(static o => !o.IsAlive);

@@ -99,6 +99,23 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void AComponentDestroyQueuedByAnObjectsDestroyedCallGoesInTheSameEndOfFrame()
+    {
+        var victim = new SceneObject("victim").AddComponent<Recorded>();
+        var doomed = new SceneObject("doomed").AddComponent<Recorded>();
+        doomed.DuringDestroyed = _ => SceneObject.Destroy(victim);
+        _harness.RunFrames(1);
+        CallRecorder.Calls.Clear();
+
+        SceneObject.Destroy(doomed.SceneObject);
+        _harness.RunFrames(1);
+
+        Assert.False(victim.IsAlive);
+        Assert.Equal(["victim.Update", "doomed.Update", "victim.LateUpdate", "doomed.LateUpdate",
+            "doomed.Disabled", "doomed.Destroyed", "victim.Disabled", "victim.Destroyed"], CallRecorder.Calls);
+    }
+
+    [Fact]
     public void DestroyNowRunsTheCallsAtOnceForTheWholeHierarchy()
     {
         var parent = new SceneObject("parent");
