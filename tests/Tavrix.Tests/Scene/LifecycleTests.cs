@@ -299,6 +299,30 @@ public sealed class LifecycleTests : IDisposable
         Assert.NotNull(SceneObject.FindByName("fresh"));
     }
 
+    [Fact]
+    public void ALoadAskedForAtOnceWhileASceneIsBuiltWaitsUntilThatSceneIsFinished()
+    {
+        var loaded = new List<string>();
+        SceneManager.SceneLoaded += scene => loaded.Add(scene.Name);
+        SceneManager.Register("main", () => new SceneObject("town"));
+        _harness.LoadScene("loading", () =>
+        {
+            new SceneObject("splash");
+            SceneManager.LoadNow("main");
+            new SceneObject("progress bar");
+        });
+
+        Assert.Equal(["loading"], loaded);
+        Assert.NotNull(SceneObject.FindByName("progress bar"));
+        _harness.RunFrames(1);
+
+        Assert.Equal(["loading", "main"], loaded);
+        Assert.Equal("main", SceneManager.ActiveScene.Name);
+        Assert.Null(SceneObject.FindByName("splash"));
+        Assert.Null(SceneObject.FindByName("progress bar"));
+        Assert.NotNull(SceneObject.FindByName("town"));
+    }
+
     [Theory]
     [InlineData("builder")]
     [InlineData("loaded event")]
