@@ -154,6 +154,41 @@ public sealed class DownloadTests : IDisposable
     }
 
     [Fact]
+    public void AListStartedWhileAnotherRunsIsRefusedAndTheRunningOneEndsWhole()
+    {
+        byte[] large = UpdateWorld.Bytes("large", 200_000);
+        _world.OnServer(UpdateWorld.Manifest(1), ("large.ab", large));
+        _world.Hooks.Misbehaviour = Misbehaviour.Throttle(400_000);
+        var second = new List<(ReturnColde Result, int Thread)>();
+
+        var (result, _) = _world.Download(new() { ["large.ab"] = UpdateWorld.Md5(large) }, whileRunning: () =>
+            HttpRequest.DownLoadAssetsAsync(new() { ["large.ab"] = UpdateWorld.Md5(large) },
+                r => second.Add((r, Environment.CurrentManagedThreadId))));
+
+        Assert.Equal([(ReturnColde.Fail, Environment.CurrentManagedThreadId)], second);
+        Assert.Equal(ReturnColde.Complete, result);
+        Assert.Equal(large, File.ReadAllBytes(_world.LocalFile("large.ab")));
+        Assert.Single(_world.RangesOf("large.ab"));
+        Assert.Equal(["A download list is still running; the new list is refused.", "下载AB包：large.ab", "下载完毕", "下载完毕：Complete"], _world.Errors);
+    }
+
+    [Fact]
+    public void ACallbackThatThrowsOnTheDownloadThreadIsLoggedAndTheNextListRuns()
+    {
+        using var done = new ManualResetEventSlim();
+        HttpRequest.DownLoadAssetsAsync(List, _ =>
+        {
+            done.Set();
+            throw new InvalidOperationException("the caller's callback failed");
+        });
+        Assert.True(done.Wait(TimeSpan.FromSeconds(30)));
+        Assert.True(SpinWait.SpinUntil(() => _world.Errors.Any(e => e.Contains("the caller's callback failed", StringComparison.Ordinal)), TimeSpan.FromSeconds(10)));
+
+        File.Delete(_world.LocalFile("a.ab"));
+        Assert.Equal(ReturnColde.Complete, _world.Download(List).Result);
+    }
+
+    [Fact]
     public void AnEmptyListAnswersDontNeedUpdateAtOnceOnTheCallersThreadWithoutALogLine()
     {
         var (result, thread) = _world.Download([]);

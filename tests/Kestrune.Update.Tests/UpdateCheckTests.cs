@@ -1,3 +1,4 @@
+using Kestrune.ContentServer;
 using Kestrune.Core;
 
 namespace Kestrune.Update.Tests;
@@ -87,6 +88,44 @@ public sealed class UpdateCheckTests : IDisposable
     }
 
     [Fact]
+    public void ACheckAskedForWhileOneRunsStartsNoneAndGetsTheRunningOnesResult()
+    {
+        byte[] large = UpdateWorld.Bytes("large", 200_000);
+        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", Build)), ("build.ab", Build));
+        _world.OnServer(UpdateWorld.Manifest(1, ("build.ab", Build), ("large.ab", large)), ("large.ab", large));
+        _world.Hooks.Misbehaviour = Misbehaviour.Throttle(400_000);
+        var results = new System.Collections.Concurrent.ConcurrentQueue<ReturnColde>();
+
+        AssetDownLoadMgr.Ins.CheckDownload(results.Enqueue);
+        AssetDownLoadMgr.Ins.CheckDownload(results.Enqueue);
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (results.Count < 2)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "The checks did not end.");
+            _world.Harness.RunFrames(1);
+            Thread.Sleep(1);
+        }
+
+        Assert.Equal([ReturnColde.Complete, ReturnColde.Complete], results);
+        Assert.Equal(large, File.ReadAllBytes(_world.LocalFile("large.ab")));
+        Assert.Single(_world.RangesOf("large.ab"));
+        Assert.Equal(["复制文件:build.ab", "开始下载更新资源", "下载AB包：large.ab", "下载完毕", "下载完毕：Complete"], _world.Errors);
+    }
+
+    [Fact]
+    public void ACheckThatCouldNotStartLeavesNothingForTheNextOneToWaitFor()
+    {
+        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", Build)), ("build.ab", Build));
+        _world.OnServer(UpdateWorld.Manifest(1, ("build.ab", Build)));
+        var manager = AssetDownLoadMgr.Ins;
+        manager.SceneObject.SetActive(false);
+        Assert.Throws<InvalidOperationException>(() => manager.CheckDownload(_ => Assert.Fail("a check that never started answered")));
+        manager.SceneObject.SetActive(true);
+
+        Assert.Equal(ReturnColde.DontNeedUpdate, _world.Check());
+    }
+
+    [Fact]
     public void AnUnreachableServerGivesServerErrorAndKeepsTheLocalManifest()
     {
         _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", Build)), ("build.ab", Build));
@@ -99,6 +138,20 @@ public sealed class UpdateCheckTests : IDisposable
 
         Assert.Equal(ReturnColde.ServerError, _world.Check());
         Assert.Equal(before, File.ReadAllBytes(_world.LocalManifest));
+    }
+
+    [Fact]
+    public void AServerThatTakesNoConnectionsHoldsTheManifestFetchNoLongerThanTheRequestTimeOut()
+    {
+        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", Build)), ("build.ab", Build));
+        using var silent = new SilentServer();
+        BuildSettings.SetOverride(AssetDownLoadMgr.BaseUrlSetting, silent.BaseUrl);
+        UpdateHttpClient.RequestTimeoutMs = 500;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        Assert.Equal(ReturnColde.ServerError, _world.Check());
+
+        Assert.InRange(clock.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(10));
     }
 
     [Theory]

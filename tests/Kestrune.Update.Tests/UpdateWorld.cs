@@ -139,6 +139,7 @@ internal sealed class UpdateWorld : IDisposable
     {
         BuildSettings.SetOverride(AssetDownLoadMgr.BaseUrlSetting, null);
         UpdateHttpClient.ReadWriteTimeoutMs = 5000;
+        UpdateHttpClient.RequestTimeoutMs = 15000;
         Server.Dispose();
         Harness.Dispose();
         Directory.Delete(_root, recursive: true);

@@ -86,6 +86,34 @@ public sealed class ZipTests : IDisposable
     }
 
     [Fact]
+    public void ADamagedCompressedEntryFailsWithOneFinishInsteadOfThrowing()
+    {
+        // The first byte of the entry's compressed data rewritten: its block header now announces code
+        // tables that the inflater cannot build, and the zip package throws an index error for that.
+        byte[] archive = DeflatedArchive();
+        archive[30 + "a.txt".Length] = 0x44;
+        var hooks = new RecordingUnZip();
+
+        Assert.False(UnZip.UnzipFile(archive, Output, null, hooks));
+
+        Assert.Equal([false], hooks.Finished);
+        Assert.Single(Errors, e => e.StartsWith("[ZipUtility.UnzipFile]: ", StringComparison.Ordinal));
+    }
+
+    /// <summary>One deflated entry "a.txt" of a few hundred bytes, with fixed date and without zip64 fields, so its bytes never change.</summary>
+    private static byte[] DeflatedArchive()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new ZipOutputStream(buffer) { IsStreamOwner = false, UseZip64 = UseZip64.Off })
+        {
+            writer.PutNextEntry(new ZipEntry("a.txt") { DateTime = new DateTime(2020, 1, 1) });
+            for (int i = 0; i < 40; i++)
+                writer.Write(System.Text.Encoding.UTF8.GetBytes("line " + i + " of a text\n"));
+        }
+        return buffer.ToArray();
+    }
+
+    [Fact]
     public void TheCallbackClassHandsTheResultToItsAction()
     {
         var results = new List<bool>();
@@ -164,6 +192,21 @@ public sealed class ZipTests : IDisposable
             Assert.Contains("two.txt", listing);
             Assert.Equal("", Unzip("-tq", archive)!.Replace("No errors detected in compressed data of " + archive + ".", "").Trim());
         }
+    }
+
+    [Fact]
+    public void AnArchiveWrittenIntoTheFolderItHoldsLeavesItselfOut()
+    {
+        string folder = Path.Combine(_root, "folder");
+        Directory.CreateDirectory(Path.Combine(folder, "sub"));
+        File.WriteAllText(Path.Combine(folder, "one.txt"), "first file");
+        string archive = Path.Combine(folder, "sub", "backup.zip");
+
+        new Zip().ZipFile(folder, archive, null);
+
+        using var zip = new ZipFile(archive);
+        Assert.Equal(["one.txt"], zip.Cast<ZipEntry>().Select(e => e.Name));
+        Assert.True(zip.TestArchive(testData: true));
     }
 
     [Fact]

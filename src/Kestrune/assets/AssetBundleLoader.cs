@@ -21,7 +21,11 @@ public sealed class AssetBundleLoader : IAssetLoader
     private readonly Vector2 spritePivot = new(0.5f, 0.5f);
 
     /// <summary>The bundle file name of a bundle name: lower-cased with invariant rules, then ".ab".</summary>
-    public static string ToBundleFileName(string abName) => abName.ToLower(CultureInfo.InvariantCulture) + BundleEnding;
+    public static string ToBundleFileName(string abName)
+    {
+        ArgumentNullException.ThrowIfNull(abName);
+        return abName.ToLower(CultureInfo.InvariantCulture) + BundleEnding;
+    }
 
     /// <inheritdoc/>
     public ObjectTemplate? LoadObjPfefab(string name)
@@ -47,6 +51,8 @@ public sealed class AssetBundleLoader : IAssetLoader
     /// <inheritdoc/>
     public Sprite? LoadTexture(string abName, string textureName)
     {
+        // Checked before the bundle is taken: a load that then failed would keep its reference.
+        ArgumentNullException.ThrowIfNull(textureName);
         var texture = GetAssetBundle(abName, AssetType.Texture)?.LoadAsset<Texture2D>(textureName);
         return texture == null ? null : MakeSprite(texture);
     }
@@ -67,6 +73,7 @@ public sealed class AssetBundleLoader : IAssetLoader
     /// <inheritdoc/>
     public T? LoadAsset<T>(string abName, string assetName) where T : Asset
     {
+        ArgumentNullException.ThrowIfNull(assetName);
         var asset = GetAssetBundle(abName, AssetType.None)?.LoadAsset<T>(assetName);
         if (asset == null)
             Log.Error("加载:" + abName + ":" + assetName + "错误！！");

@@ -44,19 +44,26 @@ public static class CLocalizeData
     public static T? LoadData<T>(string key)
     {
         string storedKey = StoredKey(key);
-        if (typeof(T) == typeof(float))
-            return (T)(object)Preferences.GetFloat(storedKey, 0f);
-        if (typeof(T) == typeof(int))
-            return (T)(object)Preferences.GetInt(storedKey, 0);
-        if (typeof(T) == typeof(string))
-            return (T)(object)Preferences.GetString(storedKey, "");
-        if (typeof(T) == typeof(bool))
-            return (T)(object)(Preferences.GetInt(storedKey, 0) == 1);
+        // A nullable number or truth value was saved as its plain kind; it tells "never saved" apart as none.
+        var kind = Nullable.GetUnderlyingType(typeof(T)) ?? typeof(T);
+        if (kind == typeof(float) || kind == typeof(int) || kind == typeof(string) || kind == typeof(bool))
+            return kind != typeof(T) && !Preferences.HasKey(storedKey) ? default : (T)LoadPlain(kind, storedKey);
         string stored = Preferences.GetString(storedKey, "");
         if (stored.Length == 0)
             return default;
         string json = CEncryptString.Decrypt(stored);
         return json.Length == 0 ? default : JsonUtil.Unwrap<T>(json);
+    }
+
+    private static object LoadPlain(Type kind, string storedKey)
+    {
+        if (kind == typeof(float))
+            return Preferences.GetFloat(storedKey, 0f);
+        if (kind == typeof(int))
+            return Preferences.GetInt(storedKey, 0);
+        if (kind == typeof(bool))
+            return Preferences.GetInt(storedKey, 0) == 1;
+        return Preferences.GetString(storedKey, "");
     }
 
     private static string StoredKey(string key) => CEncryptString.Encrypt(DataSign + "_" + key);

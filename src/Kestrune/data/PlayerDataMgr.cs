@@ -1,6 +1,5 @@
 using Kestrune.Core;
 using Kestrune.Data;
-using System.Globalization;
 using Tavrix;
 
 namespace Pravik;
@@ -106,7 +105,7 @@ public sealed class PlayerDataMgr : Singleton<PlayerDataMgr>
     // file survives for a later look, whatever replaces it.
     private static void KeepAside(string path)
     {
-        string aside = DamagedSaveName(path, DateTime.UtcNow);
+        string aside = DamagedFile.AsideName(path, DateTime.UtcNow);
         try
         {
             File.Move(path, aside);
@@ -116,16 +115,6 @@ public sealed class PlayerDataMgr : Singleton<PlayerDataMgr>
         {
             Log.Error(string.Format("Could not keep the unreadable save {0} aside: {1}", path, e.Message));
         }
-    }
-
-    /// <summary>A name beside the file that no file has yet, with the time in it: "PlayerData.data.damaged-20261223T124826Z".</summary>
-    internal static string DamagedSaveName(string path, DateTime utc)
-    {
-        string name = path + ".damaged-" + utc.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string free = name;
-        for (int n = 2; File.Exists(free) || Directory.Exists(free); n++)
-            free = name + "-" + n.ToString(CultureInfo.InvariantCulture);
-        return free;
     }
 
     private void CreateNewData()

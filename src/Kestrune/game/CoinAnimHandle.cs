@@ -15,6 +15,8 @@ public sealed class CoinAnimHandle : Behaviour
     public Text? txt;
     public List<CoinAnim> AnimObjArr = [];
 
+    private float _authoredWidth;
+
     /// <inheritdoc/>
     protected override void OnStart()
     {
@@ -31,12 +33,26 @@ public sealed class CoinAnimHandle : Behaviour
         var label = txt.SceneObject;
         label.SetActive(true);
         txt.Content = "+" + num.ToString(CultureInfo.InvariantCulture);
+        FitLabelToAmount();
         label.Transform.Position = position + LabelOffset;
         // The label grows from its normal size each time, so every banking is seen to pop.
         label.Transform.LocalScale = Vector3.One;
         Tween.KillAll(label);
         label.Transform.TweenScale(1.2f, 1f).SetTarget(label).OnComplete(() => label.SetActive(false));
         label.Transform.SetAsLastSibling();
+    }
+
+    // The label may be drawn on a backing its own size; a long amount widens it so the digits
+    // never run past the backing's ends, and a short one keeps the authored width.
+    private void FitLabelToAmount()
+    {
+        if (txt!.SceneObject.RectTransform is not { } rect || Runtime.Current is not { } runtime)
+            return;
+        if (_authoredWidth == 0)
+            _authoredWidth = rect.SizeDelta.X;
+        var font = txt.Font?.Resource ?? runtime.Backend.DefaultFont;
+        float needed = font.Measure(txt.Content, txt.FontSize).X + txt.FontSize;
+        rect.SizeDelta = rect.SizeDelta with { X = MathF.Max(_authoredWidth, needed) };
     }
 
     private CoinAnim? FreeCoin()

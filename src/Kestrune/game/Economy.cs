@@ -68,6 +68,13 @@ public static class Economy
         return true;
     }
 
+    /// <summary>
+    /// An amount of gold with an earning added, held at the largest amount a save can hold instead
+    /// of wrapping round to a huge debt.
+    /// </summary>
+    public static long AddGold(long amount, long earned) =>
+        earned > 0 && amount > long.MaxValue - earned ? long.MaxValue : amount + earned;
+
     /// <summary>Price of the next level of an owned building: trunc((lv × upGold) × level).</summary>
     public static long LevelPrice(PZB_BuildingInfo_PropertyBase row, int level) => (long)(float)((float)(row.lv * (float)row.upGold) * (float)level);
 }

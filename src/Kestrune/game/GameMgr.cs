@@ -64,7 +64,7 @@ public sealed class GameMgr : Behaviour
         if (Input.IsButtonPressed(0) && !EventSystem.IsPointerOverUI)
             PickAtPointer();
         if (Input.IsKeyPressed(KeyCode.Space))
-            UIBuildMgr.Ins.gold.Value += 100;
+            UIBuildMgr.Ins.gold.Value = Economy.AddGold(UIBuildMgr.Ins.gold.Value, 100);
     }
 
     /// <inheritdoc/>

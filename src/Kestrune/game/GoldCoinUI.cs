@@ -89,7 +89,7 @@ public sealed class GoldCoinUI : Behaviour
 
     private void EndCycle()
     {
-        TotalMoney += UIBuildMgr.Ins.UpBild(id);
+        TotalMoney = Economy.AddGold(TotalMoney, UIBuildMgr.Ins.UpBild(id));
         if (num != null)
             num.Content = MathToolss.GetLongString(TotalMoney);
         DoAnim();
@@ -98,7 +98,7 @@ public sealed class GoldCoinUI : Behaviour
     private void Bank()
     {
         Log.Info(string.Format("## GoldCoin==>{0}", id));
-        UIBuildMgr.Ins.gold.Value += TotalMoney;
+        UIBuildMgr.Ins.gold.Value = Economy.AddGold(UIBuildMgr.Ins.gold.Value, TotalMoney);
         if (TotalMoney != 0)
         {
             handle?.DoAnim(TotalMoney, Transform.Position);

@@ -51,7 +51,13 @@ public sealed class UIUpAtt : UIBase
     protected override void OnEnabled() => MainCamera.SetTouchControl(false);
 
     /// <inheritdoc/>
-    protected override void OnDisabled() => MainCamera.SetTouchControl(true);
+    protected override void OnDisabled()
+    {
+        MainCamera.SetTouchControl(true);
+        // The tip counts down only while the panel shows; left on, it would greet the next visit
+        // with a refusal of a purchase made on an earlier one.
+        tips?.SceneObject.SetActive(false);
+    }
 
     /// <inheritdoc/>
     protected override void OnUpdate()

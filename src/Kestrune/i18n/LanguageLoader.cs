@@ -92,7 +92,7 @@ public sealed class LanguageLoader
             finally
             {
                 // Also when the asset is missing: a bundle opened without it must not stay counted. A text
-                // from the built-in resources opened no bundle, and one loaded by others stays theirs.
+                // from the built-in resources opened no bundle.
                 if (!fromResources)
                     Release(bundleName, localBundle);
             }
@@ -159,11 +159,13 @@ public sealed class LanguageLoader
     private static TextAsset? LoadThroughAssetMgr(string bundleName, string assetName) =>
         AssetMgr.Ins.LoadAsset<TextAsset>(bundleName, assetName);
 
+    // The loader gives back the one reference its load took: a forced unload would also take the bundle,
+    // and every text loaded from it, away from any other holder.
     private static void Release(string bundleName, AssetBundle? localBundle)
     {
         if (localBundle != null)
             localBundle.Unload(true);
         else
-            AssetMgr.Ins.ForceUnloadAsset(bundleName);
+            AssetMgr.Ins.UnloadAsset(bundleName);
     }
 }

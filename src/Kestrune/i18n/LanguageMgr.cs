@@ -8,8 +8,8 @@ namespace Kestrune.I18n;
 /// <summary>
 /// The loaded texts of the selected language, translation of text references (a group number and a
 /// 1-based position) into texts, and the registries that let every filled text widget be filled
-/// again after a change of language. Widgets are remembered by identity and never forgotten; widgets
-/// that no longer exist are skipped. Main thread.
+/// again after a change of language. Widgets are remembered by identity with their last fill and never
+/// forgotten; widgets that no longer exist are skipped. Main thread.
 /// </summary>
 public static class LanguageMgr
 {
@@ -75,6 +75,8 @@ public static class LanguageMgr
             text.Content = GetTranstion(index1, index2, ConvertArguments(pObjects));
             return text.Content;
         };
+        // The widget's last fill is the one a change of language repeats, whichever form it took before.
+        allUiTextDic2.Remove(text);
         allUiTextDic[text] = retranslate;
         return retranslate();
     }
@@ -94,6 +96,7 @@ public static class LanguageMgr
             text.Content = ErrorText;
             return ErrorText;
         }
+        allUiTextDic.Remove(text);
         allUiTextDic2[text] = action;
         action();
         return text.Content;

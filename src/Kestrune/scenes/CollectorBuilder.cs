@@ -10,6 +10,8 @@ internal static class CollectorBuilder
 {
     private static readonly Vector2 CollectorSize = new(124, 124);
 
+    private static readonly Vector2 GainSize = new(150, 48);
+
     // The collector's object sits on the building's foot; its look is drawn a little lower, on the
     // road in front, so the building stays visible.
     private static readonly Vector2 LookOffset = new(0, -104);
@@ -36,8 +38,9 @@ internal static class CollectorBuilder
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
         var coin = UiKit.Image("Coin", look, UiKit.Center, Vector2.Zero, new Vector2(66, 66), Color.White, "coin");
+        // The amount under the ring is part of the collector to the player: a tap on it banks too.
         var amountBack = UiKit.Image("AmountBack", look, UiKit.Bottom, new Vector2(0, -18), new Vector2(120, 40),
-            Palette.Hud, "pill");
+            Palette.Hud, "pill", raycastTarget: true);
         var amount = UiKit.Label("Amount", amountBack.Transform, UiKit.Center, Vector2.Zero, new Vector2(116, 38), "0", 26, Color.White);
 
         var button = root.AddComponent<Button>();
@@ -58,7 +61,19 @@ internal static class CollectorBuilder
         var flyer = UiKit.Image("FlyingCoin", root.Transform, UiKit.Center, Vector2.Zero, new Vector2(60, 60), Color.White, "coin");
         flyer.SceneObject.AddComponent<CoinAnim>().targetTrans = goldIcon;
         handle.tran = flyer.Transform;
-        handle.txt = UiKit.Label("Gain", root.Transform, UiKit.Center, Vector2.Zero, new Vector2(240, 50), "", 38, Palette.Gold);
+        handle.txt = BuildGainLabel(root.Transform);
         return handle;
+    }
+
+    // The banked amount shows where the gold coin rises, over the building: gold letters on their
+    // own would vanish into the coin, so they sit on a dark pill like the display's gold.
+    private static Text BuildGainLabel(Transform layer)
+    {
+        var backing = UiKit.Image("Gain", layer, UiKit.Center, Vector2.Zero, GainSize, Palette.Hud, "pill");
+        var text = backing.SceneObject.AddComponent<Text>();
+        text.FontSize = 32;
+        text.Color = Palette.Gold;
+        text.RaycastTarget = false;
+        return text;
     }
 }

@@ -13,6 +13,8 @@ public sealed class TavrixThreadUtil : CSingletonMono<TavrixThreadUtil>
     /// <summary>Most <see cref="RunAsync"/> items that may run at the same time.</summary>
     public const int MaxThreads = 8;
 
+    private const string DroppedText = "TavrixThreadUtil: the game has ended; the queued work is dropped";
+
     // Not cleared with the other statics of a run: pool items of an earlier runtime may still be
     // running, and each gives its slot back when it ends.
     private static int numThreads;
@@ -28,19 +30,27 @@ public sealed class TavrixThreadUtil : CSingletonMono<TavrixThreadUtil>
     /// <summary>The pool items admitted and not yet finished. Any thread.</summary>
     internal static int Running => Volatile.Read(ref numThreads);
 
-    /// <summary>Queues work for the main thread: the next frame when <paramref name="time"/> is 0, else once that many game seconds have passed. Any thread.</summary>
+    /// <summary>
+    /// Queues work for the main thread: the next frame when <paramref name="time"/> is 0, else once that
+    /// many game seconds have passed. Any thread. Without a dispatcher the main thread makes one first;
+    /// once the game has ended there is no frame left to run the work, and it is dropped with an error line.
+    /// </summary>
     public static void QueueOnMainThread(Action action, float time = 0)
     {
-        if (time != 0)
+        // A missing action is the caller's mistake; queued, it would end a frame's pass and drop the work of others.
+        ArgumentNullException.ThrowIfNull(action);
+        if (Runtime.Current is not { IsShutDown: false })
         {
-            var delayed = Instance._delayed;
-            lock (delayed)
-                delayed.Add(new DelayedQueueItem(Time.GameTime + time, action));
+            Log.Error(DroppedText);
             return;
         }
-        var actions = Instance._actions;
-        lock (actions)
-            actions.Add(action);
+        // Scene objects are made on the main thread only, so a worker that comes first hands the queuing over.
+        if (!Alive(m_Instance) && !MainThreadContext.IsMainThread)
+        {
+            MainThreadContext.Instance.Post(static work => Queue(((Action, float))work!), (action, time));
+            return;
+        }
+        Queue((action, time));
     }
 
     /// <summary>
@@ -49,10 +59,25 @@ public sealed class TavrixThreadUtil : CSingletonMono<TavrixThreadUtil>
     /// </summary>
     public static Thread? RunAsync(Action a)
     {
+        ArgumentNullException.ThrowIfNull(a);
         while (!PoolSlots.TryTake(ref numThreads, MaxThreads))
             Thread.Sleep(1);
         ThreadPool.QueueUserWorkItem(static work => RunAction(work), a, preferLocal: false);
         return null;
+    }
+
+    private static void Queue((Action Action, float Time) work)
+    {
+        if (work.Time != 0)
+        {
+            var delayed = Instance._delayed;
+            lock (delayed)
+                delayed.Add(new DelayedQueueItem(Time.GameTime + work.Time, work.Action));
+            return;
+        }
+        var actions = Instance._actions;
+        lock (actions)
+            actions.Add(work.Action);
     }
 
     /// <inheritdoc/>

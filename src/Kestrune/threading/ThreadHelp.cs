@@ -58,6 +58,12 @@ public sealed class ThreadHelp : Behaviour
     {
         if (initialized || Runtime.Current is not { IsShutDown: false })
             return;
+        // Scene objects are made on the main thread only: a worker that comes first has it made there.
+        if (!MainThreadContext.IsMainThread)
+        {
+            MainThreadContext.Instance.Post(static _ => Initialize(), null);
+            return;
+        }
         initialized = true;
         var obj = new SceneObject(nameof(ThreadHelp));
         _current = obj.AddComponent<ThreadHelp>();
@@ -74,7 +80,19 @@ public sealed class ThreadHelp : Behaviour
     /// </summary>
     public static void QueueOnMainThread(Action<object?> taction, object? tparam, float time)
     {
+        // A missing action is the caller's mistake; queued, it would end a frame's pass and drop the work of others.
+        ArgumentNullException.ThrowIfNull(taction);
         var dispatcher = Instance;
+        if (dispatcher == null && !initialized && Runtime.Current is { IsShutDown: false })
+        {
+            // A worker came first: the dispatcher is being made on the main thread, which queues the work then.
+            MainThreadContext.Instance.Post(static work =>
+            {
+                var (action, param, delay) = ((Action<object?>, object?, float))work!;
+                QueueOnMainThread(action, param, delay);
+            }, (taction, tparam, time));
+            return;
+        }
         if (dispatcher == null)
         {
             Log.Error("ThreadHelp: no dispatcher is registered; the queued work is dropped");
@@ -96,6 +114,7 @@ public sealed class ThreadHelp : Behaviour
     /// </summary>
     public static Thread? RunAsync(Action a)
     {
+        ArgumentNullException.ThrowIfNull(a);
         Initialize();
         while (!PoolSlots.TryTake(ref numThreads, maxThreads))
             Thread.Sleep(AdmissionPollMilliseconds);

@@ -33,6 +33,12 @@ public sealed class AssetDownLoadMgr : Singleton<AssetDownLoadMgr>
     private GameVersion? lastGameVersion;
     private GameVersion? curGameVersion;
 
+    // The callers of the running check, in the order they asked; null while no check runs. The result
+    // may come on a download thread while the main thread asks for a check, hence the lock.
+    private readonly Lock _waitingGate = new();
+    private List<Action<ReturnColde>?>? _waiting;
+    private Routine? _check;
+
     /// <summary>True when this start found a local manifest older than the built-in one and replaced it.</summary>
     public bool isCoverd;
 
@@ -48,26 +54,68 @@ public sealed class AssetDownLoadMgr : Singleton<AssetDownLoadMgr>
     /// <summary>Version of the local manifest in force after the last copy step.</summary>
     public GameVersion? CurGameVersion => curGameVersion;
 
-    /// <summary>Starts a check as a routine of this manager; <paramref name="downLoadAction"/> receives its result once. Main thread.</summary>
-    public void CheckDownload(Action<ReturnColde>? downLoadAction) => StartRoutine(ICheck(downLoadAction));
+    /// <summary>
+    /// Starts a check as a routine of this manager; <paramref name="downLoadAction"/> receives its result once.
+    /// Asked while a check runs, it starts none: the caller gets the result of the running one. Main thread.
+    /// </summary>
+    public void CheckDownload(Action<ReturnColde>? downLoadAction)
+    {
+        // Two checks at once would copy into the same files and download into the same temp files.
+        lock (_waitingGate)
+        {
+            if (_waiting != null && _check is { IsDone: false })
+            {
+                _waiting.Add(downLoadAction);
+                return;
+            }
+            // Callers of a check whose routine failed before its result hear the result of this one.
+            (_waiting ??= []).Add(downLoadAction);
+        }
+        try
+        {
+            _check = StartRoutine(ICheck());
+        }
+        catch (InvalidOperationException)
+        {
+            lock (_waitingGate)
+                _waiting = null;
+            throw;
+        }
+    }
 
-    private IEnumerator ICheck(Action<ReturnColde>? downLoadAction)
+    private IEnumerator ICheck()
     {
         var copied = ReturnColde.Fail;
         yield return CopyExcleABToLocal(result => copied = result);
         if (copied == ReturnColde.Fail)
         {
-            Finish(ReturnColde.Fail, downLoadAction);
+            Finish(ReturnColde.Fail);
             yield break;
         }
-        CheckAsset(result => Finish(result, downLoadAction));
+        bool ended = false;
+        CheckAsset(result =>
+        {
+            Finish(result);
+            Volatile.Write(ref ended, true);
+        });
+        // The check runs until its result is given, also while its download goes on on other threads.
+        while (!Volatile.Read(ref ended))
+            yield return null;
     }
 
-    private void Finish(ReturnColde result, Action<ReturnColde>? downLoadAction)
+    private void Finish(ReturnColde result)
     {
         if (result == ReturnColde.Complete)
             SaveLocalMD5File(m_serverMD5Info);
-        downLoadAction?.Invoke(result);
+        List<Action<ReturnColde>?> waiting;
+        lock (_waitingGate)
+        {
+            waiting = _waiting ?? [];
+            _waiting = null;
+        }
+        // Every caller is told, even when an earlier one's callback fails.
+        foreach (var action in waiting)
+            HttpRequest.Deliver(action, result);
     }
 
     private IEnumerator CopyExcleABToLocal(Action<ReturnColde> done)

@@ -21,10 +21,15 @@ public static class HttpRequest
     private const int FileBufferSize = 64 * 1024;
     private const string TempEnding = "Temp";
     private const string BundleFolder = "/AssetBundle/";
+    private const string ListRunningText = "A download list is still running; the new list is refused.";
 
     private static List<string> downLoadList = [];
     private static Dictionary<string, string> m_md5Dic = [];
     private static volatile bool m_gameQuite;
+
+    // 1 from the start of a list until its result is given. Not cleared with the other statics of a run:
+    // a list of an earlier runtime may still be downloading into the shared state.
+    private static int listRunning;
 
     private static volatile int filesTotal;
     private static volatile int filesDone;
@@ -80,8 +85,9 @@ public static class HttpRequest
 
     /// <summary>
     /// Downloads every file named in <paramref name="md5Dic"/>, in its order; <paramref name="action"/> gets the
-    /// one result: at once on this thread for an empty list (or one naming a file outside the bundle folder),
-    /// otherwise on the download thread that ended the list. Start a new list only after the last one ended.
+    /// one result: at once on this thread for an empty list (or one naming a file outside the bundle folder, or
+    /// one started while another list still runs, which is refused with <see cref="ReturnColde.Fail"/>),
+    /// otherwise on the download thread that ended the list.
     /// </summary>
     public static void DownLoadAssetsAsync(Dictionary<string, string>? md5Dic, Action<ReturnColde>? action)
     {
@@ -95,6 +101,13 @@ public static class HttpRequest
             action?.Invoke(ReturnColde.Fail);
             return;
         }
+        // The download state serves one list: a second list would take the first one's names and files.
+        if (Interlocked.CompareExchange(ref listRunning, 1, 0) != 0)
+        {
+            Log.Error(ListRunningText);
+            action?.Invoke(ReturnColde.Fail);
+            return;
+        }
         m_md5Dic = md5Dic;
         Application.Quitting += Application_quitting;
         downLoadList = new List<string>(md5Dic.Count);
@@ -104,8 +117,25 @@ public static class HttpRequest
         {
             Application.Quitting -= Application_quitting;
             Log.Error("下载完毕：" + result);
-            action?.Invoke(result);
+            Volatile.Write(ref listRunning, 0);
+            Deliver(action, result);
         });
+    }
+
+    /// <summary>
+    /// Calls <paramref name="action"/> with the result; an exception it throws is logged. A result often
+    /// comes on a download thread, where an exception nobody catches would end the whole program. Any thread.
+    /// </summary>
+    internal static void Deliver(Action<ReturnColde>? action, ReturnColde result)
+    {
+        try
+        {
+            action?.Invoke(result);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
     }
 
     private static string GetNextDownloadUrl()
@@ -231,13 +261,16 @@ public static class HttpRequest
         return ReturnColde.Fail;
     }
 
-    /// <summary>The length the server declares for <paramref name="url"/> on HEAD; 0 when it can't be had.</summary>
+    /// <summary>
+    /// The length the server declares for <paramref name="url"/> on HEAD; 0 when it can't be had. The HEAD has
+    /// the request time-out of a GET: the manifest's HEAD blocks the main thread, and a server that takes no
+    /// connections would otherwise hold it for the HTTP client's default of 100 seconds.
+    /// </summary>
     private static long GetTotalLenth(string url)
     {
         try
         {
-            using var request = new HttpRequestMessage(HttpMethod.Head, url);
-            using var response = UpdateHttpClient.Shared.Send(request, HttpCompletionOption.ResponseHeadersRead);
+            using var response = Send(url, HttpMethod.Head, rangeFrom: null);
             return response.IsSuccessStatusCode ? response.Content.Headers.ContentLength ?? 0 : 0;
         }
         catch (Exception e) when (IsRequestFailure(e))
@@ -246,7 +279,7 @@ public static class HttpRequest
         }
     }
 
-    /// <summary>A GET whose headers are in (within the request time-out); from byte <paramref name="rangeFrom"/> on when given.</summary>
+    /// <summary>A request whose answer's headers are in (within the request time-out); from byte <paramref name="rangeFrom"/> on when given.</summary>
     private static HttpResponseMessage Send(string url, HttpMethod method, long? rangeFrom)
     {
         using var request = new HttpRequestMessage(method, url);

@@ -64,8 +64,10 @@ public class UnZip
             while (reader.GetNextEntry() is { } entry)
                 Extract(reader, entry, output, _unzipCallback);
         }
+        // The zip package's inflater reports some damaged compressed data as an index error.
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ZipException
-            or ICSharpCode.SharpZipLib.SharpZipBaseException or ArgumentException or NotSupportedException)
+            or ICSharpCode.SharpZipLib.SharpZipBaseException or ArgumentException or NotSupportedException
+            or IndexOutOfRangeException)
         {
             return Failed(e, _unzipCallback);
         }

@@ -11,7 +11,8 @@ public sealed class Zip
 
     /// <summary>
     /// Writes every file under the folder <paramref name="strFile"/>, sub-folders included, into one flat
-    /// archive of stored (uncompressed) entries named by their file names alone. With no writer given, the
+    /// archive of stored (uncompressed) entries named by their file names alone, leaving out the archive
+    /// <paramref name="staticFile"/> itself when it lies in the folder. With no writer given, the
     /// archive file <paramref name="staticFile"/> is made and finished here; a writer given stays open for its
     /// owner. Errors reach the caller.
     /// </summary>
@@ -26,11 +27,13 @@ public sealed class Zip
             created.Finish();
             return;
         }
+        // The archive may be written inside the folder it holds; it is not one of the folder's files.
+        string? archive = string.IsNullOrEmpty(staticFile) ? null : Path.GetFullPath(staticFile);
         foreach (string path in Directory.GetFileSystemEntries(strFile))
         {
             if (Directory.Exists(path))
                 ZipFile(path, staticFile, outstream);
-            else
+            else if (!string.Equals(Path.GetFullPath(path), archive, StringComparison.Ordinal))
                 AddStored(outstream, path);
         }
     }

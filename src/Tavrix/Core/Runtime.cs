@@ -124,6 +124,7 @@ public sealed class Runtime
         Application.RaiseQuitting();
         SceneRegistry.DestroyAll();
         Preferences.Save();
+        MainThreadContext.Instance.Close();
     }
 
     private void PlatformEvents()

@@ -141,6 +141,30 @@ public sealed class AssetMgrTests : IDisposable
     }
 
     [Fact]
+    public void AMissingNameIsRefusedAtTheCallAndCountsNoReference()
+    {
+        var mgr = Start(("build.ab", []));
+        var calls = new Action[]
+        {
+            () => mgr.LoadAsset<TextAsset>("build", null!),
+            () => mgr.LoadTexture("build", null!),
+            () => mgr.LoadAsset<TextAsset>(null!, "data"),
+            () => mgr.LoadTexture(null!, "Icon_A"),
+            () => mgr.LoadAllTexture(null!),
+            () => mgr.LoadAllAssets<TextAsset>(null!),
+            () => mgr.LoadObjPfefab(null!),
+            () => mgr.UnloadAsset(null!),
+            () => mgr.ForceUnloadAsset(null!),
+        };
+
+        foreach (var call in calls)
+            Assert.Throws<ArgumentNullException>(call);
+
+        Assert.Empty(mgr.LoadedBundleNames);
+        Assert.Empty(_env.Log.Lines);
+    }
+
+    [Fact]
     public void AMissingBundleIsReportedAndItsDependenciesStayLoaded()
     {
         var mgr = Start(("b.ab", []));

@@ -201,9 +201,9 @@ public sealed class PlayerDataMgrTests
         string path = runtime.FilePath("PlayerData.data");
         var time = new DateTime(2026, 12, 23, 12, 48, 26, DateTimeKind.Utc);
 
-        string first = PlayerDataMgr.DamagedSaveName(path, time);
+        string first = DamagedFile.AsideName(path, time);
         File.WriteAllText(first, "");
-        string second = PlayerDataMgr.DamagedSaveName(path, time);
+        string second = DamagedFile.AsideName(path, time);
 
         Assert.Equal(path + ".damaged-20261223T124826Z", first);
         Assert.Equal(first + "-2", second);

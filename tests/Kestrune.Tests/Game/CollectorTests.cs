@@ -2,6 +2,7 @@ using Kestrune.Assets;
 using Kestrune.Game;
 using System.Numerics;
 using Tavrix;
+using Tavrix.UI;
 
 namespace Kestrune.Tests.Game;
 
@@ -71,6 +72,77 @@ public sealed class CollectorTests : IDisposable
         Assert.False(coin.isPlaying);
         Assert.False(coin.SceneObject.ActiveSelf);
         Assert.False(First.handle.txt.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void GoldStopsAtTheLargestAmountInsteadOfTurningIntoADebt()
+    {
+        First.TotalMoney = long.MaxValue - 2;
+        _game.Harness.RunSeconds(5.1);
+        Assert.Equal(long.MaxValue, First.TotalMoney);
+
+        _game.Gold = long.MaxValue - 50;
+        _game.Tap(First.img_1!);
+        Assert.Equal(long.MaxValue, _game.Gold);
+        _game.Harness.PressKey(KeyCode.Space);
+        Assert.Equal(long.MaxValue, _game.Gold);
+        Assert.Equal("9,223q", UIBuildMgr.Ins.TotalMoney!.Content);
+    }
+
+    [Fact]
+    public void TheBankedAmountReadsOverTheGoldCoinThatRisesBehindIt()
+    {
+        _game.Harness.RunSeconds(5.1);
+        _game.Tap(First.img_1!);
+
+        var label = First.handle!.txt!;
+        var graphics = new List<Graphic>();
+        label.SceneObject.GetComponents(graphics);
+        // An object draws its graphics in the order they were added.
+        Assert.Equal(2, graphics.Count);
+        var backing = Assert.IsType<Image>(graphics[0]);
+        Assert.Same(label, graphics[1]);
+        // Worst case behind a see-through backing: the coin, as golden as the letters.
+        var behind = Color.Lerp(label.Color, backing.Color with { A = 1 }, backing.Color.A);
+        Assert.True(Contrast(label.Color, behind) >= 4.5f, $"contrast {Contrast(label.Color, behind)}");
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(1_600_000_000)]
+    [InlineData(long.MaxValue)]
+    public void TheBackingOfTheBankedAmountIsWideEnoughForItsDigits(long amount)
+    {
+        const float authoredWidth = 150;
+        First.TotalMoney = amount;
+        _game.Tap(First.img_1!);
+
+        var label = First.handle!.txt!;
+        float digits = _game.Harness.Backend.DefaultFont.Measure(label.Content, label.FontSize).X;
+        float width = label.SceneObject.RectTransform!.Size.X;
+        Assert.InRange(width, Math.Max(digits, authoredWidth), Math.Max(digits + label.FontSize, authoredWidth));
+    }
+
+    // The contrast ratio of two colours as accessibility guidelines define it, from 1 to 21.
+    private static float Contrast(Color a, Color b)
+    {
+        float la = Luminance(a), lb = Luminance(b);
+        return (Math.Max(la, lb) + 0.05f) / (Math.Min(la, lb) + 0.05f);
+    }
+
+    private static float Luminance(Color c) => 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
+
+    private static float Linear(float channel) =>
+        channel <= 0.03928f ? channel / 12.92f : MathF.Pow((channel + 0.055f) / 1.055f, 2.4f);
+
+    [Fact]
+    public void TappingTheAmountUnderTheRingBanksItToo()
+    {
+        _game.Harness.RunSeconds(5.1);
+
+        _game.Tap(First.num!);
+
+        Assert.Equal((5, 0), (_game.Gold, First.TotalMoney));
     }
 
     [Fact]

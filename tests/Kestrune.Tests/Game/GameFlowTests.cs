@@ -61,6 +61,26 @@ public sealed class GameFlowTests : IDisposable
     }
 
     [Fact]
+    public void TheMarkerPulsesWithoutEverSnappingFromOneSizeToAnother()
+    {
+        _game.Gold = 60;
+        _game.Harness.RunFrames(1);
+        float previous = Marker.Transform.LocalScale.X;
+        float largestStep = 0;
+        // Three passes of the pulse, so the seams between passes are crossed too.
+        for (int frame = 0; frame < 180; frame++)
+        {
+            _game.Harness.RunFrames(1);
+            float scale = Marker.Transform.LocalScale.X;
+            largestStep = Math.Max(largestStep, Math.Abs(scale - previous));
+            previous = scale;
+        }
+
+        // A 0.2-second step of 0.2 moves at most a few hundredths a frame at 60 frames a second.
+        Assert.InRange(largestStep, 0.001f, 0.05f);
+    }
+
+    [Fact]
     public void TheMusicKeepsPlayingLongAfterItsClipHasEnded()
     {
         var music = AudioSourceMgr.Ins.MusicSource!;

@@ -55,4 +55,18 @@ public sealed class SaveTests : IDisposable
         Assert.True(GameMgr.Instance!.BuildingObjArr[1].ActiveSelf);
         Assert.Equal(GameMgr.Instance.CameraPosArr[1], Camera.Main!.Transform.Position);
     }
+
+    [Fact]
+    public void APlayerWhoSpentEveryCoinOnTheFirstBuildingIsNotToldTheFirstMoveAgain()
+    {
+        using (var first = new GameRun(_data).ToMainScene())
+        {
+            first.Record._build_data![GameMgr.FirstBuildingId] = 3;
+            first.Gold = 0;
+        }
+
+        using var second = new GameRun(_data).ToMainScene();
+        Assert.Equal(0, second.Gold);
+        Assert.False(GameRun.Find("StartHint").ActiveSelf);
+    }
 }

@@ -125,4 +125,17 @@ public sealed class UpgradePanelTests : IDisposable
         _game.Harness.RunSeconds(0.9);
         Assert.True(tip.ActiveSelf);
     }
+
+    [Fact]
+    public void ThePanelOpensAgainWithoutTheTipOfAnEarlierVisit()
+    {
+        OpenPanel();
+        _game.Tap(Panel.upAtt_Items[1].up_btn!);
+        _game.Tap(Panel.close_Btn!);
+        _game.Harness.RunSeconds(2);
+
+        OpenPanel();
+
+        Assert.False(Panel.tips!.SceneObject.ActiveSelf);
+    }
 }

@@ -55,6 +55,34 @@ public sealed class LanguageChangeTests : IDisposable
         Assert.Equal("D", text.Content);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AWidgetFilledAgainTheOtherWayIsFilledOnlyByItsLastRegistration(bool actionFirst)
+    {
+        var text = NewText();
+        int actionRuns = 0;
+        void ByAction() => LanguageMgr.SetTranstion(text, () =>
+        {
+            actionRuns++;
+            text.Content = LanguageMgr.GetNewTranstion(5, 1) + "!";
+        });
+        if (actionFirst)
+        {
+            ByAction();
+            LanguageMgr.SetTranstion(text, 5, 2);
+        }
+        else
+        {
+            LanguageMgr.SetTranstion(text, 5, 2);
+            ByAction();
+        }
+
+        SwitchToSecondLanguage();
+
+        Assert.Equal(actionFirst ? ("D", 1) : ("C!", 2), (text.Content, actionRuns));
+    }
+
     [Fact]
     public void DestroyedWidgetsAreSkipped()
     {

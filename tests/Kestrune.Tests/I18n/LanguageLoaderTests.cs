@@ -38,6 +38,18 @@ public sealed class LanguageLoaderTests
     }
 
     [Fact]
+    public void ALoadFromTheBuiltInBundleGivesBackOnlyItsOwnReference()
+    {
+        using var runtime = new LanguageRuntime(excleLoadMode: ExcleLoadMode.AssetBundle);
+        var held = AssetMgr.Ins.LoadAsset<TextAsset>("_language_JsonData", "_Language_JsonData.txt");
+
+        Assert.Equal("Device test", FirstText(new LanguageLoader("").LoadLanguageText()));
+
+        Assert.Equal(1, AssetMgr.Ins.GetAssetBundCache(DefaultBundle)?.GetRefenceCount());
+        Assert.True(held!.IsAlive);
+    }
+
+    [Fact]
     public void EveryLanguageLoadsFromItsBuiltInBundleWhichIsReleasedAgain()
     {
         using var runtime = new LanguageRuntime(excleLoadMode: ExcleLoadMode.AssetBundle);

@@ -65,6 +65,18 @@ public sealed class ProtectedPreferenceTests : IDisposable
     }
 
     [Fact]
+    public void NullableNumbersAndTruthValuesComeBackAsSavedAndAsNoneWhenNeverSaved()
+    {
+        CLocalizeData.SaveData<int?>("level", 12);
+        CLocalizeData.SaveData<float?>("speed", 2.5f);
+        CLocalizeData.SaveData<bool?>("flag", true);
+
+        Assert.Equal((12, 2.5f, true), (CLocalizeData.LoadData<int?>("level"), CLocalizeData.LoadData<float?>("speed"), CLocalizeData.LoadData<bool?>("flag")));
+        Assert.Equal(12, CLocalizeData.LoadData<int>("level"));
+        Assert.Equal(((int?)null, (float?)null, (bool?)null), (CLocalizeData.LoadData<int?>("none"), CLocalizeData.LoadData<float?>("none"), CLocalizeData.LoadData<bool?>("none")));
+    }
+
+    [Fact]
     public void ObjectIsStoredAsEncryptedWrapperTextAndNeverLogged()
     {
         CLocalizeData.SaveData("record", new Record { gold = 987654, name = "秘密" });

@@ -78,6 +78,47 @@ public sealed class TavrixThreadUtilTests : IDisposable
     }
 
     [Fact]
+    public void MissingWorkIsRefusedAtTheCallSoTheWorkOfOthersStillRuns()
+    {
+        TavrixThreadUtil.QueueOnMainThread(() => _ran.Add("before"));
+
+        Assert.Throws<ArgumentNullException>(() => TavrixThreadUtil.QueueOnMainThread(null!));
+        Assert.Throws<ArgumentNullException>(() => TavrixThreadUtil.QueueOnMainThread(null!, 1f));
+        Assert.Throws<ArgumentNullException>(() => TavrixThreadUtil.RunAsync(null!));
+        TavrixThreadUtil.QueueOnMainThread(() => _ran.Add("after"));
+        _harness.RunFrames(1);
+
+        Assert.Equal(["before", "after"], _ran);
+        Assert.Empty(_harness.Log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void AWorkerThatComesFirstHasTheDispatcherMadeOnTheMainThread()
+    {
+        SceneObject.DestroyNow(TavrixThreadUtil.Instance.SceneObject);
+        int mainThread = Environment.CurrentManagedThreadId;
+        var ranOn = new List<int>();
+
+        Worker.Run(() => TavrixThreadUtil.QueueOnMainThread(() => ranOn.Add(Environment.CurrentManagedThreadId)));
+        Assert.Empty(SceneObject.FindAll<TavrixThreadUtil>(includeInactive: true));
+        _harness.RunFrames(2);
+
+        Assert.Single(SceneObject.FindAll<TavrixThreadUtil>(includeInactive: true));
+        Assert.Equal([mainThread], ranOn);
+    }
+
+    [Fact]
+    public void WorkQueuedAfterTheGameEndedIsDroppedWithAnErrorLineAndMakesNoObject()
+    {
+        _harness.Runtime.Shutdown();
+
+        Worker.Run(() => TavrixThreadUtil.QueueOnMainThread(() => _ran.Add("too late")));
+
+        Assert.Empty(SceneObject.FindAll<TavrixThreadUtil>(includeInactive: true));
+        Assert.Equal(["TavrixThreadUtil: the game has ended; the queued work is dropped"], _harness.Log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
     public void AThrowingActionEndsThePassAndTheRestOfItsBatchIsDropped()
     {
         TavrixThreadUtil.QueueOnMainThread(() => throw new InvalidOperationException("boom"));

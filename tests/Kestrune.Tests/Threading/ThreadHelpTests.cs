@@ -37,6 +37,39 @@ public sealed class ThreadHelpTests : IDisposable
     }
 
     [Fact]
+    public void MissingWorkIsRefusedAtTheCallSoTheWorkOfOthersStillRuns()
+    {
+        ThreadHelp.QueueOnMainThread(_ran.Add, "before");
+
+        Assert.Throws<ArgumentNullException>(() => ThreadHelp.QueueOnMainThread(null!, "missing"));
+        Assert.Throws<ArgumentNullException>(() => ThreadHelp.QueueOnMainThread(null!, "missing", 1f));
+        Assert.Throws<ArgumentNullException>(() => ThreadHelp.RunAsync(null!));
+        ThreadHelp.QueueOnMainThread(_ran.Add, "after");
+        _harness.RunFrames(1);
+
+        Assert.Equal(["before", "after"], _ran);
+    }
+
+    [Fact]
+    public void AWorkerThatComesFirstHasTheDispatcherMadeOnTheMainThread()
+    {
+        int mainThread = Environment.CurrentManagedThreadId;
+        int ranOn = 0;
+
+        Worker.Run(() => ThreadHelp.QueueOnMainThread(p =>
+        {
+            _ran.Add(p);
+            ranOn = Environment.CurrentManagedThreadId;
+        }, "param"));
+        Assert.Empty(SceneObject.FindAll<ThreadHelp>(includeInactive: true));
+        _harness.RunFrames(2);
+
+        Assert.Single(SceneObject.FindAll<ThreadHelp>(includeInactive: true));
+        Assert.Equal(["param"], _ran);
+        Assert.Equal(mainThread, ranOn);
+    }
+
+    [Fact]
     public void DelayedWorkRunsInTheFirstFrameAtOrAfterItsDueTimeInQueuingOrder()
     {
         _harness.RunSeconds(5);

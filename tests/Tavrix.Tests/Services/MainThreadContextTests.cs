@@ -132,4 +132,27 @@ public sealed class MainThreadContextTests : IDisposable
 
         Assert.Equal(Environment.CurrentManagedThreadId, resumedOn);
     }
+
+    [Fact]
+    public void AfterTheGameEndedSendersAreReleasedWithAnExceptionAndPostsAreDropped()
+    {
+        Exception? waiting = null;
+        var sender = StartWorker(() => waiting = Record.Exception(() => _context.Send(_ => { }, null)));
+        while (!_context.HasQueuedWork())
+            Thread.Sleep(1);
+        bool posted = false;
+        _context.Post(_ => posted = true, null);
+
+        _context.Close();
+        Assert.True(sender.Join(TimeSpan.FromSeconds(10)), "the waiting sender was not released");
+        Exception? late = null;
+        StartWorker(() => late = Record.Exception(() => _context.Send(_ => { }, null))).Join();
+        _context.Post(_ => posted = true, null);
+        _context.RunPending();
+
+        Assert.IsType<InvalidOperationException>(waiting);
+        Assert.IsType<InvalidOperationException>(late);
+        Assert.False(posted);
+        Assert.Equal("Work posted to the main thread after the game ended is dropped.", Assert.Single(_harness.Log.Messages(LogLevel.Info)));
+    }
 }

@@ -94,24 +94,48 @@ public sealed class PreferencesTests : IDisposable
     [Theory]
     [InlineData("{\"ints\":{\"a\":")]
     [InlineData("[]")]
-    [InlineData("{\"ints\":{\"a\":\"one\"}}")]
-    [InlineData("{\"ints\":{\"a\":99999999999}}")]
     [InlineData("{\"strings\":[]}")]
-    public void ADamagedFileIsReportedOnceAndReadAsEmpty(string content)
+    public void AFileThatDoesNotReadIsReportedOnceKeptAsideAndReadAsEmpty(string content)
     {
         _harness.Dispose();
         File.WriteAllText(FilePath, content);
         _harness = Start();
 
         Assert.False(Preferences.HasKey("a"));
-        Assert.Equal(0, Preferences.GetInt("a"));
         Preferences.SetInt("b", 2);
         Preferences.Save();
 
         var errors = _harness.Log.Messages(LogLevel.Error);
         Assert.Single(errors);
         Assert.StartsWith($"Preferences file \"{FilePath}\" is damaged and was read as empty: ", errors[0]);
+        Assert.Equal(content, File.ReadAllText(Assert.Single(AsideFiles())));
         Restart();
         Assert.Equal(2, Preferences.GetInt("b"));
     }
+
+    [Theory]
+    [InlineData("{\"ints\":{\"a\":\"one\",\"kept\":4},\"strings\":{\"name\":\"x\"}}")]
+    [InlineData("{\"ints\":{\"a\":99999999999,\"kept\":4},\"strings\":{\"name\":\"x\"}}")]
+    [InlineData("{\"ints\":{\"kept\":4},\"floats\":{\"a\":\"loud\"},\"strings\":{\"name\":\"x\"}}")]
+    [InlineData("{\"ints\":{\"kept\":4},\"strings\":{\"name\":\"x\",\"a\":7}}")]
+    public void AnEntryThatDoesNotReadIsLeftOutAndTheOthersAreKept(string content)
+    {
+        _harness.Dispose();
+        File.WriteAllText(FilePath, content);
+        _harness = Start();
+
+        Assert.False(Preferences.HasKey("a"));
+        Assert.Equal(4, Preferences.GetInt("kept"));
+        Assert.Equal("x", Preferences.GetString("name"));
+        var errors = _harness.Log.Messages(LogLevel.Error);
+        Assert.Equal($"Preferences file \"{FilePath}\" has entries that do not read, left out: a. The file is kept as \"{AsideFiles()[0]}\".",
+            Assert.Single(errors));
+        Assert.Equal(content, File.ReadAllText(Assert.Single(AsideFiles())));
+
+        Preferences.SetInt("b", 2);
+        Restart();
+        Assert.Equal((4, 2), (Preferences.GetInt("kept"), Preferences.GetInt("b")));
+    }
+
+    private string[] AsideFiles() => Directory.GetFiles(_folder, Preferences.FileName + ".damaged-*");
 }

@@ -125,7 +125,10 @@ public static class Preferences
             return Values().TryGetValue(key, out value) && value.Kind == kind;
     }
 
-    /// <summary>The values in memory, read from the file at the first call. Called under the lock.</summary>
+    /// <summary>
+    /// The values in memory, read from the file at the first call. A file that does not read, whole
+    /// or in part, is kept aside before the next save can write over it. Called under the lock.
+    /// </summary>
     private static Dictionary<string, PreferenceValue> Values()
     {
         if (_values != null)
@@ -133,16 +136,40 @@ public static class Preferences
         if (Application.PersistentDataPath.Length == 0)
             throw new InvalidOperationException("Preferences need a runtime: the persistent-data folder is not set.");
         _path = Path.Combine(Application.PersistentDataPath, FileName);
+        var unreadKeys = new List<string>();
         try
         {
-            _values = PreferencesFile.Read(_path);
+            _values = PreferencesFile.Read(_path, unreadKeys);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or FormatException or InvalidOperationException)
         {
-            Log.Error($"Preferences file \"{_path}\" is damaged and was read as empty: {e.Message}");
+            Log.Error($"Preferences file \"{_path}\" is damaged and was read as empty: {e.Message.TrimEnd('.')}. {KeepAside(move: true)}");
             _values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+            return _values;
         }
+        if (unreadKeys.Count > 0)
+            Log.Error($"Preferences file \"{_path}\" has entries that do not read, left out: {string.Join(", ", unreadKeys)}. {KeepAside(move: false)}");
         return _values;
+    }
+
+    /// <summary>Moves or copies the file to a free name beside it; says where it went, or why it could not.</summary>
+    private static string KeepAside(bool move)
+    {
+        if (!File.Exists(_path))
+            return "";
+        string aside = DamagedFile.AsideName(_path, DateTime.UtcNow);
+        try
+        {
+            if (move)
+                File.Move(_path, aside);
+            else
+                File.Copy(_path, aside);
+            return $"The file is kept as \"{aside}\".";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"It could not be kept aside: {e.Message}";
+        }
     }
 
     private static void TryDelete(string path)

@@ -18,8 +18,12 @@ internal static class PreferencesFile
 
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    /// <summary>Reads the file; a missing file gives an empty store. Throws for a damaged file.</summary>
-    public static Dictionary<string, PreferenceValue> Read(string path)
+    /// <summary>
+    /// Reads the file; a missing file gives an empty store. An entry whose value is not of its
+    /// section's kind is left out and its key added to <paramref name="unreadKeys"/>, so one bad
+    /// entry does not cost the others. Throws for a file that is not such an object at all.
+    /// </summary>
+    public static Dictionary<string, PreferenceValue> Read(string path, List<string> unreadKeys)
     {
         var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         if (!File.Exists(path))
@@ -28,9 +32,9 @@ internal static class PreferencesFile
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
             throw new JsonException("the file does not hold a JSON object");
-        ReadSection(root, Ints, values, static e => PreferenceValue.Of(e.GetInt32()));
-        ReadSection(root, Floats, values, static e => PreferenceValue.Of(ReadFloat(e)));
-        ReadSection(root, Strings, values, static e => PreferenceValue.Of(e.GetString() ?? throw new JsonException("a text value is null")));
+        ReadSection(root, Ints, values, unreadKeys, static e => PreferenceValue.Of(e.GetInt32()));
+        ReadSection(root, Floats, values, unreadKeys, static e => PreferenceValue.Of(ReadFloat(e)));
+        ReadSection(root, Strings, values, unreadKeys, static e => PreferenceValue.Of(e.GetString() ?? throw new JsonException("a text value is null")));
         return values;
     }
 
@@ -50,14 +54,23 @@ internal static class PreferencesFile
     }
 
     private static void ReadSection(JsonElement root, string name, Dictionary<string, PreferenceValue> values,
-        Func<JsonElement, PreferenceValue> read)
+        List<string> unreadKeys, Func<JsonElement, PreferenceValue> read)
     {
         if (!root.TryGetProperty(name, out var section))
             return;
         if (section.ValueKind != JsonValueKind.Object)
             throw new JsonException($"\"{name}\" is not an object");
         foreach (var entry in section.EnumerateObject())
-            values[entry.Name] = read(entry.Value);
+        {
+            try
+            {
+                values[entry.Name] = read(entry.Value);
+            }
+            catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+            {
+                unreadKeys.Add(entry.Name);
+            }
+        }
     }
 
     private static void WriteSection(Utf8JsonWriter writer, string name, PreferenceKind kind, Dictionary<string, PreferenceValue> values)

@@ -3,11 +3,16 @@ namespace Tavrix;
 /// <summary>
 /// The synchronization context of the main thread: work posted or sent from any thread runs on the
 /// main thread in the frame step "work posted to the main thread", in the order it was queued. Work
-/// queued while that step runs waits for the next frame.
+/// queued while that step runs waits for the next frame. When the game ends the context closes:
+/// a thread still waiting on a send, or sending later, gets an exception instead of waiting for a
+/// frame that never comes, and later posts are dropped.
 /// </summary>
 public sealed class MainThreadContext : SynchronizationContext
 {
+    private const string EndedMessage = "The game has ended: work sent to the main thread can no longer run.";
+
     private readonly Lock _gate = new();
+    private bool _closed;
     private List<PostedWork> _queued = [];
     private List<PostedWork> _running = [];
 
@@ -24,7 +29,8 @@ public sealed class MainThreadContext : SynchronizationContext
     public override void Post(SendOrPostCallback d, object? state)
     {
         ArgumentNullException.ThrowIfNull(d);
-        Enqueue(new PostedWork(d, state, null));
+        if (!TryEnqueue(new PostedWork(d, state, null)))
+            Log.Info("Work posted to the main thread after the game ended is dropped.");
     }
 
     /// <summary>
@@ -40,7 +46,8 @@ public sealed class MainThreadContext : SynchronizationContext
             return;
         }
         using var waiter = new SentWork();
-        Enqueue(new PostedWork(d, state, waiter));
+        if (!TryEnqueue(new PostedWork(d, state, waiter)))
+            throw new InvalidOperationException(EndedMessage);
         waiter.Wait();
     }
 
@@ -70,13 +77,43 @@ public sealed class MainThreadContext : SynchronizationContext
         _running.Clear();
     }
 
-    /// <summary>Starts a fresh context for a new runtime; work queued in the old one is dropped.</summary>
-    internal static void Reset() => Instance = new MainThreadContext();
-
-    private void Enqueue(PostedWork work)
+    /// <summary>True while work waits for the next pass, for tests. Any thread.</summary>
+    internal bool HasQueuedWork()
     {
         lock (_gate)
+            return _queued.Count > 0;
+    }
+
+    /// <summary>Ends the queue when the game ends: queued work is dropped and its senders get an exception. Main thread.</summary>
+    internal void Close()
+    {
+        List<PostedWork> dropped;
+        lock (_gate)
+        {
+            _closed = true;
+            dropped = _queued;
+            _queued = [];
+        }
+        foreach (var work in dropped)
+            work.Waiter?.Complete(new InvalidOperationException(EndedMessage));
+    }
+
+    /// <summary>Starts a fresh context for a new runtime; the old one is closed.</summary>
+    internal static void Reset()
+    {
+        Instance.Close();
+        Instance = new MainThreadContext();
+    }
+
+    private bool TryEnqueue(PostedWork work)
+    {
+        lock (_gate)
+        {
+            if (_closed)
+                return false;
             _queued.Add(work);
+            return true;
+        }
     }
 
     private static void Run(PostedWork work)
