@@ -20,7 +20,8 @@ public static class ContentBuilder
     /// Checks the content and builds it into <paramref name="outputFolder"/>, which is replaced whole.
     /// Faulty content throws <see cref="ContentException"/>, and an output folder that is neither empty
     /// nor an earlier build, or that is inside the content folder or holds it, throws
-    /// <see cref="OutputRefusedException"/>; both leave the folder untouched.
+    /// <see cref="OutputRefusedException"/>; both leave the folder untouched. Tables and filler blocks
+    /// take the scramble key of the content's own build settings, the file the game ships with.
     /// </summary>
     public static void Build(string contentRoot, string outputFolder)
     {
