@@ -71,6 +71,27 @@ public sealed class GameServerTests
         Assert.Equal(GiftCodeAnswer.Success, await client.RedeemAsync("GOOD-CODE"));
     }
 
+    // Only a login gives a player id out; an event of an id no login gave is refused and not stored.
+    [Theory]
+    [InlineData(0, 1, HttpStatusCode.NotFound)]
+    [InlineData(1, 2, HttpStatusCode.NotFound)]
+    [InlineData(1, -1, HttpStatusCode.NotFound)]
+    [InlineData(1, 1, HttpStatusCode.OK)]
+    public async Task AnEventIsStoredOnlyForAPlayerWhoLoggedIn(int logins, int playerId, HttpStatusCode expected)
+    {
+        await using var server = await TestGameServer.StartAsync();
+        using var client = new GameServerClient(server.BaseUrl);
+        for (int i = 0; i < logins; i++)
+            Assert.Equal(HttpStatusCode.OK, (await client.PostAsync("/pandaserverUrl?opcode=10001", GameServerClient.Json("""{"openID":"123456"}"""))).Status);
+
+        var (status, text) = await client.PostAsync("/pandaserverUrl?opcode=10015", GameServerClient.Json($$"""{"playerID":{{playerId}},"eventType":1,"eventData":1}"""));
+
+        Assert.Equal(expected, status);
+        Assert.Equal(expected == HttpStatusCode.OK ? 1 : 0, server.Scalar("SELECT COUNT(*) FROM events"));
+        if (expected != HttpStatusCode.OK)
+            Assert.Contains("log in first", text);
+    }
+
     [Fact]
     public async Task ABodyJustUnderTheLimitIsServed()
     {

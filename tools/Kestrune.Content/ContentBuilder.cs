@@ -1,5 +1,5 @@
 using Kestrune.Assets;
-using Kestrune.Core;
+using Kestrune.Content.Checks;
 using Kestrune.Data;
 using Tavrix;
 
@@ -20,7 +20,8 @@ public static class ContentBuilder
     /// Checks the content and builds it into <paramref name="outputFolder"/>, which is replaced whole.
     /// Faulty content throws <see cref="ContentException"/>, and an output folder that is neither empty
     /// nor an earlier build, or that is inside the content folder or holds it, throws
-    /// <see cref="OutputRefusedException"/>; both leave the folder untouched.
+    /// <see cref="OutputRefusedException"/>; both leave the folder untouched. Tables and filler blocks
+    /// take the scramble key of the content's own build settings, the file the game ships with.
     /// </summary>
     public static void Build(string contentRoot, string outputFolder)
     {
@@ -29,22 +30,8 @@ public static class ContentBuilder
         if (faults.Count > 0)
             throw new ContentException(faults);
         var project = ContentProject.Load(contentRoot, [])!;
-        int key = ScrambleKey();
+        int key = BuildSettingsCheck.ScrambleKey(contentRoot);
         FolderSwap.Replace(outputFolder, fresh => Write(project, fresh, key), EarlierLayout);
-    }
-
-    // The key comes from this program's build settings or their variable; one the game would refuse is
-    // told as a fault of the build settings before any folder is touched.
-    private static int ScrambleKey()
-    {
-        try
-        {
-            return EncryptHelp.GetKey();
-        }
-        catch (InvalidOperationException e)
-        {
-            throw new ContentException([new ContentFault(BuildSettings.FileName, e.Message)]);
-        }
     }
 
     private static void Write(ContentProject project, string output, int key)

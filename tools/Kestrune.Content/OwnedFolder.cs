@@ -15,6 +15,13 @@ public static class OwnedFolder
     /// <summary>Writes the marker into a folder the pipeline has just filled.</summary>
     public static void Mark(string folder) => File.WriteAllText(Path.Combine(folder, MarkerFile), MarkerText);
 
+    /// <summary>True when the folder itself (not a link to one) holds the marker as a file of its own.</summary>
+    public static bool IsMarked(DirectoryInfo folder)
+    {
+        var marker = new FileInfo(Path.Combine(folder.FullName, MarkerFile));
+        return folder.LinkTarget == null && marker.Exists && marker.LinkTarget == null;
+    }
+
     /// <summary>
     /// Throws <see cref="OutputRefusedException"/> unless <paramref name="folder"/> (a full path) is
     /// missing, empty, or an earlier output. Outputs written before the marker existed are known by

@@ -80,14 +80,19 @@ public sealed class GameDatabase
         return player!;
     }
 
-    /// <summary>Stores one event and returns its id.</summary>
-    public long AddEvent(int playerId, int eventType, int eventData)
+    /// <summary>Stores one event of a player who has logged in and returns its id; null, storing nothing, for a player id the server never gave.</summary>
+    public long? AddEvent(int playerId, int eventType, int eventData)
     {
         using var connection = Open();
+        // One statement checks the player and stores the event, so nothing can come between the two.
         using var command = Command(connection, null,
-            "INSERT INTO events (player_id, event_type, event_data, received_at) VALUES ($player, $type, $data, $now) RETURNING event_id;",
+            """
+            INSERT INTO events (player_id, event_type, event_data, received_at)
+            SELECT $player, $type, $data, $now WHERE EXISTS (SELECT 1 FROM players WHERE player_id = $player)
+            RETURNING event_id;
+            """,
             ("$player", playerId), ("$type", eventType), ("$data", eventData), ("$now", Now()));
-        return (long)command.ExecuteScalar()!;
+        return (long?)command.ExecuteScalar();
     }
 
     /// <summary>Adds gift codes of one kind; codes already there are left as they are. Returns how many were new.</summary>

@@ -9,6 +9,7 @@ namespace Kestrune.GameServer;
 /// The development game server. The game posts its actions to its base URL followed by
 /// "serverUrl?opcode=N" (so the default base ".../panda" gives the path "/pandaserverUrl") and its
 /// gift codes to "/monkey?opcode=10002". Bodies are JSON objects of a few bytes; anything else is a 400.
+/// An event of a player id that no login gave out is a 404 and is not stored.
 /// </summary>
 public static class GameServerApp
 {
@@ -66,7 +67,10 @@ public static class GameServerApp
         int? eventData = RequestBody.Integer(body, "eventData");
         if (playerId == null || eventType == null || eventData == null)
             return Results.BadRequest("playerID, eventType and eventData must be whole numbers");
-        long eventId = database.AddEvent(playerId.Value, eventType.Value, eventData.Value);
+        // The request names its player and carries no proof of it, so the least the server asks is a
+        // player it has given that id to at a login.
+        if (database.AddEvent(playerId.Value, eventType.Value, eventData.Value) is not { } eventId)
+            return Results.NotFound("playerID names no player of this server; log in first");
         return Results.Json(new EventAnswer(0, eventId));
     }
 

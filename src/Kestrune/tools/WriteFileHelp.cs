@@ -13,8 +13,9 @@ public static class WriteFileHelp
 
     /// <summary>
     /// Puts <paramref name="context"/> on a line of its own after the line that ends with
-    /// <paramref name="belowContext"/>, after removing every other copy of it; with no line break
-    /// up to the marker's end, at the end of the text.
+    /// <paramref name="belowContext"/>, after removing every other copy of it. A marker with more on
+    /// its line, or before a "\r\n", gets it after its line; with no line break up to the marker's
+    /// end, or none after it, it goes at the end of the text.
     /// </summary>
     public static void WriteBelow(string filePath, string belowContext, string context)
     {
@@ -26,6 +27,10 @@ public static class WriteFileHelp
         }
         int end = marker + belowContext.Length;
         int lineBreak = text.LastIndexOf('\n', Math.Min(end, text.Length - 1));
+        // A line break before the marker's last character is above the marker (or inside it), so the
+        // one that ends the marker's line is taken instead.
+        if (lineBreak >= 0 && lineBreak < end - 1)
+            lineBreak = text.IndexOf('\n', end);
         if (lineBreak < 0)
         {
             Log.Info("找不到结尾标识符号，添加到最后");
@@ -92,11 +97,14 @@ public static class WriteFileHelp
         TextFile.Write(filePath, text.Replace(old, contentStr + newSymbo + newValue + newSymbo, StringComparison.Ordinal));
     }
 
-    /// <summary>Every folder at any depth below the root that has no sub-folder; with <paramref name="onlyHaveFile"/>, only those holding a file.</summary>
+    /// <summary>
+    /// Every folder at any depth below the root that has no sub-folder; with <paramref name="onlyHaveFile"/>,
+    /// only those holding a file. A folder reached again through a symbolic link is not walked again.
+    /// </summary>
     public static List<DirectoryInfo> FindBelowDirectory(string rootDirPath, bool onlyHaveFile)
     {
         var found = new List<DirectoryInfo>();
-        foreach (var dir in new DirectoryInfo(rootDirPath).EnumerateDirectories("*", SearchOption.AllDirectories))
+        foreach (var dir in FolderWalk.Below(new DirectoryInfo(rootDirPath)))
         {
             if (!dir.EnumerateDirectories().Any() && (!onlyHaveFile || dir.EnumerateFiles().Any()))
                 found.Add(dir);
@@ -126,12 +134,15 @@ public static class WriteFileHelp
         }
     }
 
-    /// <summary>The files directly in the root, then those of every folder below it at any depth.</summary>
+    /// <summary>
+    /// The files directly in the root, then those of every folder below it at any depth; a folder
+    /// reached again through a symbolic link is not listed again.
+    /// </summary>
     public static List<FileInfo> FindAllFileInfoInDir(string rootDirPath)
     {
         var root = new DirectoryInfo(rootDirPath);
         var files = new List<FileInfo>(root.GetFiles());
-        foreach (var dir in root.EnumerateDirectories("*", SearchOption.AllDirectories))
+        foreach (var dir in FolderWalk.Below(root))
             files.AddRange(dir.GetFiles());
         return files;
     }

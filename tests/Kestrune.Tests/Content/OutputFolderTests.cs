@@ -72,6 +72,46 @@ public sealed class OutputFolderTests : IDisposable
         Assert.Equal(0, ContentCommand.Run(["publish", Path.Combine(_temp, "fresh"), "--content", ContentFolder.Shipped], new StringWriter(), new StringWriter()));
     }
 
+    // A run killed during its swap leaves "OUT.new-xxxxxxxx" and "OUT.old-xxxxxxxx" beside the output; the
+    // next run into the same output removes those, and nothing that only looks like them.
+    [Theory]
+    [InlineData("build", "out")]
+    [InlineData("publish", "server/Andriod")]
+    public void TheNextRunRemovesTheSwapFoldersAKilledRunLeftAndNothingElse(string verb, string output)
+    {
+        string target = Path.Combine(_temp, output);
+        string folder = verb == "build" ? target : Path.GetDirectoryName(target)!;
+        string[] leftovers = [target + ".new-0123abcd", target + ".old-89abcdef"];
+        foreach (string leftover in leftovers)
+            ContentBuilder.Build(ContentFolder.Shipped, leftover);
+        string elsewhere = Path.Combine(_temp, "elsewhere");
+        ContentBuilder.Build(ContentFolder.Shipped, elsewhere);
+        string[] kept = [target + ".new-deadbeef", target + ".old-12345678", target + ".new-0123abcd9", target + ".new-0123ABCD", target + "x.new-01234567"];
+        WriteFile(Path.Combine(kept[0], "notes.txt"));
+        Directory.CreateSymbolicLink(kept[1], elsewhere);
+        foreach (string marked in kept[2..])
+            ContentBuilder.Build(ContentFolder.Shipped, marked);
+
+        Assert.Equal(0, ContentCommand.Run([verb, folder, "--content", ContentFolder.Shipped], new StringWriter(), new StringWriter()));
+
+        Assert.All(leftovers, leftover => Assert.False(Directory.Exists(leftover), leftover));
+        Assert.All(kept, other => Assert.True(Directory.Exists(other), other));
+        Assert.True(File.Exists(Path.Combine(kept[0], "notes.txt")));
+        Assert.True(File.Exists(Path.Combine(elsewhere, OwnedFolder.MarkerFile)));
+        Assert.True(File.Exists(Path.Combine(target, OwnedFolder.MarkerFile)));
+    }
+
+    // Only a marked folder can be told as the pipeline's own after a kill, so the fresh folder is marked before anything is written to it.
+    [Fact]
+    public void TheFreshFolderCarriesTheMarkerWhileItIsWritten()
+    {
+        bool marked = false;
+
+        FolderSwap.Replace(Out, fresh => marked = File.Exists(Path.Combine(fresh, OwnedFolder.MarkerFile)), []);
+
+        Assert.True(marked);
+    }
+
     [Fact]
     public void AnOutputBelowAFileIsRefusedWithoutAStackTrace()
     {
@@ -174,17 +214,33 @@ public sealed class OutputFolderTests : IDisposable
         Assert.Empty(errors.ToString());
     }
 
-    // The tool's own scramble key is set through its variable here, in a process of its own, so no other test sees it.
-    [Fact]
-    public async Task AScrambleKeyTheGameWouldRefuseIsToldInOneLineAndNothingIsWritten()
+    private const string KeyVariableFault =
+        "BuildSettings.json: member ScrambleKey: the variable KESTRUNE_ScrambleKey holds another key than this file, which ships with the game; " +
+        "the build scrambles with the file's key, so remove the variable or give it the same key";
+
+    public static TheoryData<string, string, int, string> KeyVariables => new()
+    {
+        { "build", "abc", 1, KeyVariableFault + "\nThe content has 1 fault(s); nothing was written.\n" },
+        { "build", "58", 1, KeyVariableFault + "\nThe content has 1 fault(s); nothing was written.\n" },
+        { "publish", "58", 1, KeyVariableFault + "\nThe content has 1 fault(s); nothing was written.\n" },
+        { "check", "58", 1, "" },
+        { "build", "57", 0, "" },
+    };
+
+    // The game takes the key variable over its build settings, so a build is only sound when the two agree.
+    // The variable is set for a process of its own, so no other test sees it.
+    [Theory]
+    [MemberData(nameof(KeyVariables))]
+    public async Task AScrambleKeyVariableThatDisagreesWithTheBuildSettingsIsAFault(string verb, string variable, int exitCode, string errors)
     {
         var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "Kestrune.Content.dll"), "build", Out, "--content", ContentFolder.Shipped })
+        string[] args = verb == "check" ? [verb] : [verb, Out];
+        foreach (string arg in (string[])[Path.Combine(AppContext.BaseDirectory, "Kestrune.Content.dll"), .. args, "--content", ContentFolder.Shipped])
             start.ArgumentList.Add(arg);
-        start.Environment["KESTRUNE_ScrambleKey"] = "abc";
+        start.Environment["KESTRUNE_ScrambleKey"] = variable;
         using var tool = System.Diagnostics.Process.Start(start)!;
         var output = tool.StandardOutput.ReadToEndAsync();
-        var errors = tool.StandardError.ReadToEndAsync();
+        var errorText = tool.StandardError.ReadToEndAsync();
         using var bound = new CancellationTokenSource(TimeSpan.FromSeconds(60));
         try
         {
@@ -196,12 +252,14 @@ public sealed class OutputFolderTests : IDisposable
                 tool.Kill();
         }
 
-        Assert.Equal(1, tool.ExitCode);
-        Assert.Equal(
-            "BuildSettings.json: Build setting ScrambleKey must be a whole number from 1 to 255.\nThe content has 1 fault(s); nothing was written.\n",
-            (await errors).ReplaceLineEndings("\n"));
-        Assert.Empty(await output);
-        Assert.Empty(Directory.GetFileSystemEntries(_temp));
+        Assert.Equal(exitCode, tool.ExitCode);
+        Assert.Equal(errors, (await errorText).ReplaceLineEndings("\n"));
+        if (verb == "check")
+            Assert.Contains(KeyVariableFault + "\n", (await output).ReplaceLineEndings("\n"));
+        else if (exitCode == 0)
+            Assert.True(File.Exists(Path.Combine(Out, OwnedFolder.MarkerFile)));
+        else
+            Assert.Empty(Directory.GetFileSystemEntries(_temp));
     }
 
     // Every file under a folder with its text, so a refused build can be shown to have changed nothing.

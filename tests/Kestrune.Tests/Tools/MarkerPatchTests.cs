@@ -22,8 +22,9 @@ public sealed class MarkerPatchTests : IDisposable
         // text, context, result: the marker is "MARK" throughout.
         { "a\nMARK\nb", "X", "a\nMARK\nX\n\nb" },
         { "X\nMARK\nb", "X", "\nMARK\nX\n\nb" },
-        { "a\nMARK", "X", "a\nX\n\nMARK" },
-        { "a\nsay MARK here\nb", "X", "a\nX\n\nsay MARK here\nb" },
+        { "a\nsay MARK here\nb", "X", "a\nsay MARK here\nX\n\nb" },
+        { "a\r\nMARK\r\nb", "X", "a\r\nMARK\r\nX\n\nb" },
+        { "a\nMARK \nb", "X", "a\nMARK \nX\n\nb" },
     };
 
     [Theory]
@@ -40,13 +41,18 @@ public sealed class MarkerPatchTests : IDisposable
         Assert.Empty(_harness.Log.AllMessages());
     }
 
-    [Fact]
-    public void WriteBelowWithoutALineBreakUpToTheMarkerAppendsAtTheEnd()
+    // Without a line break up to the marker's end, or after the marker on the last line, there is no
+    // line to put the context after, so it goes at the end, below the marker.
+    [Theory]
+    [InlineData("MARK first line\nsecond", "MARK first line\nsecond\nX")]
+    [InlineData("a\nMARK", "a\nMARK\nX")]
+    [InlineData("a\r\nX\r\nsay MARK", "a\r\n\r\nsay MARK\nX")]
+    public void WriteBelowWithoutALineBreakAroundTheMarkerAppendsAtTheEnd(string text, string expected)
     {
-        Write("MARK first line\nsecond");
+        Write(text);
         WriteFileHelp.WriteBelow(_file, "MARK", "X");
 
-        Assert.Equal("MARK first line\nsecond\nX", Read());
+        Assert.Equal(expected, Read());
         Assert.Equal(["找不到结尾标识符号，添加到最后"], _harness.Log.Messages(LogLevel.Info));
     }
 

@@ -77,6 +77,27 @@ public sealed class PathAndFolderTests : IDisposable
         Assert.Equal(["a/b", ".hidden/inner"], Names(ends), IgnoreOrder);
     }
 
+    // A link back up the tree once made the scans list the same files again and again; a link to a
+    // folder outside the tree is still followed, and a second link to it adds nothing.
+    [Fact]
+    public void FolderScansWalkEachFolderOnceThroughSymbolicLinks()
+    {
+        MakeFiles("tree/top.txt", "tree/a/b/leaf.txt", "outside/o.txt");
+        string tree = Path.Combine(_root, "tree");
+        Directory.CreateSymbolicLink(Path.Combine(tree, "a", "b", "up"), Path.Combine(tree, "a"));
+        Directory.CreateSymbolicLink(Path.Combine(tree, "a", "back"), "..");
+        Directory.CreateSymbolicLink(Path.Combine(tree, "linked"), Path.Combine(_root, "outside"));
+        Directory.CreateSymbolicLink(Path.Combine(tree, "again"), Path.Combine(_root, "outside"));
+
+        var files = Bounded(() => WriteFileHelp.FindAllFileInfoInDir(tree));
+        var ends = Bounded(() => WriteFileHelp.FindBelowDirectory(tree, onlyHaveFile: true));
+
+        Assert.Equal("tree/top.txt", Relative(files[0].FullName));
+        string[] names = [.. files.Select(f => f.Name).Order(StringComparer.Ordinal)];
+        Assert.Equal(["leaf.txt", "o.txt", "top.txt"], names);
+        Assert.Contains(Assert.Single(ends).Name, (string[])["linked", "again"]);
+    }
+
     [Fact]
     public void CopyDirectoryCopiesTheTreeLeavingOutIgnoredFiles()
     {
@@ -204,6 +225,28 @@ public sealed class PathAndFolderTests : IDisposable
     }
 
     private static readonly IEqualityComparer<IEnumerable<string>> IgnoreOrder = new OrderlessComparer();
+
+    // Runs a scan on a thread of its own, so a walk without end fails the test instead of holding up the run.
+    private static T Bounded<T>(Func<T> scan) where T : class
+    {
+        T? result = null;
+        Exception? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                result = scan();
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        }) { IsBackground = true };
+        thread.Start();
+        Assert.True(thread.Join(TimeSpan.FromSeconds(30)), "the scan did not end");
+        Assert.Null(failure);
+        return result!;
+    }
 
     private void MakeFiles(params string[] paths)
     {
