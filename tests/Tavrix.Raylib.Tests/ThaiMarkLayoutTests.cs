@@ -126,6 +126,20 @@ public sealed class ThaiMarkLayoutTests : IDisposable
         Assert.Equal("中", LayoutLines.Text(layout, 1));
     }
 
+    // Built in code: a lone surrogate in an attribute argument is already replaced when compiled.
+    [Theory]
+    [InlineData("ab{0} ab", '\uD83D', 0)]
+    [InlineData("ab {0}ab", '\uDE00', 0)]
+    [InlineData("ab{0} ab ab", '\uD83D', 1)]
+    public void HalfOfASurrogatePairLeftByACutTextIsLaidOutAsAReplacementCharacter(string format, char half, int wrapped)
+    {
+        string text = string.Format(format, half);
+        var layout = Layout(text, wrapped == 1 ? Width("ab ab") + 1 : 0);
+
+        Assert.Equal(1 + wrapped, layout.LineCount);
+        Assert.Contains("\uFFFD", LayoutLines.Text(layout, 0) + LayoutLines.Text(layout, layout.LineCount - 1));
+    }
+
     private TextLayout Layout(string text, float maxWidth)
     {
         var layout = new TextLayout();

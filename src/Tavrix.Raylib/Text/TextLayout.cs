@@ -83,8 +83,9 @@ internal sealed class TextLayout
         float width = 0, widthAtBreak = 0;
         for (int i = 0; i < text.Length;)
         {
-            var rune = Rune.GetRuneAt(text, i);
-            int next = i + rune.Utf16SequenceLength;
+            // Half of a surrogate pair (a text cut in the middle of an emoji) reads as one replacement character, as in AddRuns.
+            Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out int used);
+            int next = i + used;
             if (rune.Value == '\n')
             {
                 _lines.Add((lineStart, TrimEnd(text, lineStart, i)));

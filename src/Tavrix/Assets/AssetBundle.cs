@@ -134,7 +134,8 @@ public sealed class AssetBundle
 
     private Asset? Load(ZipArchiveEntry entry, Type type, AssetBundleDecoder decoder)
     {
-        if (_loaded.TryGetValue((entry.FullName, type), out var cached))
+        // An asset its user unloaded is read again rather than handed out dead.
+        if (_loaded.TryGetValue((entry.FullName, type), out var cached) && cached.IsAlive)
             return cached;
         try
         {

@@ -6,6 +6,12 @@ public sealed class Texture2D(ITextureResource resource) : Asset
     /// <summary>The backend's texture.</summary>
     public ITextureResource Resource { get; } = resource;
 
+    /// <summary>
+    /// The backend's texture while the asset is loaded, null after: an unloaded texture's GPU name may
+    /// already belong to another texture, so drawing goes on without it.
+    /// </summary>
+    internal ITextureResource? LiveResource => IsAlive ? Resource : null;
+
     /// <summary>Width in pixels.</summary>
     public int Width => Resource.Width;
 

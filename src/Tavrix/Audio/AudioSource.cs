@@ -3,7 +3,9 @@ namespace Tavrix;
 /// <summary>
 /// Plays audio clips on its object. <see cref="IsPlaying"/> follows the clip's length by game
 /// time rather than asking the device, so game logic behaves the same with or without sound.
-/// Playing stops when the source is disabled or destroyed. Main thread.
+/// Playing stops when the source is disabled or destroyed. A clip's sound is shared by every
+/// source that plays it, so a source stops or turns a sound only while its own play of it lasts:
+/// a play that ended must not cut the same clip another source plays now. Main thread.
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
@@ -12,7 +14,7 @@ public sealed class AudioSource : Behaviour
     private ISoundResource? _playing;
     private bool _playingLoops;
     private double _playEnds;
-    private List<ISoundResource> _oneShots = [];
+    private List<(ISoundResource Sound, double Ends)> _oneShots = [];
     private double _oneShotEnds;
 
     /// <summary>The clip <see cref="Play"/> plays. Changing it does not stop a play in progress.</summary>
@@ -51,8 +53,7 @@ public sealed class AudioSource : Behaviour
     {
         get
         {
-            double now = Time.GameTimeAsDouble;
-            return (_playing != null && (_playingLoops || now < _playEnds)) || now < _oneShotEnds;
+            return IsClipPlaying || Time.GameTimeAsDouble < _oneShotEnds;
         }
     }
 
@@ -61,7 +62,8 @@ public sealed class AudioSource : Behaviour
     {
         if (!IsActiveAndEnabled || !Asset.Alive(Clip))
             return;
-        _playing?.Stop();
+        if (IsClipPlaying)
+            _playing!.Stop();
         _playing = Clip!.Resource;
         _playingLoops = Loop;
         _playEnds = Time.GameTimeAsDouble + Clip.Length;
@@ -73,19 +75,28 @@ public sealed class AudioSource : Behaviour
     {
         if (!IsActiveAndEnabled || !Asset.Alive(clip))
             return;
-        if (!_oneShots.Contains(clip!.Resource))
-            _oneShots.Add(clip.Resource);
-        _oneShotEnds = Math.Max(_oneShotEnds, Time.GameTimeAsDouble + clip.Length);
+        double ends = Time.GameTimeAsDouble + clip!.Length;
+        int index = IndexOfOneShot(clip.Resource);
+        if (index < 0)
+            _oneShots.Add((clip.Resource, ends));
+        else
+            _oneShots[index] = (clip.Resource, ends);
+        _oneShotEnds = Math.Max(_oneShotEnds, ends);
         clip.Resource.Play(EffectiveVolume * Math.Clamp(volumeScale, 0f, 1f), loop: false);
     }
 
     /// <summary>Stops the clip and any one-shot.</summary>
     public void Stop()
     {
-        _playing?.Stop();
+        if (IsClipPlaying)
+            _playing!.Stop();
         _playing = null;
-        foreach (var sound in _oneShots)
-            sound.Stop();
+        double now = Time.GameTimeAsDouble;
+        foreach (var (sound, ends) in _oneShots)
+        {
+            if (now < ends)
+                sound.Stop();
+        }
         _oneShots.Clear();
         _oneShotEnds = 0;
     }
@@ -117,9 +128,22 @@ public sealed class AudioSource : Behaviour
 
     private float EffectiveVolume => _mute ? 0f : _volume;
 
+    /// <summary>True while this source's own play of its clip lasts.</summary>
+    private bool IsClipPlaying => _playing != null && (_playingLoops || Time.GameTimeAsDouble < _playEnds);
+
+    private int IndexOfOneShot(ISoundResource sound)
+    {
+        for (int i = 0; i < _oneShots.Count; i++)
+        {
+            if (_oneShots[i].Sound == sound)
+                return i;
+        }
+        return -1;
+    }
+
     private void ApplyVolume()
     {
-        if (IsPlaying)
-            _playing?.SetVolume(EffectiveVolume);
+        if (IsClipPlaying)
+            _playing!.SetVolume(EffectiveVolume);
     }
 }

@@ -15,6 +15,10 @@ public sealed class Camera : Behaviour
     /// <summary>The tag that marks the main camera's object.</summary>
     public const string MainCameraTag = "MainCamera";
 
+    private const float MinFieldOfView = 0.01f;
+    private const float MaxFieldOfView = 179f;
+    private const float MinNearClip = 0.001f;
+
     private static readonly List<Camera> Live = [];
 
     /// <summary>Vertical field of view in degrees.</summary>
@@ -65,9 +69,14 @@ public sealed class Camera : Behaviour
         }
     }
 
-    /// <summary>Matrix from view space to clip space, with depth from 0 at the near plane to 1 at the far plane.</summary>
+    /// <summary>
+    /// Matrix from view space to clip space, with depth from 0 at the near plane to 1 at the far plane.
+    /// Settings no projection can have (a view angle of 0 or 180 degrees, a near plane at or behind
+    /// the camera, a far plane before the near one) are brought into range rather than thrown at the
+    /// frame loop from every pick and every screen point.
+    /// </summary>
     public Matrix4x4 ProjectionMatrix =>
-        Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathF.PI / 180, Aspect, NearClip, FarClip);
+        Matrix4x4.CreatePerspectiveFieldOfView(UsableFieldOfView * MathF.PI / 180, Aspect, UsableNearClip, UsableFarClip);
 
     /// <summary>The screen pixel a world point shows at; z is the distance in front of the camera (negative behind it).</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
@@ -93,9 +102,22 @@ public sealed class Camera : Behaviour
     {
         var light = DirectionalLight.Current;
         var position = Transform.Position;
-        return new WorldView(position, position + Transform.Forward, Transform.Up, FieldOfView, NearClip, FarClip,
+        return new WorldView(position, position + Transform.Forward, Transform.Up, UsableFieldOfView, UsableNearClip, UsableFarClip,
             Background, light?.Direction ?? DefaultLightDirection, light?.Color ?? Color.White,
             light?.Ambient ?? new Color(0.35f, 0.35f, 0.4f));
+    }
+
+    private float UsableFieldOfView => float.IsFinite(FieldOfView) ? Math.Clamp(FieldOfView, MinFieldOfView, MaxFieldOfView) : 60;
+
+    private float UsableNearClip => float.IsFinite(NearClip) ? Math.Max(NearClip, MinNearClip) : MinNearClip;
+
+    private float UsableFarClip
+    {
+        get
+        {
+            float near = UsableNearClip;
+            return float.IsFinite(FarClip) && FarClip > near * (1 + 1e-3f) ? FarClip : near * 2 + 1;
+        }
     }
 
     private static Vector3 DefaultLightDirection => Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));

@@ -47,7 +47,17 @@ public static class Application
         }
     }
 
-    internal static void RaiseQuitting() => Quitting?.Invoke();
+    /// <summary>Runs every quitting handler; one that throws is logged and the others, and the rest of the quit, still run.</summary>
+    internal static void RaiseQuitting()
+    {
+        if (Quitting is not { } quitting)
+            return;
+        foreach (var handler in quitting.GetInvocationList())
+        {
+            try { ((Action)handler)(); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+    }
 
     internal static void Reset(RuntimeOptions options)
     {

@@ -35,7 +35,7 @@ public static class FrameRenderer
         if (camera != null)
         {
             foreach (var mesh in MeshRenderer.All)
-                renderer.DrawMesh(mesh.Mesh, mesh.Transform.LocalToWorld, mesh.Color, mesh.Texture?.Resource);
+                renderer.DrawMesh(mesh.Mesh, mesh.Transform.LocalToWorld, mesh.Color, mesh.Texture?.LiveResource);
         }
         renderer.EndWorld();
     }

@@ -40,6 +40,21 @@ public sealed class Routine
     {
         if (_steppedFrame == Time.FrameCount)
             return false;
+        try
+        {
+            return IsWaitOver();
+        }
+        catch (Exception e)
+        {
+            // A throwing condition ends its routine like a throwing step, not the frame.
+            Log.Exception(e);
+            Stop();
+            return false;
+        }
+    }
+
+    private bool IsWaitOver()
+    {
         return _waitFor switch
         {
             null => true,
@@ -71,6 +86,9 @@ public sealed class Routine
                 return;
             }
 
+            // The step may have stopped this routine, directly or by destroying its object.
+            if (IsDone)
+                return;
             if (!moved)
             {
                 _stack.Pop();

@@ -16,6 +16,9 @@ public abstract class Behaviour : Component
     internal bool Running;
     internal bool QueuedForStart;
     internal LifecycleMask Mask;
+    internal int UpdatedFrame;
+    internal int LateUpdatedFrame;
+    internal int FixedUpdatedStep;
 
     /// <summary>Whether the behaviour takes part in the frame loop while its object is active.</summary>
     public bool Enabled
@@ -34,8 +37,9 @@ public abstract class Behaviour : Component
     /// <summary>True while enabled on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => Running;
 
-    /// <summary>Cancelled when the behaviour is destroyed; ties subscriptions and tasks to its lifetime.</summary>
-    public CancellationToken DestroyToken => (_destroyed ??= new CancellationTokenSource()).Token;
+    /// <summary>Cancelled when the behaviour is destroyed, and already cancelled when asked for after that; ties subscriptions and tasks to its lifetime.</summary>
+    public CancellationToken DestroyToken =>
+        _destroyed == null && IsDestroyed ? new CancellationToken(canceled: true) : (_destroyed ??= new CancellationTokenSource()).Token;
 
     /// <summary>Called once when the behaviour first exists on an active object.</summary>
     protected virtual void OnCreate()
@@ -168,6 +172,9 @@ public abstract class Behaviour : Component
         Started = false;
         Running = false;
         QueuedForStart = false;
+        UpdatedFrame = 0;
+        LateUpdatedFrame = 0;
+        FixedUpdatedStep = 0;
         _destroyed = null;
     }
 }

@@ -21,6 +21,12 @@ public abstract class Component
     /// <summary>True until the component or its object is destroyed.</summary>
     public bool IsAlive { get; internal set; }
 
+    /// <summary>True once the component was attached and then destroyed.</summary>
+    internal bool IsDestroyed => _sceneObject != null && !IsAlive;
+
+    /// <summary>Set while the component's own destroy runs its calls, so a second destroy from them does nothing.</summary>
+    internal bool BeingDestroyed;
+
     /// <summary>The first component of type T on the owning object, or null.</summary>
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
@@ -43,5 +49,10 @@ public abstract class Component
     }
 
     /// <summary>Makes the shallow copy a clone starts from.</summary>
-    internal Component ShallowCopy() => (Component)MemberwiseClone();
+    internal Component ShallowCopy()
+    {
+        var copy = (Component)MemberwiseClone();
+        copy.BeingDestroyed = false;
+        return copy;
+    }
 }

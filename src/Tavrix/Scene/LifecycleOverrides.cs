@@ -24,11 +24,14 @@ internal static class LifecycleOverrides
     private static bool Overrides(Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        // Every method of the name is looked at: a type may add overloads of its own beside the override.
         for (var t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
         {
-            var method = t.GetMethod(name, flags | BindingFlags.DeclaredOnly);
-            if (method != null && method.GetBaseDefinition().DeclaringType == typeof(Behaviour))
-                return true;
+            foreach (var method in t.GetMethods(flags | BindingFlags.DeclaredOnly))
+            {
+                if (method.Name == name && method.GetBaseDefinition().DeclaringType == typeof(Behaviour))
+                    return true;
+            }
         }
         return false;
     }

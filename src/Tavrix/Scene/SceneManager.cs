@@ -8,6 +8,7 @@ public static class SceneManager
 
     private static readonly Dictionary<string, Action> Builders = new(StringComparer.Ordinal);
     private static string? _pending;
+    private static bool _loading;
 
     /// <summary>The scene new objects are created in.</summary>
     public static Scene ActiveScene { get; private set; } = new("Untitled");
@@ -32,32 +33,70 @@ public static class SceneManager
         _pending = name;
     }
 
-    /// <summary>Replaces the current scene at once; the frame loop uses it for the first scene and for pending loads.</summary>
+    /// <summary>
+    /// Replaces the current scene at once; the frame loop uses it for the first scene and for pending
+    /// loads. Asked for while a load runs (from a builder, or from the calls of the objects being
+    /// torn down), it waits for the end of the frame like <see cref="Load"/>, so that one scene is
+    /// finished before the next replaces it.
+    /// </summary>
     public static void LoadNow(string name)
     {
         if (!Builders.TryGetValue(name, out var build))
             throw new ArgumentException($"No scene is registered as \"{name}\".", nameof(name));
-        var old = ActiveScene;
-        SceneRegistry.DestroyScene(old);
-        old.IsLoaded = false;
-        ActiveScene = new Scene(name);
-        build();
-        SceneLoaded?.Invoke(ActiveScene);
+        if (_loading)
+        {
+            _pending = name;
+            return;
+        }
+        _loading = true;
+        try
+        {
+            var old = ActiveScene;
+            SceneRegistry.DestroyScene(old);
+            old.IsLoaded = false;
+            ActiveScene = new Scene(name);
+            build();
+        }
+        finally
+        {
+            _loading = false;
+        }
+        RaiseSceneLoaded(ActiveScene);
     }
 
-    /// <summary>Carries out a load asked for during the frame.</summary>
+    /// <summary>Tells every listener of a loaded scene; one that throws is logged and the others still hear of it.</summary>
+    private static void RaiseSceneLoaded(Scene scene)
+    {
+        if (SceneLoaded is not { } loaded)
+            return;
+        foreach (var handler in loaded.GetInvocationList())
+        {
+            try { ((Action<Scene>)handler)(scene); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+    }
+
+    /// <summary>Carries out a load asked for during the frame; a scene that fails to build is logged and the game goes on.</summary>
     internal static void ApplyPendingLoad()
     {
         if (_pending is not { } name)
             return;
         _pending = null;
-        LoadNow(name);
+        try
+        {
+            LoadNow(name);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
     }
 
     internal static void Reset()
     {
         Builders.Clear();
         _pending = null;
+        _loading = false;
         SceneLoaded = null;
         ActiveScene = new Scene("Untitled");
         KeptScene = new Scene(KeptSceneName);

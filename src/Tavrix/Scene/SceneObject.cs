@@ -78,6 +78,9 @@ public sealed class SceneObject
     /// <summary>Set when the object is queued for destruction at the end of the frame.</summary>
     internal bool DestroyQueued { get; set; }
 
+    /// <summary>Set while the object's destroy runs its calls, so a second destroy from them does nothing.</summary>
+    internal bool BeingDestroyed { get; set; }
+
     /// <summary>Turns the object on or off; behaviours below it get their enabled and disabled calls.</summary>
     public void SetActive(bool active)
     {

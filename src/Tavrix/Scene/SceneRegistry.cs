@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Tavrix;
 
 /// <summary>
@@ -14,7 +16,9 @@ internal static class SceneRegistry
     private static readonly List<Component> ComponentDestroyQueue = [];
     private static List<Behaviour> _pendingStarts = [];
     private static List<Behaviour> _startBuffer = [];
+    private const int MaxTeardownPasses = 8;
     private static long _serial;
+    private static int _fixedStep;
     private static bool _listsHaveGaps;
     private static bool _objectsHaveDead;
 
@@ -26,10 +30,14 @@ internal static class SceneRegistry
         Objects.Add(obj);
     }
 
-    /// <summary>Brings a behaviour's created, enabled and registered state in line with its object.</summary>
+    /// <summary>
+    /// Brings a behaviour's created, enabled and registered state in line with its object. Nothing
+    /// changes while its object is being destroyed: a behaviour switched on by a disabled call then
+    /// would stay in the frame lists after its death.
+    /// </summary>
     public static void Refresh(Behaviour behaviour)
     {
-        if (!behaviour.IsAlive || !behaviour.SceneObject.IsAlive)
+        if (!behaviour.IsAlive || !behaviour.SceneObject.IsAlive || IsBeingDestroyed(behaviour))
             return;
         bool objectActive = behaviour.SceneObject.ActiveInHierarchy;
         if (objectActive && !behaviour.Created)
@@ -59,18 +67,27 @@ internal static class SceneRegistry
         }
     }
 
-    /// <summary>Refreshes every behaviour of an object and its descendants, parents first.</summary>
+    /// <summary>
+    /// Refreshes every behaviour of an object and its descendants, parents first. The calls may add,
+    /// destroy or move components and children, so the walk goes over copies of the lists.
+    /// </summary>
     public static void RefreshTree(SceneObject obj)
     {
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
+        var components = RentCopy(obj.Components, out int componentCount);
+        for (int i = 0; i < componentCount; i++)
         {
-            if (components[i] is Behaviour behaviour)
+            if (components[i] is Behaviour behaviour && behaviour.IsAlive && behaviour.SceneObject == obj)
                 Refresh(behaviour);
         }
+        ArrayPool<Component>.Shared.Return(components, clearArray: true);
         var transform = obj.Transform;
-        for (int i = 0; i < transform.ChildCount; i++)
-            RefreshTree(transform.GetChild(i).SceneObject);
+        var children = RentChildren(transform, out int childCount);
+        for (int i = 0; i < childCount; i++)
+        {
+            if (children[i].Parent == transform)
+                RefreshTree(children[i].SceneObject);
+        }
+        ArrayPool<Transform>.Shared.Return(children, clearArray: true);
     }
 
     /// <summary>Gives every behaviour that became enabled since the last frame its start call.</summary>
@@ -90,24 +107,47 @@ internal static class SceneRegistry
         _startBuffer.Clear();
     }
 
+    // A behaviour turned off and on again during a pass is appended to the list once more; the
+    // stamps keep it from being called a second time in the same pass.
     public static void RunFixedUpdates()
     {
+        int step = ++_fixedStep;
         for (int i = 0; i < FixedUpdaters.Count; i++)
-            FixedUpdaters[i]?.CallFixedUpdate();
+        {
+            if (FixedUpdaters[i] is { } b && b.FixedUpdatedStep != step)
+            {
+                b.FixedUpdatedStep = step;
+                b.CallFixedUpdate();
+            }
+        }
         CloseGaps();
     }
 
     public static void RunUpdates()
     {
+        int frame = Time.FrameCount;
         for (int i = 0; i < Updaters.Count; i++)
-            Updaters[i]?.CallUpdate();
+        {
+            if (Updaters[i] is { } b && b.UpdatedFrame != frame)
+            {
+                b.UpdatedFrame = frame;
+                b.CallUpdate();
+            }
+        }
         CloseGaps();
     }
 
     public static void RunLateUpdates()
     {
+        int frame = Time.FrameCount;
         for (int i = 0; i < LateUpdaters.Count; i++)
-            LateUpdaters[i]?.CallLateUpdate();
+        {
+            if (LateUpdaters[i] is { } b && b.LateUpdatedFrame != frame)
+            {
+                b.LateUpdatedFrame = frame;
+                b.CallLateUpdate();
+            }
+        }
         CloseGaps();
     }
 
@@ -160,12 +200,17 @@ internal static class SceneRegistry
     /// <summary>Carries out the destroys queued during the frame, including those queued by destroy calls.</summary>
     public static void FlushDestroys()
     {
-        for (int i = 0; i < ComponentDestroyQueue.Count; i++)
-            DestroyNow(ComponentDestroyQueue[i]);
-        ComponentDestroyQueue.Clear();
-        for (int i = 0; i < DestroyQueue.Count; i++)
-            DestroyNow(DestroyQueue[i]);
-        DestroyQueue.Clear();
+        // An object's destroyed call may queue a component, and the other way round: both queues are
+        // worked off until neither has anything left.
+        while (ComponentDestroyQueue.Count > 0 || DestroyQueue.Count > 0)
+        {
+            for (int i = 0; i < ComponentDestroyQueue.Count; i++)
+                DestroyNow(ComponentDestroyQueue[i]);
+            ComponentDestroyQueue.Clear();
+            for (int i = 0; i < DestroyQueue.Count; i++)
+                DestroyNow(DestroyQueue[i]);
+            DestroyQueue.Clear();
+        }
         if (_objectsHaveDead)
         {
             Objects.RemoveAll(static o => !o.IsAlive);
@@ -173,10 +218,15 @@ internal static class SceneRegistry
         }
     }
 
+    /// <summary>
+    /// Destroys an object and its descendants at once. A destroy asked for from the disabled or
+    /// destroyed calls of an object already being destroyed is part of the same destroy.
+    /// </summary>
     public static void DestroyNow(SceneObject? obj)
     {
-        if (obj is not { IsAlive: true })
+        if (obj is not { IsAlive: true } || IsBeingDestroyed(obj))
             return;
+        obj.BeingDestroyed = true;
         DisableTree(obj);
         MarkDestroyed(obj);
         obj.Transform.DetachFromParent();
@@ -185,13 +235,14 @@ internal static class SceneRegistry
 
     public static void DestroyNow(Component? component)
     {
-        if (component is not { IsAlive: true })
+        if (component is not { IsAlive: true } || component.BeingDestroyed || IsBeingDestroyed(component.SceneObject))
             return;
         if (component is Transform transform)
         {
             DestroyNow(transform.SceneObject);
             return;
         }
+        component.BeingDestroyed = true;
         if (component is Behaviour behaviour)
         {
             if (behaviour.Running)
@@ -207,18 +258,28 @@ internal static class SceneRegistry
         component.SceneObject.Components.Remove(component);
     }
 
-    /// <summary>Destroys at once every root object of a scene.</summary>
+    /// <summary>
+    /// Destroys at once every root object of a scene. Objects that the destroy calls make belong to
+    /// the same scene and go with it, so the scene is swept again until it is empty (within a bound,
+    /// against calls that make a new object each time).
+    /// </summary>
     public static void DestroyScene(Scene scene)
     {
         var roots = new List<SceneObject>();
-        foreach (var obj in Objects)
+        for (int pass = 0; pass < MaxTeardownPasses; pass++)
         {
-            if (obj.IsAlive && obj.Scene == scene && obj.Transform.Parent == null)
-                roots.Add(obj);
+            roots.Clear();
+            foreach (var obj in Objects)
+            {
+                if (obj.IsAlive && obj.Scene == scene && obj.Transform.Parent == null)
+                    roots.Add(obj);
+            }
+            if (roots.Count == 0)
+                return;
+            foreach (var root in roots)
+                DestroyNow(root);
+            FlushDestroys();
         }
-        foreach (var root in roots)
-            DestroyNow(root);
-        FlushDestroys();
     }
 
     /// <summary>Destroys everything, as the program ends.</summary>
@@ -292,6 +353,7 @@ internal static class SceneRegistry
         _pendingStarts.Clear();
         _startBuffer.Clear();
         _serial = 0;
+        _fixedStep = 0;
         _listsHaveGaps = false;
         _objectsHaveDead = false;
     }
@@ -348,10 +410,42 @@ internal static class SceneRegistry
         _listsHaveGaps = false;
     }
 
+    /// <summary>True when the object or one of its ancestors is in the middle of a destroy.</summary>
+    private static bool IsBeingDestroyed(SceneObject obj)
+    {
+        for (var t = obj.Transform; t != null; t = t.Parent)
+        {
+            if (t.SceneObject.BeingDestroyed)
+                return true;
+        }
+        return false;
+    }
+
+    private static bool IsBeingDestroyed(Behaviour behaviour) =>
+        behaviour.BeingDestroyed || IsBeingDestroyed(behaviour.SceneObject);
+
+    private static T[] RentCopy<T>(List<T> list, out int count)
+    {
+        count = list.Count;
+        var copy = ArrayPool<T>.Shared.Rent(count);
+        list.CopyTo(copy);
+        return copy;
+    }
+
+    private static Transform[] RentChildren(Transform transform, out int count)
+    {
+        count = transform.ChildCount;
+        var copy = ArrayPool<Transform>.Shared.Rent(count);
+        for (int i = 0; i < count; i++)
+            copy[i] = transform.GetChild(i);
+        return copy;
+    }
+
+    // The disabled calls may move children elsewhere, so the walk goes over copies of the lists.
     private static void DisableTree(SceneObject obj)
     {
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
+        var components = RentCopy(obj.Components, out int componentCount);
+        for (int i = 0; i < componentCount; i++)
         {
             if (components[i] is Behaviour { Running: true } behaviour)
             {
@@ -360,8 +454,14 @@ internal static class SceneRegistry
                 behaviour.CallDisabled();
             }
         }
-        for (int i = 0; i < obj.Transform.ChildCount; i++)
-            DisableTree(obj.Transform.GetChild(i).SceneObject);
+        ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        var children = RentChildren(obj.Transform, out int childCount);
+        for (int i = 0; i < childCount; i++)
+        {
+            if (children[i].Parent == obj.Transform)
+                DisableTree(children[i].SceneObject);
+        }
+        ArrayPool<Transform>.Shared.Return(children, clearArray: true);
     }
 
     private static void MarkDestroyed(SceneObject obj)

@@ -17,6 +17,17 @@ public sealed class SkeletonDataAsset : Asset
     public SkeletonSlotData[] Slots { get; init; } = [];
 
     /// <summary>Reads the JSON form; a text that is not one throws <see cref="JsonException"/>.</summary>
-    public static SkeletonDataAsset FromJson(byte[] json) =>
-        JsonSerializer.Deserialize<SkeletonDataAsset>(json, Json) ?? throw new JsonException("The skeleton data is empty.");
+    public static SkeletonDataAsset FromJson(byte[] json)
+    {
+        var read = JsonSerializer.Deserialize<SkeletonDataAsset>(json, Json) ?? throw new JsonException("The skeleton data is empty.");
+        // A null in the text (a root bone's "parent": null, a list written as null) reads as left out,
+        // so posing never meets a null.
+        return new SkeletonDataAsset
+        {
+            Bones = (read.Bones ?? []).OfType<SkeletonBoneData>()
+                .Select(static b => b with { Name = b.Name ?? "", Parent = b.Parent ?? "" }).ToArray(),
+            Slots = (read.Slots ?? []).OfType<SkeletonSlotData>()
+                .Select(static s => s with { Name = s.Name ?? "", Bone = s.Bone ?? "", Color = s.Color ?? "#FFFFFF" }).ToArray(),
+        };
+    }
 }

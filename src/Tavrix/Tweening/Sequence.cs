@@ -163,6 +163,8 @@ public sealed class Sequence : Tween
                 {
                     item.Done = true;
                     item.Callback!();
+                    if (IsKilled)
+                        return;
                 }
                 continue;
             }
@@ -174,11 +176,13 @@ public sealed class Sequence : Tween
                 item.LastLocal = local;
                 item.Tween.SeekNested(local, forward: true);
             }
-            if (local >= item.Span && !item.Done)
+            if (local >= item.Span && !item.Done && !IsKilled)
             {
                 item.Done = true;
                 item.Tween.FireComplete();
             }
+            if (IsKilled)
+                return;
         }
     }
 

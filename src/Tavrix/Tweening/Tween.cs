@@ -192,10 +192,16 @@ public abstract class Tween
             deltaTime = Math.Max(0f, -_delayLeft);
             _delayLeft = 0f;
         }
+        // Any callback may kill, complete or restart the tween; each stage checks what is left.
         Begin();
+        if (IsKilled)
+            return;
         Step(deltaTime);
+        if (IsKilled)
+            return;
+        bool reachedEnd = IsComplete;
         UpdateCallback?.Invoke();
-        if (IsComplete)
+        if (reachedEnd && IsComplete && !IsKilled)
             Finish();
     }
 
@@ -314,6 +320,8 @@ public abstract class Tween
             }
             _loopTime = Duration;
             RenderCurrent();
+            if (IsKilled)
+                return;
             left = Math.Max(0f, left - room);
             if (Loops > 0 && _loopIndex + 1 >= Loops)
             {

@@ -7,7 +7,7 @@ public sealed class Image : Graphic
 
     private float _fillAmount = 1;
 
-    /// <summary>The sprite shown; null draws the colour alone.</summary>
+    /// <summary>The sprite shown; null, or a sprite whose texture was unloaded, draws the colour alone.</summary>
     public Sprite? Sprite { get; set; }
 
     /// <summary>Whether the whole image is drawn or only the filled part.</summary>
@@ -30,7 +30,7 @@ public sealed class Image : Graphic
     public override void Draw(IRenderer renderer, RectTransform rect, Color color)
     {
         var area = rect.WorldRect;
-        var texture = Sprite?.Texture.Resource;
+        var texture = Sprite?.Texture.LiveResource;
         var uv = Sprite?.UV ?? FullUV;
         if (Type == ImageType.Simple)
         {

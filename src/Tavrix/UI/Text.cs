@@ -6,7 +6,7 @@ public sealed class Text : Graphic
     /// <summary>The text shown.</summary>
     public string Content { get; set; } = "";
 
-    /// <summary>The font; null uses the backend's built-in font.</summary>
+    /// <summary>The font; null, or a font that was unloaded, uses the backend's built-in font.</summary>
     public Font? Font { get; set; }
 
     /// <summary>Height of a line in canvas units; the canvas scale turns it into pixels.</summary>
@@ -19,6 +19,6 @@ public sealed class Text : Graphic
     public override void Draw(IRenderer renderer, RectTransform rect, Color color)
     {
         if (Content.Length > 0)
-            renderer.DrawText(Content, Font?.Resource, FontSize * MathF.Abs(rect.LossyScale.Y), rect.WorldRect, Alignment, color);
+            renderer.DrawText(Content, Font?.LiveResource, FontSize * MathF.Abs(rect.LossyScale.Y), rect.WorldRect, Alignment, color);
     }
 }

@@ -113,6 +113,45 @@ public sealed class AudioSourceTests : IDisposable
         Assert.Equal(["bg play 0.5 loop=False", "coin play 0.25 loop=False"], _calls);
     }
 
+    [Theory]
+    [InlineData("disable", false)]
+    [InlineData("disable", true)]
+    [InlineData("play another clip", false)]
+    [InlineData("volume", false)]
+    public void ASourceWhosePlayEndedLeavesTheSameClipPlayingElsewhereAlone(string action, bool oneShot)
+    {
+        var click = Clip("click", 0.1);
+        if (oneShot)
+            _source.PlayOneShot(click);
+        else
+        {
+            _source.Clip = click;
+            _source.Play();
+        }
+        _harness.RunSeconds(1);
+        var other = new SceneObject("other").AddComponent<AudioSource>();
+        other.PlayOneShot(click);
+        _calls.Clear();
+
+        switch (action)
+        {
+            case "disable":
+                _obj.SetActive(false);
+                break;
+            case "play another clip":
+                _source.Clip = Clip("bell", 1);
+                _source.Play();
+                break;
+            default:
+                _source.PlayOneShot(Clip("hum", 5));
+                _source.Volume = 0.2f;
+                break;
+        }
+
+        Assert.DoesNotContain(_calls, c => c.StartsWith("click", StringComparison.Ordinal));
+        Assert.True(other.IsPlaying);
+    }
+
     [Fact]
     public void PlayOnStartPlaysWhenTheSourceStartsAndWhenItIsEnabledAgain()
     {

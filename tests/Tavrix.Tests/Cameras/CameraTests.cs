@@ -57,6 +57,29 @@ public sealed class CameraTests
         Assert.True(behind.Z < 0);
     }
 
+    [Theory]
+    [InlineData(60f, 0f, 1000f)]
+    [InlineData(0f, 0.3f, 1000f)]
+    [InlineData(180f, 0.3f, 1000f)]
+    [InlineData(60f, 5f, 5f)]
+    [InlineData(60f, -1f, float.PositiveInfinity)]
+    public void ImpossibleProjectionSettingsAreBroughtIntoRangeInsteadOfFailingEveryPick(float fov, float near, float far)
+    {
+        using var harness = new HeadlessHarness(720, 1280);
+        var camera = MakeCamera(new Vector3(0, 10, -10), Vector3.Zero);
+        camera.FieldOfView = fov;
+        camera.NearClip = near;
+        camera.FarClip = far;
+
+        harness.Click(new Vector2(100, 100));
+        var ray = camera.ScreenPointToRay(new Vector2(360, 640));
+        var centre = camera.WorldToScreenPoint(Vector3.Zero);
+
+        Assert.Empty(harness.Log.Messages(LogLevel.Error));
+        Assert.True(Vector3.Dot(Vector3.Normalize(ray.Direction), camera.Transform.Forward) > 0.999f);
+        Assert.Equal(new Vector2(360, 640), new Vector2(MathF.Round(centre.X), MathF.Round(centre.Y)));
+    }
+
     [Fact]
     public void TheMainCameraIsTheFirstEnabledOneTaggedMainCamera()
     {

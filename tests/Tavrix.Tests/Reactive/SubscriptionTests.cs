@@ -69,6 +69,19 @@ public sealed class SubscriptionTests : IDisposable
     }
 
     [Fact]
+    public void TheLifetimeTokenOfADestroyedBehaviourIsCancelledEvenWhenFirstAskedForAfterTheDestroy()
+    {
+        var owner = new SceneObject("gone").AddComponent<Owner>();
+        SceneObject.DestroyNow(owner);
+        var token = owner.DestroyToken;
+        _gold.TakeUntil(token).Subscribe(_seen.Add);
+        _gold.Value = 9;
+
+        Assert.True(token.IsCancellationRequested);
+        Assert.Empty(_seen);
+    }
+
+    [Fact]
     public void AnErrorInASubscriberGoesToTheEngineLog()
     {
         _gold.Subscribe(v =>

@@ -109,6 +109,61 @@ public sealed class RoutineTests : IDisposable
         Assert.Single(_harness.Log.Messages(LogLevel.Error), m => m.Contains("routine failed"));
     }
 
+    public static TheoryData<string> WaysToStopFromInside => ["stop itself", "stop all", "destroy its object", "stopped by its nested routine"];
+
+    [Theory]
+    [MemberData(nameof(WaysToStopFromInside))]
+    public void ARoutineStoppedFromItsOwnStepEndsQuietlyAndTheFrameGoesOn(string how)
+    {
+        Routine? self = null;
+        void StopIt()
+        {
+            switch (how)
+            {
+                case "stop itself":
+                case "stopped by its nested routine":
+                    _host.StopRoutine(self);
+                    break;
+                case "stop all":
+                    _host.StopAllRoutines();
+                    break;
+                default:
+                    SceneObject.DestroyNow(_host.SceneObject);
+                    break;
+            }
+        }
+        IEnumerator Body()
+        {
+            yield return null;
+            StopIt();
+            _steps.Add("rest of the step");
+        }
+        IEnumerator Outer()
+        {
+            yield return Body();
+            _steps.Add("outer after");
+        }
+
+        self = _host.StartRoutine(how == "stopped by its nested routine" ? Outer() : Body());
+        _harness.RunFrames(3);
+
+        Assert.True(self.IsDone);
+        Assert.Equal(["rest of the step"], _steps);
+        Assert.Empty(_harness.Log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void AThrowingWaitConditionIsLoggedAndStopsOnlyItsRoutine()
+    {
+        var bad = _host.StartRoutine(WaitingFor(() => throw new InvalidOperationException("condition failed"), new FakeOperation()));
+        _host.StartRoutine(Counting(2));
+        _harness.RunFrames(4);
+
+        Assert.True(bad.IsDone);
+        Assert.Equal(["start", "0", "1", "end"], _steps);
+        Assert.Single(_harness.Log.Messages(LogLevel.Error), m => m.Contains("condition failed"));
+    }
+
     private IEnumerator Counting(int count)
     {
         for (int i = 0; i < count; i++)

@@ -99,6 +99,23 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void AComponentDestroyQueuedByAnObjectsDestroyedCallGoesInTheSameEndOfFrame()
+    {
+        var victim = new SceneObject("victim").AddComponent<Recorded>();
+        var doomed = new SceneObject("doomed").AddComponent<Recorded>();
+        doomed.DuringDestroyed = _ => SceneObject.Destroy(victim);
+        _harness.RunFrames(1);
+        CallRecorder.Calls.Clear();
+
+        SceneObject.Destroy(doomed.SceneObject);
+        _harness.RunFrames(1);
+
+        Assert.False(victim.IsAlive);
+        Assert.Equal(["victim.Update", "doomed.Update", "victim.LateUpdate", "doomed.LateUpdate",
+            "doomed.Disabled", "doomed.Destroyed", "victim.Disabled", "victim.Destroyed"], CallRecorder.Calls);
+    }
+
+    [Fact]
     public void DestroyNowRunsTheCallsAtOnceForTheWholeHierarchy()
     {
         var parent = new SceneObject("parent");
@@ -112,6 +129,95 @@ public sealed class LifecycleTests : IDisposable
         Assert.False(child.IsAlive);
         Assert.Equal(["parent.Disabled", "child.Disabled", "parent.Destroyed", "child.Destroyed"], CallRecorder.Calls);
         Assert.Null(SceneObject.FindFirst<Recorded>(includeInactive: true));
+    }
+
+    [Theory]
+    [InlineData("object")]
+    [InlineData("component")]
+    public void ADestroyAskedForAgainFromTheDisabledCallRunsTheCallsOnce(string what)
+    {
+        var obj = new SceneObject("obj");
+        var behaviour = obj.AddComponent<Recorded>();
+        behaviour.DuringDisabled = self =>
+        {
+            if (what == "object")
+                SceneObject.DestroyNow(self.SceneObject);
+            else
+                SceneObject.DestroyNow(self);
+        };
+        CallRecorder.Calls.Clear();
+
+        if (what == "object")
+            SceneObject.DestroyNow(obj);
+        else
+            SceneObject.DestroyNow(behaviour);
+
+        Assert.Equal(["obj.Disabled", "obj.Destroyed"], CallRecorder.Calls);
+    }
+
+    [Fact]
+    public void ABehaviourSwitchedBackOnDuringItsObjectsDestroyIsNotUpdatedAfterwards()
+    {
+        var obj = new SceneObject("obj");
+        var first = obj.AddComponent<Recorded>();
+        var second = obj.AddComponent<Recorded>();
+        _harness.RunFrames(1);
+        second.DuringDisabled = _ =>
+        {
+            first.Enabled = false;
+            first.Enabled = true;
+        };
+        CallRecorder.Calls.Clear();
+
+        SceneObject.DestroyNow(obj);
+        _harness.RunFrames(1);
+
+        Assert.Equal(["obj.Disabled", "obj.Disabled", "obj.Destroyed", "obj.Destroyed"], CallRecorder.Calls);
+    }
+
+    [Theory]
+    [InlineData("itself")]
+    [InlineData("its object")]
+    public void DeactivatingStillDisablesEverythingWhenADisabledCallDestroysAtOnce(string victim)
+    {
+        var parent = new SceneObject("parent");
+        var first = new SceneObject("first", parent.Transform).AddComponent<Recorded>();
+        var sibling = first.SceneObject.AddComponent<Recorded>();
+        var next = new SceneObject("next", parent.Transform).AddComponent<Recorded>();
+        first.DuringDisabled = self =>
+        {
+            if (victim == "itself")
+                SceneObject.DestroyNow(self);
+            else
+                SceneObject.DestroyNow(self.SceneObject);
+        };
+
+        parent.SetActive(false);
+
+        Assert.False(next.IsActiveAndEnabled);
+        Assert.False(sibling.IsActiveAndEnabled);
+        _harness.RunFrames(1);
+        Assert.DoesNotContain(CallRecorder.Calls, c => c.EndsWith(".Update", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ABehaviourTurnedOffAndOnAgainDuringAnUpdateIsUpdatedOnceThatFrame()
+    {
+        new SceneObject("first").AddComponent<Recorded>();
+        var pooled = new SceneObject("pooled").AddComponent<Recorded>();
+        _harness.RunFrames(1);
+        pooled.DuringUpdate = self =>
+        {
+            self.DuringUpdate = null;
+            self.SceneObject.SetActive(false);
+            self.SceneObject.SetActive(true);
+        };
+        CallRecorder.Calls.Clear();
+
+        _harness.RunFrames(1);
+
+        Assert.Equal(["first.Update", "pooled.Update", "pooled.Disabled", "pooled.Enabled", "first.LateUpdate", "pooled.LateUpdate"],
+            CallRecorder.Calls);
     }
 
     [Fact]
@@ -176,6 +282,95 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void ObjectsMadeByDestroyCallsDuringALoadGoWithTheOldScene()
+    {
+        SceneObject? madeDuringLoad = null;
+        SceneManager.Register("next", () => new SceneObject("fresh"));
+        _harness.LoadScene("first", () =>
+        {
+            var behaviour = new SceneObject("spawner").AddComponent<Recorded>();
+            behaviour.DuringDestroyed = _ => madeDuringLoad = new SceneObject("leftover");
+        });
+
+        SceneManager.Load("next");
+        _harness.RunFrames(1);
+
+        Assert.False(madeDuringLoad!.IsAlive);
+        Assert.NotNull(SceneObject.FindByName("fresh"));
+    }
+
+    [Fact]
+    public void ALoadAskedForAtOnceWhileASceneIsBuiltWaitsUntilThatSceneIsFinished()
+    {
+        var loaded = new List<string>();
+        SceneManager.SceneLoaded += scene => loaded.Add(scene.Name);
+        SceneManager.Register("main", () => new SceneObject("town"));
+        _harness.LoadScene("loading", () =>
+        {
+            new SceneObject("splash");
+            SceneManager.LoadNow("main");
+            new SceneObject("progress bar");
+        });
+
+        Assert.Equal(["loading"], loaded);
+        Assert.NotNull(SceneObject.FindByName("progress bar"));
+        _harness.RunFrames(1);
+
+        Assert.Equal(["loading", "main"], loaded);
+        Assert.Equal("main", SceneManager.ActiveScene.Name);
+        Assert.Null(SceneObject.FindByName("splash"));
+        Assert.Null(SceneObject.FindByName("progress bar"));
+        Assert.NotNull(SceneObject.FindByName("town"));
+    }
+
+    [Theory]
+    [InlineData("builder")]
+    [InlineData("loaded event")]
+    public void ASceneThatFailsToLoadIsLoggedAndTheFramesGoOn(string whatThrows)
+    {
+        var survivor = new SceneObject("survivor");
+        SceneObject.KeepAcrossLoads(survivor);
+        var behaviour = survivor.AddComponent<Recorded>();
+        SceneManager.Register("broken", () =>
+        {
+            if (whatThrows == "builder")
+                throw new InvalidOperationException("scene failed");
+        });
+        bool laterListenerHeard = false;
+        if (whatThrows == "loaded event")
+        {
+            SceneManager.SceneLoaded += _ => throw new InvalidOperationException("scene failed");
+            SceneManager.SceneLoaded += _ => laterListenerHeard = true;
+        }
+
+        SceneManager.Load("broken");
+        _harness.RunFrames(3);
+
+        Assert.Single(_harness.Log.Messages(LogLevel.Error), m => m.Contains("scene failed"));
+        Assert.Equal(3, CallRecorder.Calls.Count(c => c == "survivor.Update"));
+        Assert.Equal(whatThrows == "loaded event", laterListenerHeard);
+    }
+
+    [Fact]
+    public void AThrowingQuittingHandlerIsLoggedAndTheRestOfTheQuitStillRuns()
+    {
+        var listener = new SceneObject("listener").AddComponent<Recorded>();
+        bool laterHandlerRan = false;
+        Application.Quitting += () => throw new InvalidOperationException("quit failed");
+        Application.Quitting += () => laterHandlerRan = true;
+        Preferences.SetInt("coins", 5);
+        CallRecorder.Calls.Clear();
+
+        _harness.Runtime.Shutdown();
+
+        Assert.True(laterHandlerRan);
+        Assert.False(listener.IsAlive);
+        Assert.Equal(["listener.Disabled", "listener.Destroyed"], CallRecorder.Calls);
+        Assert.Single(_harness.Log.Messages(LogLevel.Error), m => m.Contains("quit failed"));
+        Assert.True(Directory.EnumerateFiles(_harness.DataPath).Any());
+    }
+
+    [Fact]
     public void FocusAndQuitReachEveryRunningListener()
     {
         var listener = new SceneObject("listener").AddComponent<FocusListener>();
@@ -184,6 +379,23 @@ public sealed class LifecycleTests : IDisposable
         _harness.Runtime.Shutdown();
 
         Assert.Equal(["focus False", "focus True", "quit"], listener.Events);
+    }
+
+    [Fact]
+    public void ABehaviourWithAnOverloadBesideItsUpdateIsAddedAndUpdated()
+    {
+        var behaviour = new SceneObject("ticker").AddComponent<OverloadedUpdate>();
+        _harness.RunFrames(2);
+        Assert.Equal(2, behaviour.Updates);
+    }
+
+    private sealed class OverloadedUpdate : Behaviour
+    {
+        public int Updates { get; private set; }
+
+        protected override void OnUpdate() => OnUpdate(1);
+
+        private void OnUpdate(int count) => Updates += count;
     }
 
     private sealed class FocusListener : Behaviour

@@ -5,6 +5,10 @@ public class Recorded : Behaviour
 {
     public Action<Recorded>? DuringUpdate { get; set; }
 
+    public Action<Recorded>? DuringDisabled { get; set; }
+
+    public Action<Recorded>? DuringDestroyed { get; set; }
+
     private string Who => SceneObject.Name;
 
     protected override void OnCreate() => CallRecorder.Record(Who, "Create");
@@ -18,6 +22,15 @@ public class Recorded : Behaviour
     }
 
     protected override void OnLateUpdate() => CallRecorder.Record(Who, "LateUpdate");
-    protected override void OnDisabled() => CallRecorder.Record(Who, "Disabled");
-    protected override void OnDestroyed() => CallRecorder.Record(Who, "Destroyed");
+    protected override void OnDisabled()
+    {
+        CallRecorder.Record(Who, "Disabled");
+        DuringDisabled?.Invoke(this);
+    }
+
+    protected override void OnDestroyed()
+    {
+        CallRecorder.Record(Who, "Destroyed");
+        DuringDestroyed?.Invoke(this);
+    }
 }

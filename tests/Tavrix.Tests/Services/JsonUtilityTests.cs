@@ -121,6 +121,13 @@ public sealed class JsonUtilityTests
         Assert.Throws<ArgumentException>(() => JsonUtility.FromJson<EventRecord>(json));
     }
 
+    [Fact]
+    public void AFloatBeyondItsRangeIsAMismatchRatherThanAnInfinityThatCannotBeWrittenBack()
+    {
+        Assert.Throws<ArgumentException>(() => JsonUtility.FromJson<Point>("{\"x\":1e39}"));
+        Assert.Equal(3e38f, JsonUtility.FromJson<Point>("{\"x\":3e38}").x);
+    }
+
     [Theory]
     [InlineData(typeof(WithMap), "{\"map\":{}}")]
     [InlineData(typeof(WithDate), "{\"when\":{}}")]

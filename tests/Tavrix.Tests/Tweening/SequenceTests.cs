@@ -207,6 +207,28 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
+    public void ASequenceKilledByItsOwnCallbackRunsNothingAfterIt()
+    {
+        Sequence? sequence = null;
+        sequence = new Sequence()
+            .AppendCallback(() =>
+            {
+                _calls.Add("first");
+                sequence!.Kill();
+            })
+            .AppendCallback(() => _calls.Add("second"))
+            .Append(FillTo(1f, 0.1f).OnComplete(() => _calls.Add("fill complete")))
+            .OnComplete(() => _calls.Add("complete"));
+        sequence.SetLoops(3);
+
+        RunSeconds(1);
+
+        Assert.Equal(["first"], _calls);
+        Assert.Equal(0f, _fill);
+        Assert.False(sequence.IsActive);
+    }
+
+    [Fact]
     public void MisuseIsRefused()
     {
         var child = FillTo(1f, 0.2f);

@@ -189,6 +189,37 @@ public sealed class TweenTests : IDisposable
         Assert.False(tween.IsActive);
     }
 
+    [Theory]
+    [InlineData("kill in start", "kill", 0f)]
+    [InlineData("kill in last update", "kill", 1f)]
+    [InlineData("complete in update", "complete kill", 1f)]
+    public void ACallbackThatKillsOrCompletesItsTweenEndsItOnce(string action, string calls, float expected)
+    {
+        ValueTween<float>? tween = null;
+        tween = ValueTo(1f, 0.1f)
+            .OnStart(() =>
+            {
+                if (action == "kill in start")
+                    tween!.Kill();
+            })
+            .OnUpdate(() =>
+            {
+                _calls.Add("update");
+                if (action == "complete in update" || (action == "kill in last update" && _value >= 1f))
+                    tween!.Kill(complete: action == "complete in update");
+            })
+            .OnComplete(() => _calls.Add("complete"))
+            .OnKill(() => _calls.Add("kill"));
+
+        RunSeconds(0.5);
+
+        Assert.Equal(calls, string.Join(' ', _calls.Where(c => c != "update")));
+        Assert.Equal(expected, _value);
+        Assert.False(tween.IsActive);
+        if (action == "kill in start")
+            Assert.DoesNotContain("update", _calls);
+    }
+
     [Fact]
     public void CompletingAnEndlessTweenEndsItsCurrentLoop()
     {

@@ -155,6 +155,37 @@ public sealed class FrameRendererTests : IDisposable
     }
 
     [Fact]
+    public void ATextureOrFontThatWasUnloadedIsNotHandedToTheRendererAgain()
+    {
+        var camera = new SceneObject("camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>();
+        var texture = new Texture2D(new FakeTexture(4, 4));
+        var mesh = new SceneObject("house").AddComponent<MeshRenderer>();
+        mesh.Texture = texture;
+        var icon = UIBuilder.Image("icon", UIBuilder.Canvas().Transform, 0, 0, 10, 10);
+        icon.Sprite = Sprite.Whole(texture);
+        var ring = UIBuilder.Image("ring", icon.Transform.Parent!, 20, 0, 10, 10);
+        ring.Sprite = icon.Sprite;
+        ring.Type = ImageType.Filled;
+        ring.FillAmount = 0.5f;
+        var label = SceneObject.CreateUI("label", icon.Transform.Parent).AddComponent<Text>();
+        label.Content = "12";
+        label.Font = Font.FromBytes([]);
+
+        FrameRenderer.Draw(_renderer);
+        Assert.Equal([texture.Resource, texture.Resource, texture.Resource], _renderer.Textures);
+        Assert.Equal([label.Font.Resource], _renderer.Fonts);
+
+        texture.Unload();
+        label.Font.Unload();
+        _renderer.Textures.Clear();
+        _renderer.Fonts.Clear();
+        FrameRenderer.Draw(_renderer);
+        Assert.Equal([null, null, null], _renderer.Textures);
+        Assert.Equal([null], _renderer.Fonts);
+    }
+
+    [Fact]
     public void AHeldButtonDarkensItsImageUntilReleased()
     {
         var image = UIBuilder.Image("buy", UIBuilder.Canvas().Transform, 0, 0, 100, 100);

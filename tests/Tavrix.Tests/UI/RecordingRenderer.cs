@@ -10,27 +10,45 @@ public sealed class RecordingRenderer : IRenderer
 
     public WorldView LastView { get; private set; }
 
+    /// <summary>The font handed to each text call, in order.</summary>
+    public List<IFontResource?> Fonts { get; } = [];
+
+    /// <summary>The texture handed to each mesh, quad and radial call, in order.</summary>
+    public List<ITextureResource?> Textures { get; } = [];
+
     public void BeginWorld(in WorldView view)
     {
         LastView = view;
         Calls.Add($"BeginWorld {V(view.CameraPosition)}");
     }
 
-    public void DrawMesh(MeshKind mesh, in Matrix4x4 world, Color color, ITextureResource? texture) =>
+    public void DrawMesh(MeshKind mesh, in Matrix4x4 world, Color color, ITextureResource? texture)
+    {
+        Textures.Add(texture);
         Calls.Add($"Mesh {mesh} {V(world.Translation)} {C(color)}");
+    }
 
     public void EndWorld() => Calls.Add("EndWorld");
 
     public void BeginOverlay() => Calls.Add("BeginOverlay");
 
-    public void DrawQuad(Rect rect, Rect uv, Color color, ITextureResource? texture) =>
+    public void DrawQuad(Rect rect, Rect uv, Color color, ITextureResource? texture)
+    {
+        Textures.Add(texture);
         Calls.Add($"Quad {R(rect)} uv {R(uv)} {C(color)}");
+    }
 
-    public void DrawRadial(Rect rect, float fill, Color color, ITextureResource? texture) =>
+    public void DrawRadial(Rect rect, float fill, Color color, ITextureResource? texture)
+    {
+        Textures.Add(texture);
         Calls.Add($"Radial {R(rect)} fill {F(fill)} {C(color)}");
+    }
 
-    public void DrawText(string text, IFontResource? font, float size, Rect rect, TextAnchor anchor, Color color) =>
+    public void DrawText(string text, IFontResource? font, float size, Rect rect, TextAnchor anchor, Color color)
+    {
+        Fonts.Add(font);
         Calls.Add($"Text \"{text}\" size {F(size)} {R(rect)} {anchor} {C(color)}");
+    }
 
     public void BeginClip(Rect rect) => Calls.Add($"BeginClip {R(rect)}");
 

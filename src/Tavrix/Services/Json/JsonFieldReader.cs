@@ -79,8 +79,9 @@ internal static class JsonFieldReader
             throw Mismatch(field, type, json);
         try
         {
+            // A number beyond float's range would read as infinity, which the writer then refuses.
             if (type == typeof(float))
-                return json.GetSingle();
+                return json.GetSingle() is var single && float.IsFinite(single) ? single : throw Mismatch(field, type, json);
             if (type == typeof(double))
                 return json.GetDouble();
             if (type == typeof(decimal))
