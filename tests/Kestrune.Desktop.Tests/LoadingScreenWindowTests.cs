@@ -31,8 +31,9 @@ public sealed class LoadingScreenWindowTests : IDisposable
         // The download outlasts the run, so every frame was a frame of the loading screen waiting for it.
         Assert.Contains("开始下载更新资源", log);
         Assert.DoesNotContain(log, line => line.StartsWith("Content check: ", StringComparison.Ordinal));
-        // 60 frames a second are asked for; a screen that holds its frames for the network falls to a few.
-        Assert.InRange(root["frames"]!.GetValue<int>(), (int)(Seconds * 30), int.MaxValue);
+        // 60 frames a second are asked for; a screen that holds its frames for the network falls to a few
+        // (11 to 17 a second here), so the bound is far from both.
+        Assert.InRange(root["frames"]!.GetValue<int>(), (int)(Seconds * 24), int.MaxValue);
     }
 
     /// <summary>

@@ -6,8 +6,8 @@ namespace Kestrune.Update.Tests;
 /// <summary>
 /// The README's hot-update commands, typed one after another in the repository's folder, must hand
 /// the same folder from the pipeline to the content server. <c>dotnet run</c> starts each program in
-/// the folder its project asks for (a web project: its own project folder), so a relative path can
-/// name two different places.
+/// the folder its project asks for (a web project, unless it says otherwise: its own project folder),
+/// so a relative path can name two different places.
 /// </summary>
 public sealed class ReadmeCommandTests
 {

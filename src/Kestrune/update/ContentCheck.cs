@@ -61,8 +61,9 @@ public sealed class ContentCheck
 
     /// <summary>
     /// Holds the frame until a frame's game time has passed on the clock since the last call. Waiting for
-    /// the network takes real time; a frame loop that runs faster than the clock (a headless run) would
-    /// otherwise spend its game time before the check could end. A paced window never waits here.
+    /// the network takes real time; a frame loop that runs faster than the clock (a headless run with its
+    /// fixed step) would otherwise spend its game time before the check could end. Only for such a clock:
+    /// where the frame step is the real frame time, each hold would lengthen the next step and its hold.
     /// </summary>
     public void KeepRealTime()
     {
