@@ -466,6 +466,9 @@ internal static class SceneRegistry
 
     private static void MarkDestroyed(SceneObject obj)
     {
+        // The children were disabled as part of this destroy; one that a destroyed call moves
+        // elsewhere still goes with them, rather than living on switched off.
+        var children = RentChildren(obj.Transform, out int childCount);
         obj.IsAlive = false;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
@@ -478,7 +481,13 @@ internal static class SceneRegistry
             }
             component.IsAlive = false;
         }
-        for (int i = 0; i < obj.Transform.ChildCount; i++)
-            MarkDestroyed(obj.Transform.GetChild(i).SceneObject);
+        for (int i = 0; i < childCount; i++)
+        {
+            var child = children[i];
+            if (child.Parent != obj.Transform)
+                child.DetachFromParent();
+            MarkDestroyed(child.SceneObject);
+        }
+        ArrayPool<Transform>.Shared.Return(children, clearArray: true);
     }
 }

@@ -132,6 +132,30 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Theory]
+    [InlineData("parent", false)]
+    [InlineData("first", false)]
+    [InlineData("first", true)]
+    public void AChildMovedOutByADestroyedCallIsDestroyedWithTheRest(string mover, bool toALiveObject)
+    {
+        var elsewhere = new SceneObject("elsewhere");
+        var parent = new SceneObject("parent");
+        var parentBehaviour = parent.AddComponent<Recorded>();
+        var first = new SceneObject("first", parent.Transform).AddComponent<Recorded>();
+        var second = new SceneObject("second", parent.Transform).AddComponent<Recorded>();
+        (mover == "parent" ? parentBehaviour : first).DuringDestroyed =
+            _ => second.Transform.SetParent(toALiveObject ? elsewhere.Transform : null);
+        CallRecorder.Calls.Clear();
+
+        SceneObject.DestroyNow(parent);
+        _harness.RunFrames(1);
+
+        Assert.False(second.SceneObject.IsAlive);
+        Assert.Equal(0, elsewhere.Transform.ChildCount);
+        Assert.Equal(["parent.Disabled", "first.Disabled", "second.Disabled", "parent.Destroyed", "first.Destroyed", "second.Destroyed"],
+            CallRecorder.Calls);
+    }
+
+    [Theory]
     [InlineData("object")]
     [InlineData("component")]
     public void ADestroyAskedForAgainFromTheDisabledCallRunsTheCallsOnce(string what)
