@@ -324,6 +324,22 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void ASceneWhoseDestroyCallsNeverStopMakingObjectsIsLeftWithAnError()
+    {
+        SceneManager.Register("next", () => new SceneObject("fresh"));
+        _harness.LoadScene("first", () => Spawner());
+
+        SceneManager.Load("next");
+        _harness.RunFrames(1);
+
+        Assert.Equal("Scene \"first\" was left with objects its destroy calls kept making after 8 passes.",
+            Assert.Single(_harness.Log.Messages(LogLevel.Error)));
+        Assert.NotNull(SceneObject.FindByName("fresh"));
+
+        static void Spawner() => new SceneObject("spawner").AddComponent<Recorded>().DuringDestroyed = _ => Spawner();
+    }
+
+    [Fact]
     public void ALoadAskedForAtOnceWhileASceneIsBuiltWaitsUntilThatSceneIsFinished()
     {
         var loaded = new List<string>();
