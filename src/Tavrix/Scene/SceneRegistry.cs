@@ -76,7 +76,7 @@ internal static class SceneRegistry
         var components = RentCopy(obj.Components, out int componentCount);
         for (int i = 0; i < componentCount; i++)
         {
-            if (components[i] is Behaviour behaviour && behaviour.IsAlive && behaviour.SceneObject == obj)
+            if (components[i] is Behaviour behaviour)
                 Refresh(behaviour);
         }
         ArrayPool<Component>.Shared.Return(components, clearArray: true);
@@ -261,12 +261,12 @@ internal static class SceneRegistry
     /// <summary>
     /// Destroys at once every root object of a scene. Objects that the destroy calls make belong to
     /// the same scene and go with it, so the scene is swept again until it is empty (within a bound,
-    /// against calls that make a new object each time).
+    /// against calls that make a new object each time; what is left then is told in the log).
     /// </summary>
     public static void DestroyScene(Scene scene)
     {
         var roots = new List<SceneObject>();
-        for (int pass = 0; pass < MaxTeardownPasses; pass++)
+        for (int pass = 0; ; pass++)
         {
             roots.Clear();
             foreach (var obj in Objects)
@@ -276,6 +276,11 @@ internal static class SceneRegistry
             }
             if (roots.Count == 0)
                 return;
+            if (pass == MaxTeardownPasses)
+            {
+                Log.Error($"Scene \"{scene.Name}\" was left with objects its destroy calls kept making after {MaxTeardownPasses} passes.");
+                return;
+            }
             foreach (var root in roots)
                 DestroyNow(root);
             FlushDestroys();
@@ -466,6 +471,9 @@ internal static class SceneRegistry
 
     private static void MarkDestroyed(SceneObject obj)
     {
+        // The children were disabled as part of this destroy; one that a destroyed call moves
+        // elsewhere still goes with them, rather than living on switched off.
+        var children = RentChildren(obj.Transform, out int childCount);
         obj.IsAlive = false;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
@@ -478,7 +486,13 @@ internal static class SceneRegistry
             }
             component.IsAlive = false;
         }
-        for (int i = 0; i < obj.Transform.ChildCount; i++)
-            MarkDestroyed(obj.Transform.GetChild(i).SceneObject);
+        for (int i = 0; i < childCount; i++)
+        {
+            var child = children[i];
+            if (child.Parent != obj.Transform)
+                child.DetachFromParent();
+            MarkDestroyed(child.SceneObject);
+        }
+        ArrayPool<Transform>.Shared.Return(children, clearArray: true);
     }
 }

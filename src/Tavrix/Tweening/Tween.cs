@@ -193,13 +193,14 @@ public abstract class Tween
             _delayLeft = 0f;
         }
         // Any callback may kill, complete or restart the tween; each stage checks what is left.
+        // A Complete() from a callback has already finished the tween, so only an end that the
+        // step reached itself is finished here.
         Begin();
+        if (IsKilled || IsComplete)
+            return;
+        bool reachedEnd = Step(deltaTime);
         if (IsKilled)
             return;
-        Step(deltaTime);
-        if (IsKilled)
-            return;
-        bool reachedEnd = IsComplete;
         UpdateCallback?.Invoke();
         if (reachedEnd && IsComplete && !IsKilled)
             Finish();
@@ -305,8 +306,12 @@ public abstract class Tween
         }
     }
 
-    /// <summary>Moves forward through the loops, finishing each loop exactly before the next begins.</summary>
-    private void Step(float deltaTime)
+    /// <summary>
+    /// Moves forward through the loops, finishing each loop exactly before the next begins; true when
+    /// it reached the end of the last loop, false when time ran out first or a callback of the
+    /// rendering killed or completed the tween.
+    /// </summary>
+    private bool Step(float deltaTime)
     {
         float left = deltaTime;
         while (true)
@@ -316,22 +321,22 @@ public abstract class Tween
             {
                 _loopTime += left;
                 RenderCurrent();
-                return;
+                return false;
             }
             _loopTime = Duration;
             RenderCurrent();
-            if (IsKilled)
-                return;
+            if (IsKilled || IsComplete)
+                return false;
             left = Math.Max(0f, left - room);
             if (Loops > 0 && _loopIndex + 1 >= Loops)
             {
                 IsComplete = true;
-                return;
+                return true;
             }
             _loopIndex++;
             _loopTime = 0f;
             if (Duration <= 0f)
-                return;
+                return false;
         }
     }
 

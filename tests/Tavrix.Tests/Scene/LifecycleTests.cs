@@ -132,6 +132,30 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Theory]
+    [InlineData("parent", false)]
+    [InlineData("first", false)]
+    [InlineData("first", true)]
+    public void AChildMovedOutByADestroyedCallIsDestroyedWithTheRest(string mover, bool toALiveObject)
+    {
+        var elsewhere = new SceneObject("elsewhere");
+        var parent = new SceneObject("parent");
+        var parentBehaviour = parent.AddComponent<Recorded>();
+        var first = new SceneObject("first", parent.Transform).AddComponent<Recorded>();
+        var second = new SceneObject("second", parent.Transform).AddComponent<Recorded>();
+        (mover == "parent" ? parentBehaviour : first).DuringDestroyed =
+            _ => second.Transform.SetParent(toALiveObject ? elsewhere.Transform : null);
+        CallRecorder.Calls.Clear();
+
+        SceneObject.DestroyNow(parent);
+        _harness.RunFrames(1);
+
+        Assert.False(second.SceneObject.IsAlive);
+        Assert.Equal(0, elsewhere.Transform.ChildCount);
+        Assert.Equal(["parent.Disabled", "first.Disabled", "second.Disabled", "parent.Destroyed", "first.Destroyed", "second.Destroyed"],
+            CallRecorder.Calls);
+    }
+
+    [Theory]
     [InlineData("object")]
     [InlineData("component")]
     public void ADestroyAskedForAgainFromTheDisabledCallRunsTheCallsOnce(string what)
@@ -297,6 +321,22 @@ public sealed class LifecycleTests : IDisposable
 
         Assert.False(madeDuringLoad!.IsAlive);
         Assert.NotNull(SceneObject.FindByName("fresh"));
+    }
+
+    [Fact]
+    public void ASceneWhoseDestroyCallsNeverStopMakingObjectsIsLeftWithAnError()
+    {
+        SceneManager.Register("next", () => new SceneObject("fresh"));
+        _harness.LoadScene("first", () => Spawner());
+
+        SceneManager.Load("next");
+        _harness.RunFrames(1);
+
+        Assert.Equal("Scene \"first\" was left with objects its destroy calls kept making after 8 passes.",
+            Assert.Single(_harness.Log.Messages(LogLevel.Error)));
+        Assert.NotNull(SceneObject.FindByName("fresh"));
+
+        static void Spawner() => new SceneObject("spawner").AddComponent<Recorded>().DuringDestroyed = _ => Spawner();
     }
 
     [Fact]

@@ -137,5 +137,20 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal((4, 2), (Preferences.GetInt("kept"), Preferences.GetInt("b")));
     }
 
+    [Fact]
+    public void AFileWithAnEntryThatDoesNotReadIsKeptAsideOnceThoughNothingIsSet()
+    {
+        _harness.Dispose();
+        File.WriteAllText(FilePath, "{\"ints\":{\"a\":\"one\",\"kept\":4}}");
+        _harness = Start();
+        Assert.Equal(4, Preferences.GetInt("kept"));
+
+        Restart();
+
+        Assert.Equal(4, Preferences.GetInt("kept"));
+        Assert.Empty(_harness.Log.Messages(LogLevel.Error));
+        Assert.Single(AsideFiles());
+    }
+
     private string[] AsideFiles() => Directory.GetFiles(_folder, Preferences.FileName + ".damaged-*");
 }

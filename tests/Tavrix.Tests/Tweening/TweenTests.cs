@@ -220,6 +220,23 @@ public sealed class TweenTests : IDisposable
             Assert.DoesNotContain("update", _calls);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void ATweenThatIsKeptWhenCompleteAndCompletedByItsStartCallbackCompletesOnce(int loops)
+    {
+        ValueTween<float>? tween = null;
+        tween = ValueTo(1f, 0.1f).SetEase(Ease.Linear).SetLoops(loops).SetAutoKill(false)
+            .OnStart(() => tween!.Complete())
+            .OnComplete(() => _calls.Add("complete"));
+
+        RunSeconds(0.5);
+
+        Assert.Equal(["complete"], _calls);
+        Assert.Equal(1f, _value);
+        Assert.True(tween.IsComplete);
+    }
+
     [Fact]
     public void CompletingAnEndlessTweenEndsItsCurrentLoop()
     {

@@ -148,7 +148,12 @@ public static class Preferences
             return _values;
         }
         if (unreadKeys.Count > 0)
+        {
             Log.Error($"Preferences file \"{_path}\" has entries that do not read, left out: {string.Join(", ", unreadKeys)}. {KeepAside(move: false)}");
+            // The next save writes the file without them, even when nothing is set, so a later
+            // start neither reports them again nor keeps one more copy aside.
+            _dirty = true;
+        }
         return _values;
     }
 
