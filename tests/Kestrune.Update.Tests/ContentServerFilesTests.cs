@@ -45,22 +45,26 @@ public sealed class ContentServerFilesTests : IDisposable
         Assert.DoesNotContain(Secret, answer);
     }
 
-    // A link is answered with the length of the file it leads to, not of the link, so the body arrives whole.
+    // A link is answered with the length of the file it leads to, not of the link, so the body arrives whole;
+    // a link that leads nowhere or round in a loop is not found (a loop once failed the request with 500).
     [Fact]
     public async Task AFileThatIsALinkIsServedWithTheLengthOfItsTarget()
     {
         string manifest = Path.Combine(_root, "Andriod", "MD5File.txt");
         File.CreateSymbolicLink(Path.Combine(_root, "Andriod", "latest.txt"), manifest);
         File.CreateSymbolicLink(Path.Combine(_root, "Andriod", "gone.txt"), Path.Combine(_root, "missing.txt"));
+        File.CreateSymbolicLink(Path.Combine(_root, "Andriod", "loop.txt"), "loop.txt");
         using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(20) };
 
         using var head = await client.SendAsync(new HttpRequestMessage(HttpMethod.Head, _server.BaseUrl + "/Andriod/latest.txt"));
         string body = await client.GetStringAsync(_server.BaseUrl + "/Andriod/latest.txt");
         using var gone = await client.GetAsync(_server.BaseUrl + "/Andriod/gone.txt");
+        using var loop = await client.GetAsync(_server.BaseUrl + "/Andriod/loop.txt");
 
         Assert.Equal(new FileInfo(manifest).Length, head.Content.Headers.ContentLength);
         Assert.Equal(File.ReadAllText(manifest), body);
         Assert.Equal(HttpStatusCode.NotFound, gone.StatusCode);
+        Assert.Equal(HttpStatusCode.NotFound, loop.StatusCode);
     }
 
     // Sent as raw bytes, because an HTTP client would tidy the dots away before sending.

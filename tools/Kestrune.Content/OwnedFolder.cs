@@ -1,3 +1,5 @@
+using Kestrune.Tools;
+
 namespace Kestrune.Content;
 
 /// <summary>
@@ -48,16 +50,18 @@ public static class OwnedFolder
 
     /// <summary>
     /// Throws <see cref="OutputRefusedException"/> when <paramref name="output"/> is the content folder,
-    /// lies inside it or holds it: an output inside the content would be read back as content by the
-    /// next build, and replacing an output that holds the content would delete the content.
+    /// lies inside it or holds it, also through symbolic links: an output inside the content would be
+    /// read back as content by the next build, and replacing an output that holds the content would
+    /// delete the content.
     /// </summary>
     public static void RequireApart(string output, string contentRoot)
     {
         string folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(output));
         string content = Path.TrimEndingDirectorySeparator(Path.GetFullPath(contentRoot));
-        if (IsSameOrBelow(folder, content))
+        string realFolder = RealPath.Of(folder), realContent = RealPath.Of(content);
+        if (IsSameOrBelow(realFolder, realContent))
             throw new OutputRefusedException($"{folder} is inside the content folder {content}; give an output folder outside it. Nothing was changed.");
-        if (IsSameOrBelow(content, folder))
+        if (IsSameOrBelow(realContent, realFolder))
             throw new OutputRefusedException($"{folder} holds the content folder {content}, which replacing it would delete; give an output folder outside it. Nothing was changed.");
     }
 

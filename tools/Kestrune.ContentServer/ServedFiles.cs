@@ -8,7 +8,7 @@ namespace Kestrune.ContentServer;
 /// The files under the served folder. A file that is a symbolic link is described by the file it
 /// leads to: the physical provider gives the length of the link itself, so the answer would announce
 /// that many bytes and then send the target's, and a client would get a cut or refused body. A link
-/// that leads nowhere is not found.
+/// that leads nowhere, or round in a loop, is not found.
 /// </summary>
 internal sealed class ServedFiles(string folder) : IFileProvider
 {
@@ -19,9 +19,20 @@ internal sealed class ServedFiles(string folder) : IFileProvider
         var file = _files.GetFileInfo(subpath);
         if (!file.Exists || file.PhysicalPath is not { } path || new FileInfo(path).LinkTarget == null)
             return file;
-        return File.ResolveLinkTarget(path, returnFinalTarget: true) is FileInfo { Exists: true } target
-            ? new PhysicalFileInfo(target)
-            : new NotFoundFileInfo(subpath);
+        return FinalTarget(path) is { Exists: true } target ? new PhysicalFileInfo(target) : new NotFoundFileInfo(subpath);
+    }
+
+    // Null for links that lead round in a loop, which the system refuses to follow.
+    private static FileInfo? FinalTarget(string link)
+    {
+        try
+        {
+            return File.ResolveLinkTarget(link, returnFinalTarget: true) as FileInfo;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
     }
 
     public IDirectoryContents GetDirectoryContents(string subpath) => _files.GetDirectoryContents(subpath);

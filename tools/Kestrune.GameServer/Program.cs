@@ -19,7 +19,7 @@ if (options.ShowHelp)
     return 0;
 }
 
-// "dotnet run" starts the server in its project folder, so the database's full path is said.
+// The database's full path is said, so a relative --db can be found after the run.
 string databasePath = Path.GetFullPath(options.DatabasePath);
 try
 {

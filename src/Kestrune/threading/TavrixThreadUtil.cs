@@ -6,7 +6,8 @@ namespace Kestrune.Threading;
 /// <summary>
 /// Hands work from any thread to the main thread, for the next frame or once a delay on the game
 /// clock has passed, and starts work on the thread pool with at most <see cref="MaxThreads"/> items
-/// running at once. The first use must be on the main thread, because it makes the dispatcher's object.
+/// running at once. The dispatcher's object is made on the main thread: a worker that queues work
+/// before it exists has it made there, at the next frame.
 /// </summary>
 public sealed class TavrixThreadUtil : CSingletonMono<TavrixThreadUtil>
 {

@@ -5,8 +5,8 @@ namespace Kestrune.Threading;
 /// <summary>
 /// Hands work with one parameter from any thread to the main thread, for the next frame or once a
 /// delay on the game clock has passed, and starts pool work with at most <see cref="maxThreads"/>
-/// items running at once. Makes and registers its own object that is kept across scene loads; the
-/// first use must be on the main thread.
+/// items running at once. Makes and registers its own object that is kept across scene loads, on the
+/// main thread: a worker that comes first has it made there, at the next frame.
 /// </summary>
 public sealed class ThreadHelp : Behaviour
 {
@@ -43,7 +43,7 @@ public sealed class ThreadHelp : Behaviour
     /// <summary>The pool items admitted and not yet finished. Any thread.</summary>
     internal static int Running => Volatile.Read(ref numThreads);
 
-    /// <summary>The registered dispatcher after making one if none was ever made; null once it was disabled. Main thread on first use.</summary>
+    /// <summary>The registered dispatcher after making one if none was ever made; null once it was disabled, and on a worker until the main thread has made it.</summary>
     public static ThreadHelp? Instance
     {
         get
@@ -53,7 +53,7 @@ public sealed class ThreadHelp : Behaviour
         }
     }
 
-    /// <summary>Makes the dispatcher and its object once per run, while the game runs. Main thread.</summary>
+    /// <summary>Makes the dispatcher and its object once per run, while the game runs; called on a worker, it has the main thread make them. Any thread.</summary>
     public static void Initialize()
     {
         if (initialized || Runtime.Current is not { IsShutDown: false })
@@ -70,13 +70,13 @@ public sealed class ThreadHelp : Behaviour
         SceneObject.KeepAcrossLoads(obj);
     }
 
-    /// <summary>Queues <paramref name="taction"/>(<paramref name="tparam"/>) for the next frame. Any thread once the dispatcher exists.</summary>
+    /// <summary>Queues <paramref name="taction"/>(<paramref name="tparam"/>) for the next frame. Any thread.</summary>
     public static void QueueOnMainThread(Action<object?> taction, object? tparam) => QueueOnMainThread(taction, tparam, 0);
 
     /// <summary>
     /// Queues <paramref name="taction"/>(<paramref name="tparam"/>) for the next frame when
     /// <paramref name="time"/> is 0, else for when that many game seconds have passed. Without a
-    /// dispatcher (it was disabled) the work is dropped with an error line. Any thread once the dispatcher exists.
+    /// dispatcher (it was disabled) the work is dropped with an error line. Any thread.
     /// </summary>
     public static void QueueOnMainThread(Action<object?> taction, object? tparam, float time)
     {

@@ -135,7 +135,9 @@ public sealed class OutputFolderTests : IDisposable
     [InlineData("publish", "content/settings", "content")]
     [InlineData("build", "out", "out/content")]
     [InlineData("publish", "server", "server/Andriod/content")]
-    public void AnOutputInsideTheContentOrHoldingItIsRefused(string verb, string output, string content)
+    [InlineData("build", "out", "out/content", true)]
+    [InlineData("publish", "server", "server/Andriod/content", true)]
+    public void AnOutputInsideTheContentOrHoldingItIsRefused(string verb, string output, string content, bool throughLink = false)
     {
         string earlier = Path.Combine(_temp, output);
         if (content.StartsWith(output + "/", StringComparison.Ordinal))
@@ -146,6 +148,13 @@ public sealed class OutputFolderTests : IDisposable
         string contentFolder = Path.Combine(_temp, content);
         Directory.CreateDirectory(Path.GetDirectoryName(contentFolder)!);
         Directory.Move(ContentFolder.Copy(Path.Combine(_temp, "copy")), contentFolder);
+        if (throughLink)
+        {
+            // The same content folder named through a link to the output that holds it.
+            string alias = Path.Combine(_temp, "alias");
+            Directory.CreateSymbolicLink(alias, earlier);
+            contentFolder = Path.Combine(alias, content[(output.Length + 1)..]);
+        }
         var before = Snapshot(_temp);
         var errors = new StringWriter();
 

@@ -18,10 +18,14 @@ public sealed class ThreadHelpTests : IDisposable
         _harness.Dispose();
     }
 
-    [Fact]
-    public void WorkQueuedOnAWorkerRunsOnceOnTheMainThreadWithItsParameter()
+    // A worker that comes before the dispatcher exists has it made on the main thread, which then runs the work.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WorkQueuedOnAWorkerRunsOnceOnTheMainThreadWithItsParameter(bool dispatcherMadeFirst)
     {
-        Assert.NotNull(ThreadHelp.Instance);
+        if (dispatcherMadeFirst)
+            Assert.NotNull(ThreadHelp.Instance);
         int mainThread = Environment.CurrentManagedThreadId;
         int ranOn = 0;
         Worker.Run(() => ThreadHelp.QueueOnMainThread(p =>
@@ -29,9 +33,11 @@ public sealed class ThreadHelpTests : IDisposable
             _ran.Add(p);
             ranOn = Environment.CurrentManagedThreadId;
         }, "param"));
+        Assert.Equal(dispatcherMadeFirst ? 1 : 0, SceneObject.FindAll<ThreadHelp>(includeInactive: true).Count);
 
         _harness.RunFrames(3);
 
+        Assert.Single(SceneObject.FindAll<ThreadHelp>(includeInactive: true));
         Assert.Equal(["param"], _ran);
         Assert.Equal(mainThread, ranOn);
     }
@@ -48,25 +54,6 @@ public sealed class ThreadHelpTests : IDisposable
         _harness.RunFrames(1);
 
         Assert.Equal(["before", "after"], _ran);
-    }
-
-    [Fact]
-    public void AWorkerThatComesFirstHasTheDispatcherMadeOnTheMainThread()
-    {
-        int mainThread = Environment.CurrentManagedThreadId;
-        int ranOn = 0;
-
-        Worker.Run(() => ThreadHelp.QueueOnMainThread(p =>
-        {
-            _ran.Add(p);
-            ranOn = Environment.CurrentManagedThreadId;
-        }, "param"));
-        Assert.Empty(SceneObject.FindAll<ThreadHelp>(includeInactive: true));
-        _harness.RunFrames(2);
-
-        Assert.Single(SceneObject.FindAll<ThreadHelp>(includeInactive: true));
-        Assert.Equal(["param"], _ran);
-        Assert.Equal(mainThread, ranOn);
     }
 
     [Fact]

@@ -143,15 +143,18 @@ public sealed class PathAndFolderTests : IDisposable
         Assert.Single(_harness.Log.Messages(LogLevel.Error));
     }
 
-    // A copy into the source itself or into a folder below it would copy its own output again and again.
+    // A copy into the source itself or into a folder below it, also one reached through a link to the
+    // source, would copy its own output again and again.
     [Theory]
     [InlineData("src")]
     [InlineData("src/copy")]
     [InlineData("src/sub/copy")]
+    [InlineData("alias/copy")]
     public void CopiesIntoTheSourceTreeAreRefusedAndLeaveItAsItWas(string destination)
     {
         MakeFiles("src/a.txt", "src/sub/b.txt");
         string source = Path.Combine(_root, "src"), target = Path.Combine(_root, destination);
+        Directory.CreateSymbolicLink(Path.Combine(_root, "alias"), source);
 
         WriteFileHelp.CopyDirectory(source, target, "");
         Assert.False(FileWritter.CopyDirectory(source + "/", target, overwriteexisting: true));
