@@ -63,7 +63,23 @@ public static class FolderSwap
             throw;
         }
         if (hadTarget)
-            Directory.Delete(old, recursive: true);
+            DeleteOwned(old);
+    }
+
+    // The marker goes last, so a run killed while deleting leaves a folder the next run still knows as its own.
+    private static void DeleteOwned(string folder)
+    {
+        var directory = new DirectoryInfo(folder);
+        foreach (var entry in directory.EnumerateFileSystemInfos())
+        {
+            if (entry.Name == OwnedFolder.MarkerFile)
+                continue;
+            if (entry is DirectoryInfo child && child.LinkTarget == null)
+                child.Delete(recursive: true);
+            else
+                entry.Delete();
+        }
+        directory.Delete(recursive: true);
     }
 
     // The swap folders of earlier runs into this target that died before they finished: named after the
@@ -75,7 +91,7 @@ public static class FolderSwap
         foreach (var folder in new DirectoryInfo(Path.GetDirectoryName(target)!).EnumerateDirectories(name + ".*"))
         {
             if (leftover.IsMatch(folder.Name) && OwnedFolder.IsMarked(folder))
-                folder.Delete(recursive: true);
+                DeleteOwned(folder.FullName);
         }
     }
 }
