@@ -8,16 +8,33 @@ namespace Kestrune.Boot;
 /// <summary>
 /// The start-up component of the loading scene: before anything else does first-frame work it
 /// keeps itself across scene loads, sets the frame rate and brings up the asset and player-data
-/// managers, in that order.
+/// managers, in that order. The copy a later load of the loading scene brings along removes itself.
 /// </summary>
 public sealed class GameEntry : Singleton<GameEntry>
 {
     /// <inheritdoc/>
     protected override void OnCreate()
     {
+        if (IsRepeatOfTheRunningEntry())
+        {
+            // The loading scene loaded again: the managers are up and the record in memory is newer
+            // than the file, so starting up again would throw away the progress since the last save.
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
         SceneObject.KeepAcrossLoads(SceneObject);
         SetTargetFrameRate();
         InitManagers();
+    }
+
+    private bool IsRepeatOfTheRunningEntry()
+    {
+        foreach (var entry in SceneObject.FindAll<GameEntry>(includeInactive: true))
+        {
+            if (entry != this && entry.SceneObject.Scene == SceneManager.KeptScene)
+                return true;
+        }
+        return false;
     }
 
     private static void InitManagers()

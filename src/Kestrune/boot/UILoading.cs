@@ -29,7 +29,11 @@ public sealed class UILoading : Behaviour
             _instance = made?.GetComponent<UILoading>();
             if (_instance == null)
             {
-                Log.Error($"The loading overlay template \"{TemplatePath}\" is missing.");
+                // A copy without the overlay would never be found again: every later call would add one more.
+                SceneObject.DestroyNow(made);
+                Log.Error(made == null
+                    ? $"The loading overlay template \"{TemplatePath}\" is missing."
+                    : $"The loading overlay template \"{TemplatePath}\" has no {nameof(UILoading)}.");
                 return;
             }
         }

@@ -1,9 +1,15 @@
+using Tavrix;
+
 namespace Kestrune.Core;
 
-/// <summary>Base of plain-object managers made on first use. Main thread.</summary>
+/// <summary>Base of plain-object managers made on first use, one per runtime. Main thread.</summary>
 public abstract class CSingleton<T> where T : CSingleton<T>
 {
     protected static T? m_Instance;
+
+    // A plain object has no scene object that a new runtime would end, so it is forgotten by hand:
+    // a second runtime in the same process (each test makes one) starts with a fresh manager.
+    static CSingleton() => StaticReset.Register(static () => m_Instance = null);
 
     protected CSingleton()
     {

@@ -1,5 +1,3 @@
-using Kestrune.Boot;
-
 namespace Kestrune.Core;
 
 /// <summary>A state of a <see cref="StateMachine"/>, known by its id.</summary>

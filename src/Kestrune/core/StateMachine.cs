@@ -1,9 +1,16 @@
 namespace Kestrune.Core;
 
-/// <summary>A machine of registered states with one current state.</summary>
+/// <summary>
+/// A machine of registered states with one current state. A transition asked for by a state while
+/// the machine is still leaving or entering one waits until that transition has finished, so every
+/// state entered is left exactly once and in order. Main thread.
+/// </summary>
 public sealed class StateMachine
 {
     private static readonly object[] NoArgs = [];
+
+    private readonly Queue<(int Id, object[] Args)> _asked = new();
+    private bool _translating;
 
     public Dictionary<int, StateBase> m_StateCache;
     public StateBase? m_prviousState;
@@ -17,7 +24,9 @@ public sealed class StateMachine
         m_currentState = beginState;
         m_StateCache = [];
         AddState(beginState);
+        _translating = true;
         m_currentState.OnEnter(NoArgs);
+        RunAsked();
     }
 
     /// <summary>Registers a state under its id unless that id is taken.</summary>
@@ -41,6 +50,29 @@ public sealed class StateMachine
 
     /// <summary>Moves to a registered state, passing arguments to its enter call; re-entering the current one is allowed.</summary>
     public void TranslateState(int id, object[] args)
+    {
+        _asked.Enqueue((id, args));
+        if (!_translating)
+            RunAsked();
+    }
+
+    private void RunAsked()
+    {
+        _translating = true;
+        try
+        {
+            while (_asked.TryDequeue(out var asked))
+                Translate(asked.Id, asked.Args);
+        }
+        finally
+        {
+            // A state that threw leaves the machine able to take the next request.
+            _asked.Clear();
+            _translating = false;
+        }
+    }
+
+    private void Translate(int id, object[] args)
     {
         if (!m_StateCache.TryGetValue(id, out var next))
             return;

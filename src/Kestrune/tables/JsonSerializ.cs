@@ -33,7 +33,7 @@ public static class JsonSerializ
             return obj;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException
-            or JsonException or NotSupportedException)
+            or JsonException or NotSupportedException or InvalidOperationException)
         {
             Log.Error(string.Format(CultureInfo.InvariantCulture, "读取{0}数据失败:{1}", typeof(T).Name, e.Message));
             IsSuccess = false;
@@ -55,8 +55,9 @@ public static class JsonSerializ
                 AtomicFile.Replace(filePath, bytes);
                 SaveFailureLog.Succeeded(filePath);
             }
+            // InvalidOperationException: a type the writer can't map; on a pool thread it would end the process.
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException
-                or NotSupportedException or JsonException)
+                or NotSupportedException or JsonException or InvalidOperationException)
             {
                 // The caller is not told, but the log is: a file that cannot be written is worth knowing about.
                 SaveFailureLog.Failed(filePath, e);

@@ -33,14 +33,19 @@ public static class TableLoader
         };
     }
 
-    /// <summary>Parses a table text; an error line names the table and the place where parsing stopped.</summary>
+    /// <summary>
+    /// Parses a table text; an error line names the table and the place where parsing stopped. A
+    /// text of null, a row table with a null row, and a type the reader can't make count as texts
+    /// that don't parse, so no caller ever meets a missing row or an exception from the reader.
+    /// </summary>
     internal static T? Parse<T>(string assetName, string? text) where T : class
     {
         if (text == null)
             return null;
+        T? parsed;
         try
         {
-            return JsonSerializer.Deserialize<T>(text, JsonOptions.Tables);
+            parsed = JsonSerializer.Deserialize<T>(text, JsonOptions.Tables);
         }
         catch (JsonException e)
         {
@@ -48,10 +53,31 @@ public static class TableLoader
                 + (e.BytePositionInLine + 1) + " 字节 (" + e.Path + ")：" + Reason(e));
             return null;
         }
+        catch (Exception e) when (e is NotSupportedException or InvalidOperationException)
+        {
+            Log.Error("表格：" + assetName + " 数据解析失败：" + typeof(T).Name + " 不能由表格文本生成：" + Reason(e));
+            return null;
+        }
+        return Checked(assetName, parsed);
+    }
+
+    private static T? Checked<T>(string assetName, T? parsed) where T : class
+    {
+        if (parsed == null)
+        {
+            Log.Error("表格：" + assetName + " 数据解析失败 ($)：表格文本为 null");
+            return null;
+        }
+        // Every row array of reference rows is an object array; a null row would fail every lookup later.
+        int nullRow = parsed is object?[] rows ? Array.IndexOf(rows, null) : -1;
+        if (nullRow < 0)
+            return parsed;
+        Log.Error("表格：" + assetName + " 数据解析失败 ($[" + nullRow + "])：行为 null");
+        return null;
     }
 
     // The reader's message ends with its own, zero-based, copy of the position.
-    private static string Reason(JsonException e)
+    private static string Reason(Exception e)
     {
         int end = e.Message.IndexOf(" Path: ", StringComparison.Ordinal);
         return end < 0 ? e.Message : e.Message[..end];

@@ -26,6 +26,7 @@ public sealed class AutoMachCanvasScaler : Singleton<AutoMachCanvasScaler>
     public float MatchHeight = 1;
 
     private Vector2 _fittedScreen;
+    private bool _fitted;
 
     /// <summary>Sets the match for the current screen.</summary>
     public void Init() => SetScaler();
@@ -33,7 +34,8 @@ public sealed class AutoMachCanvasScaler : Singleton<AutoMachCanvasScaler>
     /// <inheritdoc/>
     protected override void OnUpdate()
     {
-        if (_fittedScreen != Vector2.Zero && _fittedScreen != Screen.Size)
+        // Not until initialised; a window minimised then (a screen of no size) is fitted when restored.
+        if (_fitted && _fittedScreen != Screen.Size)
             SetScaler();
     }
 
@@ -44,6 +46,7 @@ public sealed class AutoMachCanvasScaler : Singleton<AutoMachCanvasScaler>
         if (scaler == null)
             return;
         _fittedScreen = Screen.Size;
+        _fitted = true;
         CanvasFit.Apply(scaler, _fittedScreen, BaseResolution, MatchWidth, MatchHeight);
     }
 }

@@ -12,38 +12,41 @@ public sealed class ListLayout : Behaviour
     public float Spacing = 12;
     public float Padding = 8;
 
-    private int _laidOut = -1;
+    private static readonly Vector2 Top = new(0.5f, 1);
 
     /// <inheritdoc/>
     protected override void OnLateUpdate()
     {
-        int active = CountActive();
-        if (active != _laidOut)
-            Arrange(active);
+        // Checked every frame, not only when the number of entries changes: an entry swapped for
+        // another or grown taller moves the ones below it too. Nothing is written while it holds.
+        if (!IsArranged())
+            Arrange();
     }
 
-    private int CountActive()
+    private bool IsArranged()
     {
-        int count = 0;
-        for (int i = 0; i < Transform.ChildCount; i++)
-        {
-            if (Transform.GetChild(i).SceneObject.ActiveSelf)
-                count++;
-        }
-        return count;
-    }
-
-    private void Arrange(int active)
-    {
-        _laidOut = active;
         float y = -Padding;
         for (int i = 0; i < Transform.ChildCount; i++)
         {
             if (Transform.GetChild(i) is not RectTransform child || !child.SceneObject.ActiveSelf)
                 continue;
-            child.AnchorMin = new Vector2(0.5f, 1);
-            child.AnchorMax = new Vector2(0.5f, 1);
-            child.Pivot = new Vector2(0.5f, 1);
+            if (child.AnchoredPosition != new Vector2(0, y) || child.AnchorMin != Top || child.AnchorMax != Top || child.Pivot != Top)
+                return false;
+            y -= child.SizeDelta.Y + Spacing;
+        }
+        return SceneObject.RectTransform is not { } content || content.SizeDelta.Y == -y - Spacing + Padding;
+    }
+
+    private void Arrange()
+    {
+        float y = -Padding;
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            if (Transform.GetChild(i) is not RectTransform child || !child.SceneObject.ActiveSelf)
+                continue;
+            child.AnchorMin = Top;
+            child.AnchorMax = Top;
+            child.Pivot = Top;
             child.AnchoredPosition = new Vector2(0, y);
             y -= child.SizeDelta.Y + Spacing;
         }

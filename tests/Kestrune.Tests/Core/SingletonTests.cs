@@ -76,6 +76,21 @@ public sealed class SingletonTests : IDisposable
         Assert.Same(PlainManager.Instance, PlainManager.Instance);
     }
 
+    [Fact]
+    public void ANewRuntimeStartsWithFreshManagersOfEveryKind()
+    {
+        var plain = PlainManager.Instance;
+        var selfMade = SelfMade.Instance;
+        var scene = SceneManagerA.Ins;
+
+        using (new HeadlessHarness())
+        {
+            Assert.NotSame(plain, PlainManager.Instance);
+            Assert.NotSame(selfMade, SelfMade.Instance);
+            Assert.NotSame(scene, SceneManagerA.Ins);
+        }
+    }
+
     public sealed class SceneManagerA : Singleton<SceneManagerA>;
 
     public sealed class SelfMade : CSingletonMono<SelfMade>

@@ -81,4 +81,23 @@ public sealed class StartUpTests : IDisposable
         Assert.False(idle.isEnterNone);
         Assert.Same(idle, state.machine.m_prviousState);
     }
+
+    [Fact]
+    public void TheLoadingSceneLoadedAgainKeepsTheRunningManagersAndTheRecordInMemory()
+    {
+        _game.ToMainScene();
+        var record = _game.Record;
+        _game.Gold += 12345;
+        long gold = record.TotalMoney;
+        int errors = _game.Harness.Log.Messages(LogLevel.Error).Count;
+
+        SceneManager.Load(GameScenes.FirstScene);
+        _game.Harness.RunFrames(2);
+
+        Assert.Equal(GameScenes.FirstScene, SceneManager.ActiveScene.Name);
+        Assert.Same(record, _game.Record);
+        Assert.Equal(gold, record.TotalMoney);
+        Assert.Single(SceneObject.FindAll<GameEntry>(includeInactive: true));
+        Assert.Equal(errors, _game.Harness.Log.Messages(LogLevel.Error).Count);
+    }
 }

@@ -130,6 +130,36 @@ public sealed class JsonFileTests : IDisposable
         Assert.Empty(_harness.Log.AllMessages());
     }
 
+    [Fact]
+    public void ATypeTheJsonReaderOrWriterCannotMapIsReportedNotThrown()
+    {
+        string path = FilePath("odd.txt");
+        JsonSerializ.SerializeObj(path, new Manifest());
+
+        Assert.Null(JsonSerializ.DeserializeObj<UnboundRecord>(path, out bool ok));
+        JsonSerializ.SerializeObj(path, new CollidingNames());
+
+        Assert.False(ok);
+        var errors = _harness.Log.Messages(LogLevel.Error);
+        Assert.Equal(2, errors.Count);
+        Assert.StartsWith("读取UnboundRecord数据失败:", errors[0]);
+        Assert.StartsWith("Could not save " + path + ":", errors[1]);
+    }
+
+    public sealed class UnboundRecord(int width)
+    {
+        public int versionCode = width;
+    }
+
+    public sealed class CollidingNames
+    {
+        [System.Text.Json.Serialization.JsonPropertyName("x")]
+        public int First;
+
+        [System.Text.Json.Serialization.JsonPropertyName("x")]
+        public int Second;
+    }
+
     public sealed class Manifest
     {
         public int versionCode;

@@ -32,10 +32,14 @@ public sealed class AutoMachCanvasScalerTests
         Assert.Equal(width > height ? new Vector2(1280, 720) : new Vector2(720, 1280), scaler.ReferenceResolution);
     }
 
-    [Fact]
-    public void AWindowThatChangesShapeGetsTheMatchOfItsNewShape()
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(0, 0)] // started minimised
+    public void AWindowThatChangesShapeGetsTheMatchOfItsNewShape(int width, int height)
     {
         using var harness = new HeadlessHarness(720, 1280);
+        harness.Backend.ScreenWidth = width;
+        harness.Backend.ScreenHeight = height;
         var obj = SceneObject.CreateUI("Canvas");
         var scaler = obj.AddComponent<CanvasScaler>();
         obj.AddComponent<AutoMachCanvasScaler>().Init();
