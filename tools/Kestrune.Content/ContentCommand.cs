@@ -48,6 +48,12 @@ public static class ContentCommand
         content ??= FindContent(Directory.GetCurrentDirectory());
         if (content == null)
             return Fail(errors, $"no content folder with {ContentLayout.ProjectFile} above {Directory.GetCurrentDirectory()}; use --content DIR");
+        return RunVerb(rest, content, output, errors);
+    }
+
+    /// <summary>Runs the verb in <paramref name="rest"/>[0] and turns each kind of failure into its exit code.</summary>
+    private static int RunVerb(List<string> rest, string content, TextWriter output, TextWriter errors)
+    {
         try
         {
             return rest[0] switch

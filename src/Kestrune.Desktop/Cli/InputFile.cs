@@ -21,11 +21,7 @@ public static class InputFile
             using var reader = new StreamReader(path);
             return Parse(reader, path);
         }
-        catch (IOException e)
-        {
-            throw new DesktopError($"Cannot read the input file \"{path}\": {e.Message}");
-        }
-        catch (UnauthorizedAccessException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new DesktopError($"Cannot read the input file \"{path}\": {e.Message}");
         }
@@ -68,21 +64,10 @@ public static class InputFile
                 events.Add((time, new ScriptedEvent(ScriptedEventKind.PointerMove, Point(words))));
                 break;
             case "down" or "up" or "click":
-                Expect(words, 4, 5);
-                var point = Point(words);
-                int button = words.Length == 5 ? Button(words[4]) : 0;
-                if (kind != "up")
-                    events.Add((time, new ScriptedEvent(ScriptedEventKind.PointerDown, point, button)));
-                if (kind != "down")
-                    events.Add((time, new ScriptedEvent(ScriptedEventKind.PointerUp, point, button)));
+                AddButton(words, kind, time, events);
                 break;
             case "key" or "keydown" or "keyup":
-                Expect(words, 3, 3);
-                var key = Key(words[2]);
-                if (kind != "keyup")
-                    events.Add((time, new ScriptedEvent(ScriptedEventKind.KeyDown, Key: key)));
-                if (kind != "keydown")
-                    events.Add((time, new ScriptedEvent(ScriptedEventKind.KeyUp, Key: key)));
+                AddKey(words, kind, time, events);
                 break;
             case "wheel":
                 Expect(words, 3, 3);
@@ -90,18 +75,42 @@ public static class InputFile
                 break;
             case "focus" or "blur" or "close":
                 Expect(words, 2, 2);
-                var simple = kind switch
-                {
-                    "focus" => ScriptedEventKind.Focus,
-                    "blur" => ScriptedEventKind.Blur,
-                    _ => ScriptedEventKind.Close,
-                };
-                events.Add((time, new ScriptedEvent(simple)));
+                events.Add((time, new ScriptedEvent(WindowEvent(kind))));
                 break;
             default:
                 throw new FormatException($"unknown event \"{words[1]}\".");
         }
     }
+
+    // "click" stands for a press and a release at the same time.
+    private static void AddButton(string[] words, string kind, double time, List<(double, ScriptedEvent)> events)
+    {
+        Expect(words, 4, 5);
+        var point = Point(words);
+        int button = words.Length == 5 ? Button(words[4]) : 0;
+        if (kind != "up")
+            events.Add((time, new ScriptedEvent(ScriptedEventKind.PointerDown, point, button)));
+        if (kind != "down")
+            events.Add((time, new ScriptedEvent(ScriptedEventKind.PointerUp, point, button)));
+    }
+
+    // "key" stands for a press and a release at the same time.
+    private static void AddKey(string[] words, string kind, double time, List<(double, ScriptedEvent)> events)
+    {
+        Expect(words, 3, 3);
+        var key = Key(words[2]);
+        if (kind != "keyup")
+            events.Add((time, new ScriptedEvent(ScriptedEventKind.KeyDown, Key: key)));
+        if (kind != "keydown")
+            events.Add((time, new ScriptedEvent(ScriptedEventKind.KeyUp, Key: key)));
+    }
+
+    private static ScriptedEventKind WindowEvent(string kind) => kind switch
+    {
+        "focus" => ScriptedEventKind.Focus,
+        "blur" => ScriptedEventKind.Blur,
+        _ => ScriptedEventKind.Close,
+    };
 
     private static void Expect(string[] words, int least, int most)
     {

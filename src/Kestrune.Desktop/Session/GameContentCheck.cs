@@ -13,6 +13,12 @@ public static class GameContentCheck
     /// <summary>Throws <see cref="DesktopError"/> (exit code 1) when the build settings or the game settings cannot be read or used.</summary>
     public static void Run()
     {
+        CheckBuildSettings();
+        CheckGameSettings();
+    }
+
+    private static void CheckBuildSettings()
+    {
         try
         {
             // Reading each value validates it; the messages name the setting, never its value.
@@ -23,6 +29,10 @@ public static class GameContentCheck
         {
             throw new DesktopError($"The build settings cannot be used: {FirstLine(e.Message)}", DesktopError.FailureExitCode);
         }
+    }
+
+    private static void CheckGameSettings()
+    {
         try
         {
             _ = GameConfig.GameSetting;

@@ -157,33 +157,39 @@ public sealed class Sequence : Tween
             var item = _items[i];
             if (position + TimeEpsilon < item.Start)
                 break;
-            if (item.Tween == null)
-            {
-                if (!item.Done)
-                {
-                    item.Done = true;
-                    item.Callback!();
-                    if (IsKilled)
-                        return;
-                }
-                continue;
-            }
-            float local = Math.Clamp(position - item.Start, 0f, item.Span);
-            if (local + TimeEpsilon >= item.Span)
-                local = item.Span;
-            if (local != item.LastLocal)
-            {
-                item.LastLocal = local;
-                item.Tween.SeekNested(local, forward: true);
-            }
-            if (local >= item.Span && !item.Done && !IsKilled)
-            {
-                item.Done = true;
-                item.Tween.FireComplete();
-            }
-            if (IsKilled)
+            bool killed = item.Tween == null ? RunCallbackOnce(item) : ShowForward(item, item.Tween, position);
+            if (killed)
                 return;
         }
+    }
+
+    /// <summary>Runs a callback item the first time the loop reaches it; true when the callback killed the sequence.</summary>
+    private bool RunCallbackOnce(SequenceItem item)
+    {
+        if (item.Done)
+            return false;
+        item.Done = true;
+        item.Callback!();
+        return IsKilled;
+    }
+
+    /// <summary>Shows a tween item at a position going forwards and completes it at its end; true when the sequence is killed.</summary>
+    private bool ShowForward(SequenceItem item, Tween tween, float position)
+    {
+        float local = Math.Clamp(position - item.Start, 0f, item.Span);
+        if (local + TimeEpsilon >= item.Span)
+            local = item.Span;
+        if (local != item.LastLocal)
+        {
+            item.LastLocal = local;
+            tween.SeekNested(local, forward: true);
+        }
+        if (local >= item.Span && !item.Done && !IsKilled)
+        {
+            item.Done = true;
+            tween.FireComplete();
+        }
+        return IsKilled;
     }
 
     /// <summary>Shows items in reverse start order; callbacks run only when going forwards.</summary>

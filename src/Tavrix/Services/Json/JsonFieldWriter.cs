@@ -41,29 +41,8 @@ internal static class JsonFieldWriter
             WriteInteger(writer, Convert.ChangeType(value, Enum.GetUnderlyingType(type)));
             return;
         }
-        switch (value)
-        {
-            case bool b:
-                writer.WriteBooleanValue(b);
-                return;
-            case string s:
-                writer.WriteStringValue(s);
-                return;
-            case float f:
-                CheckFinite(f, field);
-                writer.WriteNumberValue(f);
-                return;
-            case double d:
-                CheckFinite(d, field);
-                writer.WriteNumberValue(d);
-                return;
-            case decimal m:
-                writer.WriteNumberValue(m);
-                return;
-            case char c:
-                writer.WriteStringValue(c.ToString());
-                return;
-        }
+        if (TryWriteScalar(writer, value, field))
+            return;
         if (type.IsPrimitive)
         {
             WriteInteger(writer, value);
@@ -77,6 +56,36 @@ internal static class JsonFieldWriter
         if (!IsObjectType(type))
             throw new NotSupportedException($"The field \"{field}\" of type {type} cannot be written as JSON.");
         WriteObject(writer, value, depth);
+    }
+
+    // Integers are left out: WriteInteger writes them and enum values alike, as a long (a ulong as itself).
+    private static bool TryWriteScalar(Utf8JsonWriter writer, object value, string field)
+    {
+        switch (value)
+        {
+            case bool b:
+                writer.WriteBooleanValue(b);
+                return true;
+            case string s:
+                writer.WriteStringValue(s);
+                return true;
+            case float f:
+                CheckFinite(f, field);
+                writer.WriteNumberValue(f);
+                return true;
+            case double d:
+                CheckFinite(d, field);
+                writer.WriteNumberValue(d);
+                return true;
+            case decimal m:
+                writer.WriteNumberValue(m);
+                return true;
+            case char c:
+                writer.WriteStringValue(c.ToString());
+                return true;
+            default:
+                return false;
+        }
     }
 
     private static void WriteList(Utf8JsonWriter writer, Type elementType, IList list, int depth, string field)
