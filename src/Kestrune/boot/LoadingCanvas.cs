@@ -56,20 +56,11 @@ public sealed class LoadingCanvas : Behaviour
             _check = null;
             return false;
         }
-        if (ClockIsFixedStep())
-            _check.KeepRealTime();
+        _check.KeepRealTime();
         if (_check.RefreshCaption())
             ShowCaption();
         return true;
     }
-
-    /// <summary>
-    /// True when every frame advances the game clock by a fixed step, whatever time it took (a headless
-    /// run): only such a clock can run ahead of the network. A window's clock is the real clock already,
-    /// and holding its frames would only lengthen the next frame's step, and with it the next hold,
-    /// until the loading screen crawls at a few frames a second.
-    /// </summary>
-    private static bool ClockIsFixedStep() => Runtime.Current is { Backend.IsHeadless: true };
 
     private void ShowCaption()
     {

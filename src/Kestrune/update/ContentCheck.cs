@@ -62,11 +62,14 @@ public sealed class ContentCheck
     /// <summary>
     /// Holds the frame until a frame's game time has passed on the clock since the last call. Waiting for
     /// the network takes real time; a frame loop that runs faster than the clock (a headless run with its
-    /// fixed step) would otherwise spend its game time before the check could end. Only for such a clock:
-    /// where the frame step is the real frame time, each hold would lengthen the next step and its hold.
+    /// fixed step) would otherwise spend its game time before the check could end. A window's clock is
+    /// the real clock already and is never held: each hold would lengthen the next step and its hold,
+    /// until the loading screen crawled at a few frames a second.
     /// </summary>
     public void KeepRealTime()
     {
+        if (Runtime.Current is not { Backend.IsHeadless: true })
+            return;
         if (_lastFrame != 0)
         {
             var due = TimeSpan.FromSeconds(Time.DeltaTime) - Stopwatch.GetElapsedTime(_lastFrame);
