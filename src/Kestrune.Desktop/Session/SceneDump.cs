@@ -1,3 +1,5 @@
+using Kestrune.Game;
+using Kestrune.I18n;
 using Pravik;
 using System.Numerics;
 using System.Text.Json;
@@ -22,7 +24,7 @@ public static class SceneDump
     }
 
     /// <summary>Writes the dump file: run figures, screen, objects and log lines.</summary>
-    public static void Write(string path, JsonArray objects, JsonObject? player, RunStatistics statistics, IBackend backend,
+    public static void Write(string path, JsonArray objects, JsonObject? player, JsonObject? settings, RunStatistics statistics, IBackend backend,
         IReadOnlyList<LogLine> log)
     {
         var lines = new JsonArray();
@@ -39,6 +41,7 @@ public static class SceneDump
             ["mainThreadCpuMsPerFrame"] = statistics.MainThreadCpuSeconds is { } main ? statistics.PerFrameMs(main) : null,
             ["allocatedBytes"] = statistics.AllocatedBytes,
             ["player"] = player,
+            ["settings"] = settings,
             ["objects"] = objects,
             ["log"] = lines,
         };
@@ -85,6 +88,19 @@ public static class SceneDump
         foreach (var (id, level) in data._build_data ?? [])
             buildings[id.ToString(System.Globalization.CultureInfo.InvariantCulture)] = level;
         return new JsonObject { ["gold"] = data.TotalMoney, ["buildings"] = buildings };
+    }
+
+    /// <summary>The settings in force: the volumes, fullscreen and the code of the language shown.</summary>
+    public static JsonObject CaptureSettings()
+    {
+        var settings = PlayerSettings.Current;
+        return new JsonObject
+        {
+            ["musicVolume"] = settings.MusicVolume,
+            ["effectsVolume"] = settings.EffectsVolume,
+            ["fullscreen"] = settings.Fullscreen,
+            ["language"] = LanguageChoice.CurrentCode,
+        };
     }
 
     private static JsonArray Vector(Vector3 v) => [v.X, v.Y, v.Z];

@@ -27,7 +27,7 @@ public static class PhoneLanguage
     {
         _ = PlayerDataMgr.Ins;
         Log.Info("配置表注释");
-        return "";
+        return LanguageChoice.LoadName(LanguageChoice.Current);
     }
 
     private static int GetLangeIDBySDK()

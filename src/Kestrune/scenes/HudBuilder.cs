@@ -30,7 +30,7 @@ internal static class HudBuilder
         // A landscape window has room between the pills; under them the hint would cover the trees behind the farm.
         hint.SceneObject.AddComponent<LandscapePosition>().Landscape = new Vector2(0, -62);
 
-        manager.BuildButton = UiKit.Button("BuildButton", hud.Transform, UiKit.Bottom, new Vector2(0, 96), new Vector2(340, 104),
+        manager.BuildButton = UiKit.Button("UpgradesButton", hud.Transform, UiKit.Bottom, new Vector2(0, 96), new Vector2(340, 104),
             Palette.Orange, "button_wide", "Upgrades", 40, out _);
         return coin.Transform;
     }

@@ -18,6 +18,7 @@ internal static class Palette
     public static readonly Color Green = Color.FromHex(0x4CB86A);
     public static readonly Color Orange = Color.FromHex(0xFF9A3C);
     public static readonly Color Red = Color.FromHex(0xE5534B);
+    public static readonly Color Blue = Color.FromHex(0x2F6FB3);
     public static readonly Color Grey = new(0.55f, 0.55f, 0.6f, 0.55f);
     public static readonly Color RateBlue = Color.FromHex(0xBFE6FF);
     public static readonly Color RingBack = new(0.1f, 0.12f, 0.2f, 0.55f);

@@ -36,6 +36,8 @@ internal static class SampleScene
         buildManager.Money_Eff = TownBuilder.BuildMoneyEffect(managers.Transform);
         var effects = new SceneObject("EffectSource", managers.Transform);
         managers.GetComponent<AudioSourceMgr>()!.audioEff = effects.AddComponent<AudioSource>();
+        // The kept volumes hold from the first note of the music.
+        PlayerSettings.ApplyVolumes(managers.GetComponent<AudioSource>(), managers.GetComponent<AudioSourceMgr>()!.audioEff);
 
         BuildCamera(roots, gameManager);
         BuildWorld(roots, gameManager, buildManager);
@@ -99,6 +101,12 @@ internal static class SampleScene
         gameManager.GoldCoinArr = CollectorBuilder.Build(collectors.Transform, coins.Transform, goldIcon, gameManager.BuildingObjArr.Length);
         gameManager.unLockPanel = UnlockPanelBuilder.Build(canvas.Transform);
         buildManager.buildShowUI = UpgradePanelBuilder.Build(canvas.Transform);
+        var settings = SettingsPanelBuilder.Build(canvas.Transform);
+        SettingsPanelBuilder.BuildHudButton(canvas.Transform.Find("HUD")!, settings);
+        var keys = canvas.AddComponent<PanelKeys>();
+        keys.unlockPanel = gameManager.unLockPanel;
+        keys.upgradePanel = buildManager.buildShowUI;
+        keys.settingsPanel = settings;
         BuildSparkles(canvas.Transform);
     }
 

@@ -1,0 +1,85 @@
+using Kestrune.I18n.Languages;
+using Kestrune.Platform;
+using Pravik;
+using Tavrix;
+
+namespace Kestrune.I18n;
+
+/// <summary>
+/// Which of the shipped languages the game shows: a language given for one run (--language), else
+/// the one the player chose in the settings, kept in the record's language id (an int the record
+/// always had, so a record with a choice in it reads as before), else the system's language when it
+/// is a shipped one, else English. Main thread.
+/// </summary>
+public static class LanguageChoice
+{
+    /// <summary>The languages the game ships texts for, in the order the settings offer them.</summary>
+    public static readonly GameLanguage[] Shipped = [GameLanguage.English, GameLanguage.Thai, GameLanguage.ChineseSimplified];
+
+    /// <summary>The codes of <see cref="Shipped"/>, as --language takes them.</summary>
+    public static readonly string[] ShippedCodes = ["en", "th", "zh-cn"];
+
+    /// <summary>Each shipped language's name in its own language, as the settings show it.</summary>
+    private static readonly string[] OwnNames = ["English", "ไทย", "简体中文"];
+
+    private static GameLanguage? _override;
+    private static GameLanguage? _system;
+
+    static LanguageChoice() => StaticReset.Register(static () =>
+    {
+        _override = null;
+        _system = null;
+    });
+
+    /// <summary>The language shown now.</summary>
+    public static GameLanguage Current
+    {
+        get
+        {
+            if (_override is { } given)
+                return given;
+            var chosen = (GameLanguage)(PlayerDataMgr.Ins.data?.playerGameLanguageID ?? 0);
+            if (IsShipped(chosen))
+                return chosen;
+            // Asked once a run: the answer is logged, and the system's setting does not change under a running game.
+            _system ??= QRVKUtils.GetLanguage();
+            return IsShipped(_system.Value) ? _system.Value : GameLanguage.English;
+        }
+    }
+
+    /// <summary>The code of the language shown now.</summary>
+    public static string CurrentCode => CodeOf(Current);
+
+    /// <summary>Shows <paramref name="code"/>'s language for this run only; the player's choice stays as it is.</summary>
+    public static void UseForThisRun(string code) => _override = GameLanguageCode.ToLanguage(code);
+
+    /// <summary>The player's choice: kept in the record and shown at once, every registered text filled again.</summary>
+    public static void Choose(GameLanguage language)
+    {
+        _override = null;
+        if (PlayerDataMgr.Ins.data is { } record)
+            record.playerGameLanguageID = (int)language;
+        LanguageMgr.ChangeLanguage();
+    }
+
+    /// <summary>The shipped language after <paramref name="language"/>, round to the first.</summary>
+    public static GameLanguage Next(GameLanguage language) => Shipped[(Array.IndexOf(Shipped, language) + 1) % Shipped.Length];
+
+    /// <summary>True for a code of a shipped language.</summary>
+    public static bool IsShippedCode(string code) => Array.IndexOf(ShippedCodes, code) >= 0;
+
+    /// <summary>True for a shipped language.</summary>
+    public static bool IsShipped(GameLanguage language) => Array.IndexOf(Shipped, language) >= 0;
+
+    /// <summary>The code of a shipped language; "en" for any other.</summary>
+    public static string CodeOf(GameLanguage language) => ShippedCodes[Math.Max(0, Array.IndexOf(Shipped, language))];
+
+    /// <summary>The name of a shipped language in that language.</summary>
+    public static string OwnName(GameLanguage language) => OwnNames[Math.Max(0, Array.IndexOf(Shipped, language))];
+
+    /// <summary>
+    /// The load name of a language's file: English is the default language, shipped under the empty
+    /// load name; the others under their language's name.
+    /// </summary>
+    public static string LoadName(GameLanguage language) => language == GameLanguage.English ? "" : language.ToString();
+}
