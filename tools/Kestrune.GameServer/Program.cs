@@ -1,7 +1,13 @@
+using System.Reflection;
 using System.Net.Sockets;
 using Kestrune.GameServer;
 using Microsoft.Data.Sqlite;
 
+if (args.Contains("--version"))
+{
+    Console.WriteLine("Kestrune.GameServer " + (typeof(ServerOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "").Split('+')[0]);
+    return 0;
+}
 ServerOptions options;
 try
 {

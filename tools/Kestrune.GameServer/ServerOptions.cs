@@ -15,7 +15,7 @@ public sealed record ServerOptions
     public const string Usage =
         "usage: Kestrune.GameServer [--db FILE] [--urls URL[;URL...]]\n" +
         "       Kestrune.GameServer [--db FILE] add-code [--type N] CODE [CODE...]\n" +
-        "       Kestrune.GameServer --help\n" +
+        "       Kestrune.GameServer --help | --version\n" +
         "  --db FILE   the SQLite file of players, events and gift codes (default gameserver.db; made when missing)\n" +
         "  --urls URL  the addresses to listen on (default " + DefaultUrls + ", this machine only)\n" +
         "  add-code    adds gift codes of kind N (default 1) instead of running the server";
