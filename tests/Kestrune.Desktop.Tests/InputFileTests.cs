@@ -41,7 +41,7 @@ public sealed class InputFileTests
             (3.0, new ScriptedEvent(ScriptedEventKind.Blur)),
             (3.1, new ScriptedEvent(ScriptedEventKind.Focus)),
             (9.0, new ScriptedEvent(ScriptedEventKind.Close)),
-        ], events);
+        ], events.Select(e => (e.Time, e.Event)));
     }
 
     [Theory]

@@ -6,12 +6,14 @@ namespace Kestrune.Desktop;
 
 /// <summary>
 /// Reads the input file format: one event per line, "&lt;seconds&gt; &lt;event&gt; [arguments]", with
-/// '#' starting a comment. <see cref="DesktopOptions.Usage"/> lists the events.
+/// '#' starting a comment. <see cref="DesktopOptions.Usage"/> lists the events. A pointer event
+/// may name its place by a widget's path in the dump ("@Canvas/HUD/UpgradesButton") instead of a
+/// point; the event then carries the path, and the point is found when the event is due.
 /// </summary>
 public static class InputFile
 {
     /// <summary>Reads a file; throws <see cref="DesktopError"/> naming the file and line of a mistake.</summary>
-    public static List<(double Time, ScriptedEvent Event)> Load(string path)
+    public static List<InputEvent> Load(string path)
     {
         // Opening a folder fails as "access denied", which sends the user to check permissions.
         if (Directory.Exists(path))
@@ -28,9 +30,9 @@ public static class InputFile
     }
 
     /// <summary>Reads events from text, in the order written.</summary>
-    public static List<(double Time, ScriptedEvent Event)> Parse(TextReader reader, string source = "input")
+    public static List<InputEvent> Parse(TextReader reader, string source = "input")
     {
-        var events = new List<(double, ScriptedEvent)>();
+        var events = new List<InputEvent>();
         int number = 0;
         while (reader.ReadLine() is { } line)
         {
@@ -51,7 +53,7 @@ public static class InputFile
         return events;
     }
 
-    private static void AddLine(string[] words, List<(double, ScriptedEvent)> events)
+    private static void AddLine(string[] words, List<InputEvent> events)
     {
         if (words.Length < 2)
             throw new FormatException("expected \"<seconds> <event> [arguments]\".");
@@ -60,8 +62,8 @@ public static class InputFile
         switch (kind)
         {
             case "move":
-                Expect(words, 4, 4);
-                events.Add((time, new ScriptedEvent(ScriptedEventKind.PointerMove, Point(words))));
+                Expect(words, Places(words, 4), Places(words, 4));
+                events.Add(new(time, new ScriptedEvent(ScriptedEventKind.PointerMove, Point(words)), Target(words)));
                 break;
             case "down" or "up" or "click":
                 AddButton(words, kind, time, events);
@@ -71,11 +73,11 @@ public static class InputFile
                 break;
             case "wheel":
                 Expect(words, 3, 3);
-                events.Add((time, new ScriptedEvent(ScriptedEventKind.Wheel, Wheel: Number(words[2]))));
+                events.Add(new(time, new ScriptedEvent(ScriptedEventKind.Wheel, Wheel: Number(words[2]))));
                 break;
             case "focus" or "blur" or "close":
                 Expect(words, 2, 2);
-                events.Add((time, new ScriptedEvent(WindowEvent(kind))));
+                events.Add(new(time, new ScriptedEvent(WindowEvent(kind))));
                 break;
             default:
                 throw new FormatException($"unknown event \"{words[1]}\".");
@@ -83,26 +85,28 @@ public static class InputFile
     }
 
     // "click" stands for a press and a release at the same time.
-    private static void AddButton(string[] words, string kind, double time, List<(double, ScriptedEvent)> events)
+    private static void AddButton(string[] words, string kind, double time, List<InputEvent> events)
     {
-        Expect(words, 4, 5);
+        int least = Places(words, 4);
+        Expect(words, least, least + 1);
         var point = Point(words);
-        int button = words.Length == 5 ? Button(words[4]) : 0;
+        string? target = Target(words);
+        int button = words.Length == least + 1 ? Button(words[least]) : 0;
         if (kind != "up")
-            events.Add((time, new ScriptedEvent(ScriptedEventKind.PointerDown, point, button)));
+            events.Add(new(time, new ScriptedEvent(ScriptedEventKind.PointerDown, point, button), target));
         if (kind != "down")
-            events.Add((time, new ScriptedEvent(ScriptedEventKind.PointerUp, point, button)));
+            events.Add(new(time, new ScriptedEvent(ScriptedEventKind.PointerUp, point, button), target));
     }
 
     // "key" stands for a press and a release at the same time.
-    private static void AddKey(string[] words, string kind, double time, List<(double, ScriptedEvent)> events)
+    private static void AddKey(string[] words, string kind, double time, List<InputEvent> events)
     {
         Expect(words, 3, 3);
         var key = Key(words[2]);
         if (kind != "keyup")
-            events.Add((time, new ScriptedEvent(ScriptedEventKind.KeyDown, Key: key)));
+            events.Add(new(time, new ScriptedEvent(ScriptedEventKind.KeyDown, Key: key)));
         if (kind != "keydown")
-            events.Add((time, new ScriptedEvent(ScriptedEventKind.KeyUp, Key: key)));
+            events.Add(new(time, new ScriptedEvent(ScriptedEventKind.KeyUp, Key: key)));
     }
 
     private static ScriptedEventKind WindowEvent(string kind) => kind switch
@@ -129,7 +133,20 @@ public static class InputFile
             ? value
             : throw new FormatException($"\"{text}\" is not a number.");
 
-    private static Vector2 Point(string[] words) => new(Number(words[2]), Number(words[3]));
+    private static bool NamesWidget(string[] words) => words.Length > 2 && words[2].StartsWith('@');
+
+    // A widget's path takes the place of the two numbers of a point: one word fewer.
+    private static int Places(string[] words, int withPoint) => NamesWidget(words) ? withPoint - 1 : withPoint;
+
+    private static string? Target(string[] words)
+    {
+        if (!NamesWidget(words))
+            return null;
+        string path = words[2][1..].Trim('/');
+        return path.Length > 0 ? path : throw new FormatException("\"@\" needs a widget's path, such as @Canvas/HUD/UpgradesButton.");
+    }
+
+    private static Vector2 Point(string[] words) => NamesWidget(words) ? Vector2.Zero : new(Number(words[2]), Number(words[3]));
 
     private static int Button(string text) => text.ToLowerInvariant() switch
     {
