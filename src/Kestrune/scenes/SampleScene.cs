@@ -52,10 +52,11 @@ internal static class SampleScene
         rig.Tag = Camera.MainCameraTag;
         var camera = rig.AddComponent<Camera>();
         camera.Background = Palette.Sky;
-        rig.AddComponent<LongSideFieldOfView>().Degrees = 44;
-        var start = gameManager.Viewpoint(Economy.Owned.Count);
+        rig.AddComponent<LongSideFieldOfView>().Degrees = GameMgr.ViewDegrees;
+        var start = gameManager.FramedViewpoint(ViewDirection, Screen.Width, Screen.Height);
         rig.Transform.Position = start;
         rig.Transform.LookAt(start + ViewDirection);
+        rig.AddComponent<FrameOnReshape>();
         var touch = rig.AddComponent<TouchCameraController>();
         touch.BoundsMin = new Vector3(-34, 20, 10);
         touch.BoundsMax = new Vector3(-7, 44, 30);
