@@ -65,6 +65,7 @@ public static class Economy
         if (Component.Alive(GameMgr.Instance))
             GameMgr.Instance!.Bought(unlocked);
         UIBuildMgr.Ins.buildShowUI?.ShowTips();
+        UIBuildMgr.Ins.RefreshRate();
         return true;
     }
 

@@ -50,7 +50,7 @@ public sealed class UIBuildMgr : Singleton<UIBuildMgr>
             return;
         cd = 0;
         // The display promises income per second; UpAllBildMin stays the income of one cycle of each building.
-        goldMin.Value = Economy.TotalIncomePerSecond();
+        RefreshRate();
     }
 
     /// <summary>Income of one owned building per collector cycle; 0 when it is not owned.</summary>
@@ -106,7 +106,11 @@ public sealed class UIBuildMgr : Singleton<UIBuildMgr>
     {
         GameMgr.Instance?.HandleBuildShowOrHide();
         GameMgr.Instance?.CheckBuildCanUnlock();
+        RefreshRate();
     }
+
+    /// <summary>Shows the income rate of the buildings owned now, at once rather than at the next second's count.</summary>
+    public void RefreshRate() => goldMin.Value = Economy.TotalIncomePerSecond();
 
     private void ToggleUpgradePanel()
     {
@@ -130,6 +134,6 @@ public sealed class UIBuildMgr : Singleton<UIBuildMgr>
     private void ShowRate(long value)
     {
         if (TotalMoneys != null)
-            TotalMoneys.Content = string.Format("{0}/s", value);
+            TotalMoneys.Content = MathToolss.GetLongString(value) + "/s";
     }
 }

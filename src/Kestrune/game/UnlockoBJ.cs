@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kestrune.Assets;
 using Kestrune.Boot;
 using Kestrune.Tables;
@@ -40,9 +39,9 @@ public sealed class UnlockoBJ : Behaviour
         if (name_Text != null)
             name_Text.Content = row.BeiZhu;
         if (exp_Text != null)
-            exp_Text.Content = needGold.ToString(CultureInfo.InvariantCulture);
+            exp_Text.Content = MathToolss.GetLongString(needGold);
         if (num_Text != null)
-            num_Text.Content = string.Format(CultureInfo.InvariantCulture, "{0}/s", offer.Rate);
+            num_Text.Content = MathToolss.GetLongString(offer.Rate) + "/s";
     }
 
     /// <summary>Shows the panel.</summary>

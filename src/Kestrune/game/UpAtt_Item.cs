@@ -1,4 +1,5 @@
 using Kestrune.Assets;
+using Kestrune.I18n;
 using Kestrune.Tables;
 using Tavrix;
 using Tavrix.UI;
@@ -8,8 +9,9 @@ namespace Kestrune.Game;
 /// <summary>One entry of the upgrade panel: a building's icon, name, level, rate and price, and its buy button.</summary>
 public sealed class UpAtt_Item : Behaviour
 {
-    private static readonly Color OwnedColor = new(0, 1, 0, 1);
-    private static readonly Color LockedColor = new(1, 0, 0, 1);
+    // Dark enough to read on the entry's white at 4.5 : 1 and more.
+    private static readonly Color OwnedColor = Color.FromHex(0x1F7A33);
+    private static readonly Color LockedColor = Color.FromHex(0xB71C1C);
 
     public Image? icon_Img;
     public Image? Lock;
@@ -63,7 +65,11 @@ public sealed class UpAtt_Item : Behaviour
         var offer = Economy.OfferFor(row);
         bool owned = offer.Owned;
         isLocked = owned;
-        SetText(des_Text, owned ? "Upgrades" : "Unlock");
+        // The row's button names one level-up; "Upgrades" is the list's own name on the HUD.
+        if (owned)
+            LanguageMgr.SetTranstion(des_Text, GameTexts.Group, GameTexts.Upgrade);
+        else
+            SetText(des_Text, "Unlock");
         needGold = offer.Price;
         Lock?.SceneObject.SetActive(!owned);
         SetText(lv_Text, owned ? "Lv." + offer.Level : "");
@@ -96,7 +102,7 @@ public sealed class UpAtt_Item : Behaviour
     {
         if (pzb_data == null || UIBuildMgr.Ins.gold.Value < needGold)
         {
-            UIBuildMgr.Ins.buildShowUI?.tips?.SceneObject.SetActive(true);
+            UIBuildMgr.Ins.buildShowUI?.ShowTip();
             AudioSourceMgr.Ins.AudioEffPlay(GameSounds.Refused);
             return;
         }

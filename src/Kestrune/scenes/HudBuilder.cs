@@ -31,7 +31,8 @@ internal static class HudBuilder
         hint.SceneObject.AddComponent<LandscapePosition>().Landscape = new Vector2(0, -62);
 
         manager.BuildButton = UiKit.Button("UpgradesButton", hud.Transform, UiKit.Bottom, new Vector2(0, 96), new Vector2(340, 104),
-            Palette.Orange, "button_wide", "Upgrades", 40, out _);
+            Palette.Orange, "button_wide", "Upgrades", 40, out var upgrades);
+        upgrades.Color = Palette.Ink;
         return coin.Transform;
     }
 }

@@ -55,7 +55,6 @@ internal static class SettingsPanelBuilder
         panel.giftField.Shown = UiKit.Label("Code", field.Transform, UiKit.Center, Vector2.Zero, new Vector2(188, 56), "", 26, Palette.Ink);
         panel.redeem_Btn = UiKit.Button("Redeem", card, UiKit.Center, new Vector2(230, -130), new Vector2(130, 64), Palette.Green, "button",
             "", 28, out var redeem);
-        redeem.Color = Palette.Ink;
         panel.redeem_Text = redeem;
         panel.answer_Text = UiKit.Label("Answer", card, UiKit.Center, new Vector2(0, -200), new Vector2(580, 44), "", 28, Palette.Ink);
         panel.version_Text = UiKit.Label("Version", card, UiKit.Bottom, new Vector2(0, 40), new Vector2(560, 36), "", 24, Palette.InkSoft);

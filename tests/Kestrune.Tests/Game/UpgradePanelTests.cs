@@ -103,14 +103,14 @@ public sealed class UpgradePanelTests : IDisposable
 
         Assert.Equal(bought ? levelBefore + 1 : levelBefore, _game.Record._build_data!.GetValueOrDefault(id));
         Assert.Equal(bought ? 0 : gold, _game.Gold);
-        Assert.Equal(!bought, Panel.tips!.SceneObject.ActiveSelf);
+        Assert.Equal(!bought, Panel.TipObject!.ActiveSelf);
     }
 
     [Fact]
     public void TheTipShowsForAboutASecondWhenGoldIsShort()
     {
         OpenPanel();
-        var tip = Panel.tips!.SceneObject;
+        var tip = Panel.TipObject!;
 
         _game.Tap(Panel.upAtt_Items[1].up_btn!);
         Assert.True(tip.ActiveSelf);
@@ -136,6 +136,6 @@ public sealed class UpgradePanelTests : IDisposable
 
         OpenPanel();
 
-        Assert.False(Panel.tips!.SceneObject.ActiveSelf);
+        Assert.False(Panel.TipObject!.ActiveSelf);
     }
 }
