@@ -68,6 +68,12 @@ public static class SceneDump
             ["position"] = Vector(obj.Transform.Position),
             ["components"] = names,
         };
+        // Where a widget is drawn, in screen pixels from the bottom-left corner: x, y, width, height.
+        if (obj.RectTransform is { } rect)
+        {
+            var drawn = rect.WorldRect;
+            node["rect"] = new JsonArray(drawn.X, drawn.Y, drawn.Width, drawn.Height);
+        }
         ComponentState.Add(node, components);
         if (obj.Transform.ChildCount > 0)
         {
