@@ -57,7 +57,7 @@ internal static class SettingsPanelBuilder
             "", 28, out var redeem);
         panel.redeem_Text = redeem;
         panel.answer_Text = UiKit.Label("Answer", card, UiKit.Center, new Vector2(0, -200), new Vector2(580, 44), "", 28, Palette.Ink);
-        panel.version_Text = UiKit.Label("Version", card, UiKit.Bottom, new Vector2(0, 40), new Vector2(560, 36), "", 24, Palette.InkSoft);
+        panel.version_Text = UiKit.Label("Version", card, UiKit.Bottom, new Vector2(0, 40), new Vector2(560, 36), "", 24, Palette.Ink);
         return panel;
     }
 
