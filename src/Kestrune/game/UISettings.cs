@@ -74,6 +74,7 @@ public sealed class UISettings : UIBase
         Wire(language_Btn, () => LanguageChoice.Choose(LanguageChoice.Next(LanguageChoice.Current)));
         Wire(redeem_Btn, Redeem);
         close_Btn?.OnClick.AddListener(Toggle);
+        LanguageChoice.ApplyFonts();
         SceneObject.SetActive(false);
     }
 

@@ -1,3 +1,4 @@
+using Kestrune.Assets;
 using Kestrune.I18n.Languages;
 using Kestrune.Platform;
 using Pravik;
@@ -60,6 +61,15 @@ public static class LanguageChoice
         if (PlayerDataMgr.Ins.data is { } record)
             record.playerGameLanguageID = (int)language;
         LanguageMgr.ChangeLanguage();
+        ApplyFonts();
+    }
+
+    /// <summary>Gives every widget with a font rule the font of the language shown; Thai needs its own font.</summary>
+    public static void ApplyFonts()
+    {
+        if (Current == GameLanguage.Thai)
+            AssetMgr.Ins.SetThaiFont();
+        LanguageMgr.SetLanguageMgrText();
     }
 
     /// <summary>The shipped language after <paramref name="language"/>, round to the first.</summary>

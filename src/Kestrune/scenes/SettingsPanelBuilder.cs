@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrune.Game;
+using Kestrune.I18n;
 using Kestrune.UI;
 using Tavrix;
 using Tavrix.UI;
@@ -58,6 +59,7 @@ internal static class SettingsPanelBuilder
         panel.redeem_Text = redeem;
         panel.answer_Text = UiKit.Label("Answer", card, UiKit.Center, new Vector2(0, -200), new Vector2(580, 44), "", 28, Palette.Ink);
         panel.version_Text = UiKit.Label("Version", card, UiKit.Bottom, new Vector2(0, 40), new Vector2(560, 36), "", 24, Palette.Ink);
+        GiveFontRules(root.Transform);
         return panel;
     }
 
@@ -68,8 +70,18 @@ internal static class SettingsPanelBuilder
             "button_wide", "", 28, out var label);
         label.Color = Palette.Cream;
         GameTexts.EnsureLoaded();
-        I18n.LanguageMgr.SetTranstion(label, GameTexts.Group, GameTexts.Settings);
+        LanguageMgr.SetTranstion(label, GameTexts.Group, GameTexts.Settings);
         button.OnClick.AddListener(panel.Toggle);
+        label.SceneObject.AddComponent<AutoSetFont>();
+    }
+
+    // Every text of the panel takes the font of the language shown.
+    private static void GiveFontRules(Transform root)
+    {
+        var texts = new List<Text>();
+        root.SceneObject.GetComponentsInChildren(texts, includeInactive: true);
+        foreach (var text in texts)
+            text.SceneObject.AddComponent<AutoSetFont>();
     }
 
     private static Text Caption(string name, Transform card, float y) =>
