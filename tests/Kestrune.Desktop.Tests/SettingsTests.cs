@@ -98,9 +98,9 @@ public sealed class SettingsTests : IDisposable
     {
         var root = GameDump.Run(Data, "3 click @Canvas/HUD/NoSuchButton\n3.2 click @Canvas/SettingsPanel/Card/MusicDown", seconds: 4);
 
-        var lines = GameDump.Log(root).Where(line => line.StartsWith("Input at ", StringComparison.Ordinal)).ToList();
-        Assert.Equal(["Input at 3 s: nothing at \"Canvas/HUD/NoSuchButton\" to tap.",
-            "Input at 3.2 s: \"Canvas/SettingsPanel/Card/MusicDown\" is hidden, so it is not tapped."], lines);
+        var lines = GameDump.Log(root).Where(line => line.StartsWith("Input: ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["Input: nothing at \"Canvas/HUD/NoSuchButton\" to tap.",
+            "Input: \"Canvas/SettingsPanel/Card/MusicDown\" is hidden, so it is not tapped."], lines);
         Assert.Equal(1.0, GameDump.Settings(root).Music);
     }
 

@@ -8,12 +8,12 @@ namespace Kestrune.Desktop;
 /// Reads the input file format: one event per line, "&lt;seconds&gt; &lt;event&gt; [arguments]", with
 /// '#' starting a comment. <see cref="DesktopOptions.Usage"/> lists the events. A pointer event
 /// may name its place by a widget's path in the dump ("@Canvas/HUD/UpgradesButton") instead of a
-/// point; the event then carries the path, and the point is found when the event is due.
+/// point; the event then carries the path as its target, placed on the widget as it applies.
 /// </summary>
 public static class InputFile
 {
     /// <summary>Reads a file; throws <see cref="DesktopError"/> naming the file and line of a mistake.</summary>
-    public static List<InputEvent> Load(string path)
+    public static List<(double Time, ScriptedEvent Event)> Load(string path)
     {
         // Opening a folder fails as "access denied", which sends the user to check permissions.
         if (Directory.Exists(path))
@@ -30,9 +30,9 @@ public static class InputFile
     }
 
     /// <summary>Reads events from text, in the order written.</summary>
-    public static List<InputEvent> Parse(TextReader reader, string source = "input")
+    public static List<(double Time, ScriptedEvent Event)> Parse(TextReader reader, string source = "input")
     {
-        var events = new List<InputEvent>();
+        var events = new List<(double, ScriptedEvent)>();
         int number = 0;
         while (reader.ReadLine() is { } line)
         {
@@ -53,7 +53,7 @@ public static class InputFile
         return events;
     }
 
-    private static void AddLine(string[] words, List<InputEvent> events)
+    private static void AddLine(string[] words, List<(double, ScriptedEvent)> events)
     {
         if (words.Length < 2)
             throw new FormatException("expected \"<seconds> <event> [arguments]\".");
@@ -63,7 +63,7 @@ public static class InputFile
         {
             case "move":
                 Expect(words, Places(words, 4), Places(words, 4));
-                events.Add(new(time, new ScriptedEvent(ScriptedEventKind.PointerMove, Point(words)), Target(words)));
+                events.Add((time, new ScriptedEvent(ScriptedEventKind.PointerMove, Point(words), Target: Target(words))));
                 break;
             case "down" or "up" or "click":
                 AddButton(words, kind, time, events);
@@ -73,11 +73,11 @@ public static class InputFile
                 break;
             case "wheel":
                 Expect(words, 3, 3);
-                events.Add(new(time, new ScriptedEvent(ScriptedEventKind.Wheel, Wheel: Number(words[2]))));
+                events.Add((time, new ScriptedEvent(ScriptedEventKind.Wheel, Wheel: Number(words[2]))));
                 break;
             case "focus" or "blur" or "close":
                 Expect(words, 2, 2);
-                events.Add(new(time, new ScriptedEvent(WindowEvent(kind))));
+                events.Add((time, new ScriptedEvent(WindowEvent(kind))));
                 break;
             default:
                 throw new FormatException($"unknown event \"{words[1]}\".");
@@ -85,7 +85,7 @@ public static class InputFile
     }
 
     // "click" stands for a press and a release at the same time.
-    private static void AddButton(string[] words, string kind, double time, List<InputEvent> events)
+    private static void AddButton(string[] words, string kind, double time, List<(double, ScriptedEvent)> events)
     {
         int least = Places(words, 4);
         Expect(words, least, least + 1);
@@ -93,20 +93,20 @@ public static class InputFile
         string? target = Target(words);
         int button = words.Length == least + 1 ? Button(words[least]) : 0;
         if (kind != "up")
-            events.Add(new(time, new ScriptedEvent(ScriptedEventKind.PointerDown, point, button), target));
+            events.Add((time, new ScriptedEvent(ScriptedEventKind.PointerDown, point, button, Target: target)));
         if (kind != "down")
-            events.Add(new(time, new ScriptedEvent(ScriptedEventKind.PointerUp, point, button), target));
+            events.Add((time, new ScriptedEvent(ScriptedEventKind.PointerUp, point, button, Target: target)));
     }
 
     // "key" stands for a press and a release at the same time.
-    private static void AddKey(string[] words, string kind, double time, List<InputEvent> events)
+    private static void AddKey(string[] words, string kind, double time, List<(double, ScriptedEvent)> events)
     {
         Expect(words, 3, 3);
         var key = Key(words[2]);
         if (kind != "keyup")
-            events.Add(new(time, new ScriptedEvent(ScriptedEventKind.KeyDown, Key: key)));
+            events.Add((time, new ScriptedEvent(ScriptedEventKind.KeyDown, Key: key)));
         if (kind != "keydown")
-            events.Add(new(time, new ScriptedEvent(ScriptedEventKind.KeyUp, Key: key)));
+            events.Add((time, new ScriptedEvent(ScriptedEventKind.KeyUp, Key: key)));
     }
 
     private static ScriptedEventKind WindowEvent(string kind) => kind switch

@@ -27,7 +27,6 @@ public sealed class DesktopSession : IDisposable
     private JsonArray? _dumpScene;
     private JsonObject? _dumpPlayer;
     private JsonObject? _dumpSettings;
-    private WidgetTaps? _widgetTaps;
 
     private DesktopSession(DesktopOptions options, CapturingLogSink? dumpLog, RunLogFile logFile, IBackend backend, GameSettings settings)
     {
@@ -75,7 +74,7 @@ public sealed class DesktopSession : IDisposable
             var settings = GameSettingsFile.Load(data);
             var backend = MakeBackend(options, settings, out var script);
             var session = new DesktopSession(options, dumpLog, logFile, backend, settings);
-            session._widgetTaps = QueueInput(events, script, backend);
+            QueueInput(events, script, backend);
             return session;
         }
         catch
@@ -188,7 +187,6 @@ public sealed class DesktopSession : IDisposable
                 _statistics.Begin(Time.FrameCount);
                 measuring = true;
             }
-            _widgetTaps?.Release(Time.GameTimeAsDouble);
             Runtime.Step();
         }
         if (!measuring)
@@ -235,21 +233,15 @@ public sealed class DesktopSession : IDisposable
     /// <summary>
     /// Queues the input file's events. Their points are on the reference screen and are scaled to
     /// the backend's, so a script taps the same places in a window of any size and headless; the
-    /// events that name a widget wait, to be placed on it when they are due.
+    /// events that name a widget are placed on it as they apply.
     /// </summary>
-    private static WidgetTaps? QueueInput(List<InputEvent> events, ScriptedInput script, IBackend backend)
+    private static void QueueInput(List<(double Time, ScriptedEvent Event)> events, ScriptedInput script, IBackend backend)
     {
         var scale = new Vector2((float)backend.ScreenWidth / DesktopOptions.ReferenceWidth,
             (float)backend.ScreenHeight / DesktopOptions.ReferenceHeight);
-        WidgetTaps? taps = null;
-        foreach (var e in events)
-        {
-            if (e.Target != null)
-                (taps ??= new WidgetTaps(script)).Add(e);
-            else
-                script.PushAt(e.Time, e.Event with { Position = e.Event.Position * scale });
-        }
-        return taps;
+        script.Locate = WidgetTaps.Locate;
+        foreach (var (time, e) in events)
+            script.PushAt(time, e.Target != null ? e : e with { Position = e.Position * scale });
     }
 
     // A size given on the command line wins over the kept place and fullscreen, for this run.

@@ -1,67 +1,32 @@
-using System.Globalization;
 using System.Numerics;
 using Tavrix;
 
 namespace Kestrune.Desktop;
 
 /// <summary>
-/// The input file's pointer events that name a widget by its dump path: each waits until it is due,
-/// then gets the middle of that widget on the screen as it is laid out at that moment, so a script
-/// presses the same button at any window size. A path that names nothing, or a hidden widget, is one
-/// log line and no event. Main thread.
+/// Places the input file's pointer events that name a widget by its dump path: on the middle of that
+/// widget as the window lays it out when the event applies, so a script presses the same button at
+/// any window size. A path that names nothing, or a hidden widget, is one log line and no tap. Main thread.
 /// </summary>
-internal sealed class WidgetTaps
+internal static class WidgetTaps
 {
-    private readonly List<InputEvent> _waiting = [];
-    private readonly ScriptedInput _script;
-    private int _next;
-    private Vector2? _lastPoint;
-
-    public WidgetTaps(ScriptedInput script) => _script = script;
-
-    /// <summary>Keeps an event that names a widget, after those due before it or at the same time.</summary>
-    public void Add(InputEvent e)
+    /// <summary>The screen point of an event's target, or null (logged for a press or a move) when there is none to tap.</summary>
+    public static Vector2? Locate(ScriptedEvent e)
     {
-        int index = _waiting.Count;
-        while (index > 0 && _waiting[index - 1].Time > e.Time)
-            index--;
-        _waiting.Insert(index, e);
-    }
-
-    /// <summary>Hands the events due by <paramref name="now"/> to the script, placed on their widgets.</summary>
-    public void Release(double now)
-    {
-        while (_next < _waiting.Count && _waiting[_next].Time <= now)
-        {
-            var e = _waiting[_next++];
-            // A click's press and release are two events with one path: the widget is looked up once for both.
-            bool release = e.Event.Kind == ScriptedEventKind.PointerUp && _next > 1 && _waiting[_next - 2] is var press &&
-                press.Event.Kind == ScriptedEventKind.PointerDown && press.Target == e.Target && press.Time == e.Time;
-            if (release)
-            {
-                if (_lastPoint is { } point)
-                    _script.PushAt(e.Time, e.Event with { Position = point });
-                continue;
-            }
-            _lastPoint = Locate(e.Target!, e.Time);
-            if (_lastPoint is { } found)
-                _script.PushAt(e.Time, e.Event with { Position = found });
-        }
-    }
-
-    /// <summary>The middle of the widget at a dump path on the screen, or null (logged) when there is none to tap.</summary>
-    public static Vector2? Locate(string path, double time)
-    {
-        string when = time.ToString("0.###", CultureInfo.InvariantCulture);
+        string path = e.Target!;
         var target = Find(path);
+        // A release follows its press: the press said what was wrong, and the release lets go where it is.
+        bool quiet = e.Kind == ScriptedEventKind.PointerUp;
         if (target == null)
         {
-            Log.Info($"Input at {when} s: nothing at \"{path}\" to tap.");
+            if (!quiet)
+                Log.Info($"Input: nothing at \"{path}\" to tap.");
             return null;
         }
         if (!target.ActiveInHierarchy)
         {
-            Log.Info($"Input at {when} s: \"{path}\" is hidden, so it is not tapped.");
+            if (!quiet)
+                Log.Info($"Input: \"{path}\" is hidden, so it is not tapped.");
             return null;
         }
         if (target.RectTransform is { } rect)

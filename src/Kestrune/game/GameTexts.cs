@@ -29,11 +29,13 @@ public static class GameTexts
     public const int Sending = 17;
     public const int UnknownGift = 18;
 
-    /// <summary>Loads the selected language's texts if nothing has loaded them yet.</summary>
+    /// <summary>Loads the selected language's texts, the system's on a first start, if nothing has loaded them yet.</summary>
     public static void EnsureLoaded()
     {
-        if (LanguageMgr.languageData == null)
-            LanguageMgr.Init();
+        if (LanguageMgr.languageData != null)
+            return;
+        LanguageChoice.FollowSystem();
+        LanguageMgr.Init();
     }
 
     /// <summary>The text of a reference in group 20, in the loaded language.</summary>

@@ -106,7 +106,6 @@ public sealed class UIBuildMgr : Singleton<UIBuildMgr>
     {
         GameMgr.Instance?.HandleBuildShowOrHide();
         GameMgr.Instance?.CheckBuildCanUnlock();
-        RefreshRate();
     }
 
     /// <summary>Shows the income rate of the buildings owned now, at once rather than at the next second's count.</summary>

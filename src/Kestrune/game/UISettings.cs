@@ -23,6 +23,7 @@ public sealed class UISettings : UIBase
     public GiftCodeField? giftField;
 
     private bool _sending;
+    private bool _shownFullscreen;
 
     /// <summary>True while the panel shows.</summary>
     public bool IsOpen => SceneObject.ActiveSelf;
@@ -92,7 +93,7 @@ public sealed class UISettings : UIBase
     protected override void OnUpdate()
     {
         // Fullscreen also changes by its keys while the panel shows.
-        if (fullscreenValue_Text != null && (fullscreenValue_Text.Content == OnOff(true)) != PlayerSettings.Current.Fullscreen)
+        if (_shownFullscreen != PlayerSettings.Current.Fullscreen)
             Refresh();
     }
 
@@ -156,8 +157,9 @@ public sealed class UISettings : UIBase
 
     private void ShowFullscreen()
     {
+        _shownFullscreen = PlayerSettings.Current.Fullscreen;
         if (fullscreenValue_Text != null)
-            fullscreenValue_Text.Content = OnOff(PlayerSettings.Current.Fullscreen);
+            fullscreenValue_Text.Content = OnOff(_shownFullscreen);
     }
 
     private void Wire(Button? button, Action change)

@@ -10,7 +10,7 @@ namespace Kestrune.I18n;
 /// Which of the shipped languages the game shows: a language given for one run (--language), else
 /// the one the player chose in the settings, kept in the record's language id (an int the record
 /// always had, so a record with a choice in it reads as before), else the system's language when it
-/// is a shipped one, else English. Main thread.
+/// is a shipped one and the game asked for it (<see cref="FollowSystem"/>), else English. Main thread.
 /// </summary>
 public static class LanguageChoice
 {
@@ -42,11 +42,17 @@ public static class LanguageChoice
             var chosen = (GameLanguage)(PlayerDataMgr.Ins.data?.playerGameLanguageID ?? 0);
             if (IsShipped(chosen))
                 return chosen;
-            // Asked once a run: the answer is logged, and the system's setting does not change under a running game.
-            _system ??= QRVKUtils.GetLanguage();
-            return IsShipped(_system.Value) ? _system.Value : GameLanguage.English;
+            return _system is { } system && IsShipped(system) ? system : GameLanguage.English;
         }
     }
+
+    /// <summary>
+    /// Lets a player who has not chosen see the system's language, when the game ships it. Asked
+    /// once a run, by the game as its texts first load: the answer is logged, and the system's
+    /// setting does not change under a running game. Screens that never ask stay in the chosen
+    /// language or English, and leave the device bridge alone.
+    /// </summary>
+    public static void FollowSystem() => _system ??= QRVKUtils.GetLanguage();
 
     /// <summary>The code of the language shown now.</summary>
     public static string CurrentCode => CodeOf(Current);

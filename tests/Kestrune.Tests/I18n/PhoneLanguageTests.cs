@@ -77,9 +77,19 @@ public sealed class PhoneLanguageTests : IDisposable
     {
         PhoneAnswers(system);
         Pravik.PlayerDataMgr.Ins.data = new Pravik.PlayerData { playerGameLanguageID = chosen };
+        LanguageChoice.FollowSystem();
 
         Assert.Equal(loadName, PhoneLanguage.GetCurSelectLanguageName());
         Assert.Contains("配置表注释", _harness.Log.Messages(LogLevel.Info));
+    }
+
+    [Fact]
+    public void AScreenThatDoesNotFollowTheSystemStaysInEnglishAndLeavesTheBridgeAlone()
+    {
+        PhoneAnswers("TH-th");
+
+        Assert.Equal("", PhoneLanguage.GetCurSelectLanguageName());
+        Assert.Equal(["配置表注释"], _harness.Log.Messages(LogLevel.Info));
     }
 
     [Fact]
