@@ -53,4 +53,12 @@ public sealed class ServerOptionsTests
         Assert.StartsWith("usage: Kestrune.GameServer", output);
     }
 
+    [Fact]
+    public void VersionPrintsTheNameAndVersionOnOneLine()
+    {
+        var (code, output, _) = ChildServer.Run("--version");
+
+        Assert.Equal((0, "Kestrune.GameServer 1.0.0\n"), (code, output));
+    }
+
 }
