@@ -1,5 +1,6 @@
 using Kestrune.Assets;
 using Kestrune.Core;
+using Kestrune.Tables;
 using Pravik;
 using Tavrix;
 
@@ -40,7 +41,15 @@ public sealed class GameEntry : Singleton<GameEntry>
     private static void InitManagers()
     {
         AssetMgr.Ins.Init();
-        PlayerDataMgr.Ins.Init();
+        PlayerDataMgr.Ins.Init(IsBuildingInTable);
+    }
+
+    // Asked only for a record that owns buildings, so a new player's start reads no table. A table
+    // that did not load is reported by its loader; a record is not judged against it.
+    private static bool IsBuildingInTable(int id)
+    {
+        var rows = PZB_BuildingInfo_DataGetter.GetArray();
+        return rows.Length == 0 || Array.Exists(rows, row => row.ID == id);
     }
 
     private static void SetTargetFrameRate() => Application.TargetFrameRate = 60;
