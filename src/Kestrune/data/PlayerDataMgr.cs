@@ -6,8 +6,8 @@ namespace Pravik;
 
 /// <summary>
 /// Keeps the player record: loads it once at start-up (falling back to the backup, else a new
-/// record, when a file does not read or cannot be played), stamps it with the running version, and saves it whenever the application changes
-/// focus or quits. Gameplay code changes <see cref="data"/> in place. Main thread.
+/// record, when a file does not read or cannot be played), stamps it with the running version,
+/// and saves it whenever the application changes focus or quits. Gameplay code changes <see cref="data"/> in place. Main thread.
 /// </summary>
 public sealed class PlayerDataMgr : Singleton<PlayerDataMgr>
 {
@@ -22,8 +22,8 @@ public sealed class PlayerDataMgr : Singleton<PlayerDataMgr>
 
     /// <summary>
     /// Keeps the manager across scene loads and loads (or creates) the record. A save naming a
-    /// building <paramref name="isKnownBuilding"/> refuses cannot be played and is treated as
-    /// damaged. Called once by start-up.
+    /// building that <paramref name="isKnownBuilding"/> refuses is treated as damaged, like any
+    /// save that cannot be played. Called once by start-up.
     /// </summary>
     public void Init(Predicate<int>? isKnownBuilding)
     {
@@ -84,8 +84,8 @@ public sealed class PlayerDataMgr : Singleton<PlayerDataMgr>
         HandleGameVersion();
     }
 
-    // The main file does not read, or cannot be played: it is kept aside, and the backup or else a new record takes its
-    // place. False when a new record was made, which needs no version handling.
+    // The main file does not read, or cannot be played: it is kept aside, and the backup or else
+    // a new record takes its place. False when a new record was made, which needs no version handling.
     private bool UseBackUpOfDamaged(string path)
     {
         KeepAside(path);
@@ -124,8 +124,8 @@ public sealed class PlayerDataMgr : Singleton<PlayerDataMgr>
         return null;
     }
 
-    // A save that does not read (or cannot be played) is moved aside before anything can write over it, so the player's
-    // file survives for a later look, whatever replaces it.
+    // A save that does not read (or cannot be played) is moved aside before anything can write
+    // over it, so the player's file survives for a later look, whatever replaces it.
     private static void KeepAside(string path)
     {
         string aside = DamagedFile.AsideName(path, DateTime.UtcNow);
