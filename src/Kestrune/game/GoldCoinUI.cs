@@ -58,13 +58,19 @@ public sealed class GoldCoinUI : Behaviour
     }
 
     /// <summary>
-    /// Gives the collector, before it is shown, the coins waiting in it and the ring's fill of an
-    /// earlier run: its first cycle starts at that fill and takes the rest of the cycle's time.
+    /// Gives the collector the coins waiting in it and the ring's fill of an earlier run: its cycle
+    /// (started now if it is showing, else when it is shown) begins at that fill and takes the rest
+    /// of the cycle's time.
     /// </summary>
     public void Resume(long coins, float fill)
     {
         TotalMoney = coins;
         _resumeFill = fill;
+        if (!_isShow)
+            return;
+        if (num != null)
+            num.Content = TotalMoney.ToString(CultureInfo.InvariantCulture);
+        DoAnim();
     }
 
     /// <summary>Hides the collector.</summary>

@@ -116,22 +116,20 @@ public sealed class IdleSaveMgr : Singleton<IdleSaveMgr>
         return payment;
     }
 
-    private DateTime? SavedAt()
-    {
-        if (Stored() is not { } session)
-            return null;
-        var time = LastSessionFile.SavedAt(session);
-        if (time == null)
-            Log.Error(string.Format("{0} holds no readable save time: no time away is paid.", LastSessionFile.FileName));
-        return time;
-    }
+    private DateTime? SavedAt() => Stored() is { } session ? LastSessionFile.SavedAt(session) : null;
 
+    // Read once a run. A session without a readable time is not trusted with the collectors either.
     private LastSession? Stored()
     {
-        if (!_read)
+        if (_read)
+            return _stored;
+        _read = true;
+        _stored = LastSessionFile.Read(SessionPath);
+        if (_stored != null && LastSessionFile.SavedAt(_stored) == null)
         {
-            _read = true;
-            _stored = LastSessionFile.Read(SessionPath);
+            Log.Error(string.Format("{0} holds no readable save time: the collectors start empty and no time away is paid.",
+                LastSessionFile.FileName));
+            _stored = null;
         }
         return _stored;
     }
