@@ -48,6 +48,7 @@ public sealed class CrashAfterPurchaseTests : IDisposable
         var player = JsonNode.Parse(File.ReadAllText(dump))!["player"]!;
         Assert.Equal(1, (int)player["buildings"]!["1002"]!);
         Assert.Equal(50, (long)player["gold"]!);
+        Assert.Equal(0, (long)player["offline"]!["awaySeconds"]!);
     }
 
     private static bool WaitForBakery(string record)

@@ -3,6 +3,7 @@ using Kestrune.Core;
 using Kestrune.Data;
 using Kestrune.Data.Nrbf;
 using Kestrune.Game;
+using Kestrune.I18n;
 using Kestrune.Tables;
 using Pravik;
 using Tavrix;
@@ -93,6 +94,25 @@ public sealed class IdlePlayTests : IDisposable
         using var third = StartAt(T0 + away + TimeSpan.FromSeconds(20));
         Assert.Equal(OfflinePayment.None, IdleSaveMgr.Ins.LastPayment);
         Assert.False(Panel.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ThePanelSpeaksTheLoadedLanguageAndKeepsEnglishForTextsItLacks()
+    {
+        using (StartAt(T0))
+        {
+        }
+        var game = new GameRun(_data);
+        IdleSaveMgr.Ins.Clock = new SettableClock(T0.AddMinutes(90));
+        LanguageMgr.languageData = new LanguageData { _languageData = { [WelcomeBackPanel.TextGroup] = ["Bon retour !", "Absent {0}.", "+{0} or"] } };
+        using (game.ToMainScene())
+        {
+            Assert.Equal("Bon retour !", Panel.title_Text!.Content);
+            Assert.Equal("Absent 1 h 30 min.", Panel.away_Text!.Content);
+            Assert.StartsWith("+", Panel.gold_Text!.Content);
+            Assert.EndsWith(" or", Panel.gold_Text.Content);
+            Assert.Equal("Collect", Panel.close_Text!.Content);
+        }
     }
 
     [Theory]
