@@ -45,10 +45,11 @@ public sealed record DesktopOptions
         What is saved when: the player's progress is written to the data folder every 30 s
         of play (build setting AutoSaveSeconds, 0 for never), after every unlock and
         level-up, when the window loses or gains the focus and when the program ends: by
-        closing the window, at the end of --frames or --seconds, or on Ctrl-C, SIGTERM or
-        SIGHUP (these finish the frame, save and exit with 0). A kill that cannot be caught
-        (SIGKILL, a crash) loses at most the last 30 s of play and no purchase. Each run's
-        full log goes to logs/ in the data folder; the last 5 runs are kept.
+        closing the window, at the end of --frames or --seconds, or on
+        Ctrl-C, SIGTERM or SIGHUP (these finish the frame, save and exit with 0). A kill that
+        cannot be caught (SIGKILL, a crash) loses at most the last 30 s of play and no
+        purchase. Each run's full log goes to logs/ in the data folder; the last 5 runs are
+        kept.
 
         Exit codes: 0 done, 1 the run failed (no display, a data folder, dump or screenshot
         that cannot be written, missing or damaged built content or settings), 2 a bad
