@@ -2,7 +2,6 @@ using System.Numerics;
 using Kestrune.Game;
 using Kestrune.UI;
 using Tavrix;
-using Tavrix.UI;
 
 namespace Kestrune.Scenes;
 
@@ -12,11 +11,7 @@ internal static class WelcomeBackPanelBuilder
     public static WelcomeBackPanel Build(Transform canvas)
     {
         var root = UiKit.Layer("WelcomeBackPanel", canvas);
-        var dim = UiKit.Cover("Dim", root.Transform, Palette.Dim, raycastTarget: true);
-        var closeBackground = dim.SceneObject.AddComponent<Button>();
-        closeBackground.TargetGraphic = dim;
-        closeBackground.PressedTint = Color.White;
-
+        var closeBackground = UiKit.DimButton("Dim", root.Transform);
         var card = UiKit.Image("Card", root.Transform, UiKit.Center, new Vector2(0, 40), new Vector2(580, 600), Palette.Cream, "card",
             raycastTarget: true).Transform;
         card.SceneObject.AddComponent<PopIn>();
