@@ -25,8 +25,9 @@ public sealed class WelcomeBackPanel : Behaviour
     /// <inheritdoc/>
     protected override void OnCreate()
     {
-        close_Btn?.OnClick.AddListener(Close);
-        closeBG_Btn?.OnClick.AddListener(Close);
+        // The button takes the gold, so it sounds like banking a collector; the other ways just close.
+        close_Btn?.OnClick.AddListener(() => Close(GameSounds.CoinsBanked));
+        closeBG_Btn?.OnClick.AddListener(() => Close(GameSounds.Click));
         SceneObject.SetActive(false);
     }
 
@@ -34,7 +35,7 @@ public sealed class WelcomeBackPanel : Behaviour
     protected override void OnUpdate()
     {
         if (Input.IsKeyPressed(KeyCode.Escape))
-            Close();
+            Close(GameSounds.Click);
     }
 
     /// <summary>Opens the panel for a payment; a payment of no gold shows nothing.</summary>
@@ -57,11 +58,11 @@ public sealed class WelcomeBackPanel : Behaviour
             ? GameText.Get(TextGroup, 6, "{0} h {1} min", seconds / 3600, seconds % 3600 / 60)
             : GameText.Get(TextGroup, 7, "{0} min {1} s", seconds / 60, seconds % 60);
 
-    private void Close()
+    private void Close(int sound)
     {
         if (!SceneObject.ActiveSelf)
             return;
-        AudioSourceMgr.Ins.AudioEffPlay(GameSounds.Click);
+        AudioSourceMgr.Ins.AudioEffPlay(sound);
         SceneObject.SetActive(false);
         MainCamera.SetTouchControl(true);
     }

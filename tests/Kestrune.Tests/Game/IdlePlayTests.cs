@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Kestrune.Assets;
 using Kestrune.Core;
 using Kestrune.Data;
 using Kestrune.Data.Nrbf;
@@ -143,6 +144,9 @@ public sealed class IdlePlayTests : IDisposable
         }
 
         Assert.False(Panel.SceneObject.ActiveSelf);
+        // Its button takes the gold and sounds like banking; the other ways click.
+        var sound = how == "button" ? AudioClipNames.Effects[GameSounds.CoinsBanked] : AudioClipNames.Effects[^1];
+        Assert.Equal(sound, AudioSourceMgr.Ins.audioEff!.Clip!.Name);
     }
 
     [Theory]
