@@ -33,11 +33,19 @@ public sealed class PlayerDataMgr : Singleton<PlayerDataMgr>
         _isKnownBuilding = null;
     }
 
+    /// <summary>
+    /// Raised on the main thread after each save of the record has been queued, so what the game
+    /// keeps beside the record is queued right after it, from the same moment of play.
+    /// </summary>
+    public event Action? Saved;
+
     /// <summary>Has the record written to "PlayerData.data" in the background.</summary>
     public void SaveData()
     {
-        if (data != null)
-            BinarySerializ.SerializeObj(PlayerDataPath.PlayerDataSavePath, data);
+        if (data == null)
+            return;
+        BinarySerializ.SerializeObj(PlayerDataPath.PlayerDataSavePath, data);
+        Saved?.Invoke();
     }
 
     /// <summary>Has the record written to the backup file "PlayerBackUpData.data" in the background.</summary>
