@@ -5,18 +5,18 @@ using Microsoft.Extensions.DependencyInjection;
 namespace Kestrune.GameServer.Tests;
 
 /// <summary>
-/// The development game server in this process, on a free loopback port, with a SQLite database in a temp
-/// folder of its own unless given another database.
+/// The development game server in this process, on a free loopback port, with a database of its own
+/// (SQLite unless told otherwise) or one it is given.
 /// </summary>
 public sealed class TestGameServer : IAsyncDisposable, IDisposable
 {
     private readonly WebApplication _app;
-    private readonly string? _folder;
+    private readonly TestDatabase? _owned;
 
-    private TestGameServer(DatabaseTarget target, string? folder, WebApplication app)
+    private TestGameServer(DatabaseTarget target, TestDatabase? owned, WebApplication app)
     {
         Target = target;
-        _folder = folder;
+        _owned = owned;
         _app = app;
     }
 
@@ -32,14 +32,29 @@ public sealed class TestGameServer : IAsyncDisposable, IDisposable
     /// <summary>Starts a server off the calling thread, for tests on the engine's main-thread context.</summary>
     public static TestGameServer Start() => Task.Run(() => StartAsync()).Result;
 
-    /// <summary>Starts a server on <paramref name="target"/>, or on a SQLite file of its own, removed on dispose.</summary>
-    public static async Task<TestGameServer> StartAsync(DatabaseTarget? target = null)
+    /// <summary>Starts a server on a new database of the engine (see <see cref="TestDatabase"/>), removed on dispose.</summary>
+    public static async Task<TestGameServer> StartAsync(string engine = TestDatabase.Sqlite)
     {
-        string? folder = target == null ? Directory.CreateTempSubdirectory("kestrune-gameserver").FullName : null;
-        target ??= DatabaseTarget.Sqlite(Path.Combine(folder!, "game.db"));
+        var database = TestDatabase.Make(engine);
+        try
+        {
+            return await StartAsync(database.Target, database);
+        }
+        catch
+        {
+            database.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Starts a server on a database the caller keeps.</summary>
+    public static Task<TestGameServer> StartAsync(DatabaseTarget target) => StartAsync(target, owned: null);
+
+    private static async Task<TestGameServer> StartAsync(DatabaseTarget target, TestDatabase? owned)
+    {
         var app = GameServerApp.Build(new ServerOptions { Database = target, Urls = "http://127.0.0.1:0" });
         await app.StartAsync().WaitAsync(TimeSpan.FromSeconds(30));
-        return new TestGameServer(target, folder, app);
+        return new TestGameServer(target, owned, app);
     }
 
     /// <summary>The single number a query of the database gives.</summary>
@@ -53,7 +68,6 @@ public sealed class TestGameServer : IAsyncDisposable, IDisposable
         await _app.StopAsync().WaitAsync(TimeSpan.FromSeconds(30));
         await _app.DisposeAsync();
         Target.ClearPool();
-        if (_folder != null)
-            Directory.Delete(_folder, recursive: true);
+        _owned?.Dispose();
     }
 }
