@@ -33,6 +33,9 @@ public sealed class GameServerClient(string baseUrl) : IDisposable
         return JsonDocument.Parse(text).RootElement.GetProperty("playerID").GetInt32();
     }
 
+    /// <summary>Logs in off the calling thread, for tests on the engine's main-thread context.</summary>
+    public int Login(string openId) => Task.Run(() => LoginAsync(openId)).GetAwaiter().GetResult();
+
     public static StringContent Json(string text) => new(text, Encoding.UTF8, "application/json");
 
     public void Dispose() => _http.Dispose();
