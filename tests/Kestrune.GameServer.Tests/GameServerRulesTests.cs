@@ -1,4 +1,5 @@
 using System.Net;
+using Kestrune.GameServer.Storage;
 
 namespace Kestrune.GameServer.Tests;
 
@@ -83,5 +84,27 @@ public sealed class GameServerRulesTests
         // A second start finds nothing left to change.
         await using (var server = await TestGameServer.StartAsync(database.Target))
             Assert.Equal(7, DatabaseQuery.Scalar(database.Target, "SELECT redeemed_by FROM gift_codes WHERE code = 'OLD-1'"));
+    }
+
+    // Instances started at once on one empty database all make its tables at the same moment.
+    [Theory]
+    [InlineData(TestDatabase.Sqlite)]
+    [PostgresData]
+    public async Task TablesMadeByManyStartsAtOnceAreMadeOnce(string engine)
+    {
+        for (int round = 0; round < 5; round++)
+        {
+            using var database = TestDatabase.Make(engine);
+            var go = new ManualResetEventSlim();
+            var starts = Enumerable.Range(0, 8).Select(_ => Task.Run(() =>
+            {
+                go.Wait();
+                DatabaseSchema.CreateOrUpgrade(database.Target);
+            })).ToList();
+            go.Set();
+            await Task.WhenAll(starts).WaitAsync(TimeSpan.FromSeconds(60));
+
+            Assert.Equal(0, DatabaseQuery.Scalar(database.Target, "SELECT COUNT(*) FROM gift_codes WHERE redeemed_by IS NOT NULL"));
+        }
     }
 }
