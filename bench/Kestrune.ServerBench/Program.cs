@@ -1,11 +1,20 @@
 using System.Globalization;
 using Kestrune.ServerBench;
 
-// dotnet run -c Release --project bench/Kestrune.ServerBench [-- REQUESTS [SECONDS]]
+// dotnet run -c Release --project bench/Kestrune.ServerBench [-- [--server DLL] [REQUESTS [SECONDS]]]
 // The PostgreSQL rows need a server: .ci/with-postgres dotnet run -c Release --project bench/Kestrune.ServerBench
 // Each row sends at most REQUESTS requests (default 20000) for at most SECONDS seconds (default 5), after a short warm-up.
-int maxRequests = args.Length > 0 && int.TryParse(args[0], out int r) && r > 0 ? r : 20000;
-var maxTime = TimeSpan.FromSeconds(args.Length > 1 && int.TryParse(args[1], out int s) && s > 0 ? s : 5);
+// --server runs another build of the game server (its Kestrune.GameServer.dll), to compare it with this one.
+var numbers = new List<int>();
+for (int a = 0; a < args.Length; a++)
+{
+    if (args[a] == "--server" && a + 1 < args.Length)
+        ServerProcess.Program = Path.GetFullPath(args[++a]);
+    else if (int.TryParse(args[a], out int number) && number > 0)
+        numbers.Add(number);
+}
+int maxRequests = numbers.Count > 0 ? numbers[0] : 20000;
+var maxTime = TimeSpan.FromSeconds(numbers.Count > 1 ? numbers[1] : 5);
 const int Warmup = 200;
 int[] connectionCounts = [1, 8, 32];
 
@@ -21,7 +30,7 @@ else
     setups.Add(() => BenchSetup.Postgres(admin, 2));
 }
 
-Console.WriteLine($"Game server on loopback; each row at most {maxRequests} requests or {maxTime.TotalSeconds:0} s.");
+Console.WriteLine($"Game server {ServerProcess.Program} on loopback; each row at most {maxRequests} requests or {maxTime.TotalSeconds:0} s.");
 Console.WriteLine();
 Console.WriteLine("| database | request | connections | requests | failed | requests/s | p50 ms | p99 ms | max ms |");
 Console.WriteLine("|---|---|---:|---:|---:|---:|---:|---:|---:|");

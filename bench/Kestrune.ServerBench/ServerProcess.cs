@@ -9,6 +9,9 @@ public sealed class ServerProcess : IDisposable
 
     private readonly Process _process;
 
+    /// <summary>The server program run: the build beside the benchmark unless told otherwise.</summary>
+    public static string Program { get; set; } = Path.Combine(AppContext.BaseDirectory, "Kestrune.GameServer.dll");
+
     private ServerProcess(Process process, string baseUrl)
     {
         _process = process;
@@ -22,7 +25,7 @@ public sealed class ServerProcess : IDisposable
     public static ServerProcess Start(string database)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "Kestrune.GameServer.dll"), "--db", database, "--urls", "http://127.0.0.1:0" })
+        foreach (string arg in new[] { Program, "--db", database, "--urls", "http://127.0.0.1:0" })
             start.ArgumentList.Add(arg);
         var process = Process.Start(start)!;
         process.ErrorDataReceived += (_, line) =>
