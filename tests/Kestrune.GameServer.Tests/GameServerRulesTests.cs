@@ -49,11 +49,13 @@ public sealed class GameServerRulesTests
         ];
         var stranger = await client.PostAsync("/monkey?opcode=10002", GameServerClient.Json("""{"cdk":"FOR-A","playerID":99}"""));
         var again = await client.PostAsync("/monkey?opcode=10002", GameServerClient.Json($$"""{"cdk":"FOR-A","playerID":{{a}}}"""));
+        var asNobody = await client.PostAsync("/monkey?opcode=10002", GameServerClient.Json("""{"cdk":"FOR-A","playerID":null}"""));
 
         Assert.Equal([GiftCodeAnswer.Success, GiftCodeAnswer.Success, GiftCodeAnswer.Redeemed, GiftCodeAnswer.Redeemed,
             GiftCodeAnswer.Success, GiftCodeAnswer.Redeemed, GiftCodeAnswer.UnknownCode], answers);
         Assert.Equal(HttpStatusCode.NotFound, stranger.Status);
         Assert.Equal((HttpStatusCode.OK, """{"cdkType":6,"cdkNum":"FOR-A","retCode":0}"""), again);
+        Assert.Equal((HttpStatusCode.OK, """{"cdkType":0,"cdkNum":"FOR-A","retCode":2}"""), asNobody);
         Assert.Equal(a, server.Scalar("SELECT redeemed_by FROM gift_codes WHERE code = 'FOR-A'"));
     }
 

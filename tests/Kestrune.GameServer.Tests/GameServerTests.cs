@@ -46,6 +46,8 @@ public sealed class GameServerTests
         }
         data.Add("/monkey?opcode=10002", """{"cdk":5}""");
         data.Add("/monkey?opcode=10002", """{"code":"GOOD-CODE"}""");
+        data.Add("/monkey?opcode=10002", """{"cdk":"GOOD-CODE","playerID":"1"}""");
+        data.Add("/monkey?opcode=10002", """{"cdk":"GOOD-CODE","playerID":1.5}""");
         data.Add("/monkey?opcode=10003", """{"cdk":"GOOD-CODE"}""");
         data.Add("/pandaserverUrl?opcode=10001", """{"openID":""}""");
         data.Add("/pandaserverUrl?opcode=10001", """{"openID":123456}""");

@@ -89,9 +89,9 @@ public static class GameServerApp
         string? code = RequestBody.Text(body, "cdk");
         if (code == null)
             return Results.BadRequest("cdk must be a text");
-        // The player's id is optional: without it a code redeemed once is "already redeemed" for everyone.
+        // The player's id is optional (missing or null): without it a code redeemed once is "already redeemed" for everyone.
         int? playerId = RequestBody.Integer(body, "playerID");
-        if (playerId == null && body.TryGetProperty("playerID", out _))
+        if (playerId == null && body.TryGetProperty("playerID", out var given) && given.ValueKind != JsonValueKind.Null)
             return Results.BadRequest("playerID must be a whole number");
         if (!GiftCode.IsValid(code))
             return Results.Json(GiftCodeAnswer.Unknown(code));
