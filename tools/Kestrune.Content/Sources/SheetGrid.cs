@@ -38,7 +38,8 @@ public sealed class SheetGrid
             {
                 column = cell.CellReference?.Value is { } reference ? CellReference.Column(reference) : column + 1;
                 var value = ValueOf(cell, shared);
-                if (value.Kind == SheetCellKind.Blank)
+                // A cell with an empty text is blank to an author, as is one that only carries a format.
+                if (value.Kind == SheetCellKind.Blank || (value.Kind == SheetCellKind.Text && value.Text.Length == 0))
                     continue;
                 grid._cells[(row, column)] = value;
                 grid.LastRow = Math.Max(grid.LastRow, row);
