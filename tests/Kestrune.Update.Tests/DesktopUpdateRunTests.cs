@@ -30,7 +30,7 @@ public sealed class DesktopUpdateRunTests : IDisposable
         Assert.Contains("Content check: Your content is up to date.", first.Log);
         Assert.Equal("1/s", first.Rate);
 
-        string content = ContentFolder.Copy(_root);
+        string content = ContentFolder.CopyAsJson(_root);
         string buildings = Path.Combine(content, "tables", "PZB_BuildingInfo.json");
         File.WriteAllText(buildings, File.ReadAllText(buildings).Replace("\"goldAdd\": 5,", "\"goldAdd\": 40,", StringComparison.Ordinal));
         ContentPublisher.Publish(content, server);
