@@ -7,9 +7,8 @@ using Kestrune.Content.TableClasses;
 namespace Kestrune.Content;
 
 /// <summary>
-/// Finds faults in the content before anything is built: table texts that do not parse into rows,
-/// table values the game cannot use, tables that disagree with their column descriptions or whose
-/// generated classes are stale, icons a row names that are not in their bundle, bundle and
+/// Finds faults in the content before anything is built: tables that do not read (each fault at its
+/// row, line or cell), table values the game cannot use, tables whose generated classes are stale, icons a row names that are not in their bundle, bundle and
 /// asset names that are not plain file names, dependencies on bundles that do not exist (or that
 /// loop), sounds the game plays that are missing, pictures and sounds that are damaged, settings
 /// that are not JSON objects, and build settings the game would refuse.
