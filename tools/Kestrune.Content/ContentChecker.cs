@@ -52,7 +52,10 @@ public static class ContentChecker
                 faults.Add(new ContentFault(ContentLayout.ProjectFile, $"bundle name \"{bundle.Name}\" is not a plain file name", Member: $"bundles[{i}].name"));
             else if (!byFile.TryAdd(bundle.FileName, bundle))
                 faults.Add(new ContentFault(ContentLayout.ProjectFile, $"bundle \"{bundle.Name}\" has the same file name as another bundle", Member: $"bundles[{i}].name"));
-            if (!Directory.Exists(project.PathOf(bundle.Folder)))
+            // The tables are read, checked and written as text from the tables folder only.
+            if (bundle.Tables && bundle.Folder != ContentLayout.TablesFolder)
+                faults.Add(new ContentFault(ContentLayout.ProjectFile, $"a table bundle holds the tables of \"{ContentLayout.TablesFolder}\", not of \"{bundle.Folder}\"", Member: $"bundles[{i}].folder"));
+            else if (!Directory.Exists(project.PathOf(bundle.Folder)))
                 faults.Add(new ContentFault(ContentLayout.ProjectFile, $"folder \"{bundle.Folder}\" does not exist", Member: $"bundles[{i}].folder"));
             else
                 CheckAssetNames(project, bundle, faults);

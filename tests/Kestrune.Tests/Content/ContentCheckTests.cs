@@ -32,6 +32,7 @@ public sealed class ContentCheckTests : IDisposable
         { "missing member", c => Replace(c, "tables/PZB_BuildingInfo.json", "\"circleTime\": 6", "\"extra\": 6"), "tables/PZB_BuildingInfo.json:3: row 2 (ID 1002), member extra: not a column of the table; the row lacks circleTime" },
         { "icon not in its bundle", c => File.Delete(Path.Combine(c, "bundles/build/icon_pier.png")), "tables/PZB_BuildingInfo.json:4: row 3 (ID 1003), member abName: \"icon_pier\" is not in bundle \"build\"" },
         { "dependency that is no bundle", c => Replace(c, "bundles.json", "\"dependencies\": []", "\"dependencies\": [\"common\"]"), "bundles.json: member bundles[0].dependencies: dependency \"common\" is not a bundle" },
+        { "table bundle of another folder", c => Replace(c, "bundles.json", "\"folder\": \"tables\"", "\"folder\": \"bundles/build\""), "bundles.json: member bundles[1].folder: a table bundle holds the tables of \"tables\", not of \"bundles/build\"" },
         { "dependencies in a loop", c => Replace(c, "bundles.json", "\"dependencies\": []", "\"dependencies\": [\"build\"]"), "bundles.json: member bundles: the dependencies loop: build.ab -> build.ab" },
         { "sound the game plays", c => File.Delete(Path.Combine(c, "sounds/shoujinbi.wav")), "sounds/shoujinbi.wav: a sound the game plays is missing" },
         { "settings that are not an object", c => Write(c, "settings/ModulesAssets/GameSetting.json", "[]"), "settings/ModulesAssets/GameSetting.json: a settings asset is a JSON object" },
