@@ -80,6 +80,29 @@ public sealed class SpreadsheetTableTests : IDisposable
         Assert.Equal(Classes(sheets), Classes(back));
     }
 
+    // Values a spreadsheet holds otherwise than JSON does: a 64-bit number past what its numbers hold
+    // exactly, texts with quotes, line breaks, edge spaces or leading zeros, empty texts and lists, and a
+    // value the one record leaves out.
+    [Theory]
+    [InlineData("Edge", "summary Edge values.\nID int\nBig long\nNote text\nRate float\nSteps float[]\nCode text\n",
+        "[{\"ID\": 1, \"Big\": 9007199254740993, \"Note\": \"  say \\\"hi\\\"\\nthen go \", \"Rate\": -0.1, \"Steps\": [], \"Code\": \"0042\"}," +
+        " {\"ID\": 2, \"Big\": -5, \"Note\": \"\", \"Rate\": 3e20, \"Steps\": [1.5, 2], \"Code\": \"7\"}]")]
+    [InlineData("Knobs", "record Knobs_Values Knobs_Getter\nSpeed int\nNames int[]\nLabel text\n", "{\"Speed\": 2, \"Label\": \"fast\"}")]
+    public void ValuesThatASpreadsheetHoldsOtherwiseComeBackAsTheyWere(string table, string columns, string text)
+    {
+        string content = ContentFolder.Copy(_temp);
+        File.WriteAllText(Path.Combine(content, "tables", table + ".json"), text);
+        File.WriteAllText(Path.Combine(content, "tables", table + ".columns"), columns);
+        string before = Tables.ContentTables.Read(content, table);
+
+        Assert.Equal(0, ContentCommand.Run(["convert", table, "xlsx", "--content", content], new StringWriter(), new StringWriter()));
+        Assert.Equal(before, Tables.ContentTables.Read(content, table));
+        Assert.Equal(0, ContentCommand.Run(["convert", table, "json", "--content", content], new StringWriter(), new StringWriter()));
+        Assert.Equal(before, File.ReadAllText(Path.Combine(content, "tables", table + ".json")));
+        Assert.Equal(columns.Split('\n', StringSplitOptions.RemoveEmptyEntries),
+            File.ReadAllLines(Path.Combine(content, "tables", table + ".columns")).Where(l => !l.StartsWith('#')).Select(l => string.Join(' ', l.Split(' ', StringSplitOptions.RemoveEmptyEntries))));
+    }
+
     [LibreOfficeFact]
     public void ASpreadsheetSavedByLibreOfficeBuildsAsTheOneItWasMadeFrom()
     {

@@ -39,11 +39,19 @@ public static class SheetValues
         return type switch
         {
             ColumnType.Int => number == Math.Floor(number) && number is >= int.MinValue and <= int.MaxValue ? (int)number : null,
-            ColumnType.Long => number == Math.Floor(number) && Math.Abs(number) <= ExactWhole ? (long)number : null,
+            ColumnType.Long => Whole(text, number),
             ColumnType.Float => float.IsFinite((float)number) ? (float)number : null,
             ColumnType.IntArray => FromNumber(ColumnType.Int, text) is int i ? new[] { i } : null,
             _ => FromNumber(ColumnType.Float, text) is float f ? new[] { f } : null,
         };
+    }
+
+    // The saved digits when they are a whole number (a double would round those past 2^53), else the number.
+    private static object? Whole(string text, double number)
+    {
+        if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long whole))
+            return whole is >= -(long)ExactWhole and <= (long)ExactWhole ? whole : null;
+        return number == Math.Floor(number) && Math.Abs(number) <= ExactWhole ? (long)number : null;
     }
 
     private static object? FromText(ColumnType type, string text)

@@ -13,7 +13,7 @@ namespace Kestrune.Content.Sources;
 /// </summary>
 public static class SheetWriter
 {
-    private const double ExactWhole = 9007199254740992d;
+    private const long ExactWhole = 9007199254740992;
     private const uint Plain = 0, Bold = 1;
     private const int MaxSheetName = 31;
 
@@ -56,7 +56,7 @@ public static class SheetWriter
     private static Cell Value(object value) => value switch
     {
         int i => Number(i.ToString(CultureInfo.InvariantCulture)),
-        long l when Math.Abs((double)l) <= ExactWhole => Number(l.ToString(CultureInfo.InvariantCulture)),
+        long l when l is >= -ExactWhole and <= ExactWhole => Number(l.ToString(CultureInfo.InvariantCulture)),
         long l => Text(l.ToString(CultureInfo.InvariantCulture), Plain),
         float f => Number(TableTextWriter.Number(f)),
         string s => Text(s, Plain),
