@@ -90,7 +90,6 @@ public static class SheetReader
     private sealed class Reading(string file, SheetGrid sheet, List<ContentFault> faults)
     {
         private readonly int _before = faults.Count;
-        private int _width;
 
         public bool Sound => faults.Count == _before;
 
@@ -98,10 +97,10 @@ public static class SheetReader
         {
             foreach (string range in sheet.Merged)
                 Fault(range, "a merged cell; a table cell holds one value, so unmerge it");
-            _width = sheet.LastColumn(NameRow);
+            int width = sheet.LastColumn(NameRow);
             var columns = new List<TableColumn>();
             var seen = new Dictionary<string, string>(StringComparer.Ordinal);
-            for (int column = 1; column <= _width; column++)
+            for (int column = 1; column <= width; column++)
             {
                 string at = CellReference.Of(NameRow, column);
                 if (!Usable(NameRow, column))

@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Kestrune.Content.TableClasses;
 
-/// <summary>The names of the column types in a column description, their C# form, and which JSON values fit them.</summary>
+/// <summary>The names of the column types in a column description, their C# form, and the values of JSON that fit them.</summary>
 public static class ColumnTypes
 {
     private static readonly Dictionary<string, ColumnType> ByName = new(StringComparer.Ordinal)
@@ -45,9 +45,6 @@ public static class ColumnTypes
         ColumnType.IntArray => "a list of 32-bit integers",
         _ => "a list of 32-bit floating-point numbers",
     };
-
-    /// <summary>True when the JSON value can be read into the type without loss.</summary>
-    public static bool Fits(ColumnType type, JsonElement value) => TryRead(type, value, out _);
 
     /// <summary>The value of the type a JSON value holds (<c>int</c>, <c>long</c>, <c>float</c>, <c>string</c>, <c>int[]</c>, <c>float[]</c>); false when it does not fit.</summary>
     public static bool TryRead(ColumnType type, JsonElement value, out object result)
