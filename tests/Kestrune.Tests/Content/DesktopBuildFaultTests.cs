@@ -50,7 +50,7 @@ public sealed class DesktopBuildFaultTests : IDisposable
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (string argument in new[]
         {
-            "build", project, "-c", configuration, "-t:KestruneBuildContent", "-p:BuildProjectReferences=false", "-nologo",
+            "build", project, "--no-restore", "-c", configuration, "-t:KestruneBuildContent", "-p:BuildProjectReferences=false", "-nologo",
             $"-p:KestruneContentRoot={content}/", $"-p:KestruneContentOutput={Path.Combine(_temp, "out")}/",
             $"-p:KestruneContentStamp={Path.Combine(_temp, "content.stamp")}",
         })
