@@ -68,7 +68,7 @@ public sealed class DesktopUpdateRunTests : IDisposable
     public void ASaveOwningABuildingThatOnlyTheServersTablesHaveIsPlayedAsItIs()
     {
         string server = Path.Combine(_root, "server"), data = Path.Combine(_root, "data");
-        string content = ContentFolder.Copy(_root);
+        string content = ContentFolder.CopyAsJson(_root);
         string buildings = Path.Combine(content, "tables", "PZB_BuildingInfo.json");
         string rows = File.ReadAllText(buildings);
         int last = rows.LastIndexOf('}') + 1;
