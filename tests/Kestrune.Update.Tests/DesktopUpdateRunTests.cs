@@ -32,7 +32,7 @@ public sealed class DesktopUpdateRunTests : IDisposable
         Assert.Contains("Content check: Your content is up to date.", first.Log);
         Assert.Equal("1/s", first.Rate);
 
-        string content = ContentFolder.Copy(_root);
+        string content = ContentFolder.CopyAsJson(_root);
         string buildings = Path.Combine(content, "tables", "PZB_BuildingInfo.json");
         File.WriteAllText(buildings, File.ReadAllText(buildings).Replace("\"goldAdd\": 5,", "\"goldAdd\": 40,", StringComparison.Ordinal));
         ContentPublisher.Publish(content, server);
@@ -68,7 +68,7 @@ public sealed class DesktopUpdateRunTests : IDisposable
     public void ASaveOwningABuildingThatOnlyTheServersTablesHaveIsPlayedAsItIs()
     {
         string server = Path.Combine(_root, "server"), data = Path.Combine(_root, "data");
-        string content = ContentFolder.Copy(_root);
+        string content = ContentFolder.CopyAsJson(_root);
         string buildings = Path.Combine(content, "tables", "PZB_BuildingInfo.json");
         string rows = File.ReadAllText(buildings);
         int last = rows.LastIndexOf('}') + 1;
