@@ -119,6 +119,35 @@ public sealed class DownloadTests : IDisposable
     }
 
     [Fact]
+    public void WrongBytesKeptFromACutAreReplacedByAFreshDownloadOnTheNextStart()
+    {
+        _world.Hooks.Misbehaviour = Misbehaviour.CorruptThenCut(400);
+        Assert.Equal(ReturnColde.Fail, _world.Download(List).Result);
+        Assert.Equal(400, new FileInfo(Temp).Length);
+        Assert.NotEqual(File1000[..400], File.ReadAllBytes(Temp));
+
+        _world.Hooks.Misbehaviour = null;
+        Assert.Equal(ReturnColde.Complete, _world.Download(List).Result);
+
+        Assert.Equal(["bytes=0-", "bytes=400-", "bytes=0-"], _world.RangesOf("a.ab"));
+        Assert.Equal(File1000, File.ReadAllBytes(_world.LocalFile("a.ab")));
+    }
+
+    [Theory]
+    [InlineData("icons#2.ab")]
+    [InlineData("a%41.ab")]
+    [InlineData("with space+plus.ab")]
+    public void ANameWithCharactersThatMeanSomethingInAUrlIsFetchedAndStoredUnderThatName(string name)
+    {
+        _world.OnServer(UpdateWorld.Manifest(1), (name, File1000));
+
+        Assert.Equal(ReturnColde.Complete, _world.Download(new() { [name] = UpdateWorld.Md5(File1000) }).Result);
+
+        Assert.Equal(File1000, File.ReadAllBytes(_world.LocalFile(name)));
+        Assert.Equal([name], Directory.GetFiles(_world.LocalFolder).Select(Path.GetFileName));
+    }
+
+    [Fact]
     public void AnErrorAnswerOrAHeadWithoutLengthGivesServerError()
     {
         _world.Hooks.Misbehaviour = Misbehaviour.ServerError(".ab");
