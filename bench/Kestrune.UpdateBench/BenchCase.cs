@@ -3,8 +3,11 @@ using System.Globalization;
 
 namespace Kestrune.Bench;
 
-/// <summary>One row of the update benchmark: our side, the reference side (when its tools are there), and their timings.</summary>
-internal sealed class BenchCase(string name, string goal, Action ours, Action? reference)
+/// <summary>
+/// One row of the update benchmark: our side, the reference side (when its tools are there), and their timings.
+/// <paramref name="reset"/> runs, untimed, before each side: it removes what the last run wrote.
+/// </summary>
+internal sealed class BenchCase(string name, string goal, Action reset, Action ours, Action? reference)
 {
     private readonly List<double> _ours = [];
     private readonly List<double> _reference = [];
@@ -12,7 +15,9 @@ internal sealed class BenchCase(string name, string goal, Action ours, Action? r
     /// <summary>Runs each side once; a round that is not counted only warms up.</summary>
     public void Measure(bool counted)
     {
+        reset();
         double own = Time(ours);
+        reset();
         double theirs = reference == null ? 0 : Time(reference);
         if (!counted)
             return;

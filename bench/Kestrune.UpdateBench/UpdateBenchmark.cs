@@ -53,13 +53,21 @@ public static class UpdateBenchmark
         Directory.CreateDirectory(curlFolder);
         string bigSource = Path.Combine(served, big.Keys.Single());
 
+        void Reset()
+        {
+            foreach (string folder in new[] { local, curlFolder })
+            {
+                foreach (string file in Directory.GetFiles(folder, "*.ab"))
+                    File.Delete(file);
+            }
+        }
         var cases = new[]
         {
-            new BenchCase("1 x 64 MiB, download + MD5", "1.6", () => Download(big, local),
+            new BenchCase("1 x 64 MiB, download + MD5", "1.6", Reset, () => Download(big),
                 tools ? () => CurlAndMd5sum(server.BaseUrl, big, curlFolder) : null),
-            new BenchCase("200 x 100 KB, download + MD5", "1.0", () => Download(small, local),
+            new BenchCase("200 x 100 KB, download + MD5", "1.0", Reset, () => Download(small),
                 tools ? () => CurlAndMd5sum(server.BaseUrl, small, curlFolder) : null),
-            new BenchCase("MD5 of a 64 MiB file", "1.0", () => Check(EncryptHelp.GetMD5Hash(bigSource), big.Values.Single()),
+            new BenchCase("MD5 of a 64 MiB file", "1.0", Reset, () => Check(EncryptHelp.GetMD5Hash(bigSource), big.Values.Single()),
                 tools ? () => Check(Md5sum([bigSource])[0], big.Values.Single()) : null),
         };
         // One round of each side first, to warm the page cache, the JIT and the connections; it is not counted.
@@ -95,10 +103,8 @@ public static class UpdateBenchmark
         return files;
     }
 
-    private static void Download(Dictionary<string, string> files, string local)
+    private static void Download(Dictionary<string, string> files)
     {
-        foreach (string name in files.Keys)
-            File.Delete(Path.Combine(local, name));
         using var done = new ManualResetEventSlim();
         var result = ReturnColde.Fail;
         HttpRequest.DownLoadAssetsAsync(files, r =>
@@ -126,8 +132,6 @@ public static class UpdateBenchmark
         int i = 0;
         foreach (string md5 in files.Values)
             Check(sums[i++], md5);
-        foreach (string path in paths)
-            File.Delete(path);
     }
 
     private static List<string> Md5sum(List<string> paths) =>

@@ -18,16 +18,19 @@ internal sealed class ServedFiles(string folder) : IFileProvider
     private const int MaxLinks = 40;
 
     private readonly PhysicalFileProvider _files = new(folder);
-    private readonly string _realFolder = RealPath(folder) ?? Path.GetFullPath(folder);
+    private readonly string _folder = Path.GetFullPath(folder);
+    private readonly string _realFolder = RealPath(Path.GetPathRoot(Path.GetFullPath(folder))!, Parts(Path.GetFullPath(folder))) ?? Path.GetFullPath(folder);
 
     public IFileInfo GetFileInfo(string subpath)
     {
         var file = _files.GetFileInfo(subpath);
         if (!file.Exists || file.PhysicalPath is not { } path)
             return file;
-        if (RealPath(path) is not { } real || !IsInside(real) || !File.Exists(real))
+        // The walk starts at the folder's real place: only what lies below it can lead out.
+        string below = Path.GetRelativePath(_folder, Path.GetFullPath(path));
+        if (RealPath(_realFolder, Parts(below)) is not { } real || !IsInside(real) || !File.Exists(real))
             return new NotFoundFileInfo(subpath);
-        return real == Path.GetFullPath(path) ? file : new PhysicalFileInfo(new FileInfo(real));
+        return real == Path.Join(_realFolder, below) ? file : new PhysicalFileInfo(new FileInfo(real));
     }
 
     public IDirectoryContents GetDirectoryContents(string subpath) => _files.GetDirectoryContents(subpath);
@@ -40,12 +43,14 @@ internal sealed class ServedFiles(string folder) : IFileProvider
         return real.StartsWith(root, OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
     }
 
-    /// <summary>The path with every link on it replaced by where it leads; null for a loop or a path that cannot be read.</summary>
-    private static string? RealPath(string path)
+    /// <summary>
+    /// The path of <paramref name="parts"/> below <paramref name="start"/> (a real path, without links) with every
+    /// link on it replaced by where it leads; null for a loop or a path that cannot be read.
+    /// </summary>
+    private static string? RealPath(string start, string[] parts)
     {
-        string full = Path.GetFullPath(path);
-        string current = Path.GetPathRoot(full)!;
-        var pending = new List<string>(Parts(full));
+        string current = start;
+        var pending = new List<string>(parts);
         int links = 0;
         try
         {

@@ -1,12 +1,13 @@
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 
 namespace Kestrune.Update;
 
 /// <summary>
 /// Copies a response body into a temp file in 64 KiB blocks and hashes each block as it is written,
-/// so a downloaded file is never read back to be checked. For a large body, writing and hashing a
-/// block runs beside the read of the next one: the copy then takes about as long as the slower of
-/// the wire and the hash, not both one after the other. Download thread.
+/// so a downloaded file is never read back to be checked. For a large body the hash runs on a thread
+/// of its own beside the reads: the copy then takes about as long as the slower of the wire and the
+/// hash, not both one after the other. Download thread.
 /// </summary>
 internal static class HashingCopy
 {
@@ -15,6 +16,9 @@ internal static class HashingCopy
 
     // Below this many bytes the hand-over to a second thread costs more than it saves.
     private const long OverlapFrom = 1024 * 1024;
+
+    // Blocks read ahead of the hash: enough that a slow moment on either side does not stall the other.
+    private const int QueueDepth = 8;
 
     /// <summary>Reads <paramref name="body"/> to its end (or until the check stops) and appends it to <paramref name="file"/> and to <paramref name="hash"/>.</summary>
     public static void Copy(Stream body, FileStream file, IncrementalHash hash, DownloadState state, long expected)
@@ -55,30 +59,36 @@ internal static class HashingCopy
 
     private static void CopyOverlapped(Stream body, FileStream file, IncrementalHash hash, DownloadState state)
     {
-        byte[] reading = new byte[BlockSize], written = new byte[BlockSize];
-        Task pending = Task.CompletedTask;
+        // Blocks go to the hash in order through a short queue; the reader writes each to the file itself, so
+        // whatever ends the reads, the temp file holds every byte received: a true prefix of the file.
+        using var full = new BlockingCollection<(byte[] Block, int Count)>(QueueDepth);
+        using var free = new BlockingCollection<byte[]>(QueueDepth);
+        for (int i = 1; i < QueueDepth; i++)
+            free.Add(new byte[BlockSize]);
+        var hashing = Task.Factory.StartNew(() =>
+        {
+            foreach (var (block, count) in full.GetConsumingEnumerable())
+            {
+                hash.AppendData(block, 0, count);
+                free.Add(block);
+            }
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         try
         {
+            byte[] reading = new byte[BlockSize];
             int read;
             while (!state.IsStopped && (read = body.Read(reading, 0, BlockSize)) > 0)
             {
-                // The block before this one is written and hashed before its buffer is read into again.
-                pending.GetAwaiter().GetResult();
-                (reading, written) = (written, reading);
-                byte[] block = written;
-                int count = read;
-                pending = Task.Run(() =>
-                {
-                    file.Write(block, 0, count);
-                    hash.AppendData(block, 0, count);
-                    state.AddReceived(count);
-                });
+                file.Write(reading, 0, read);
+                state.AddReceived(read);
+                full.Add((reading, read));
+                reading = free.Take();
             }
         }
         finally
         {
-            // Whatever ended the reads, the last block read reaches the file, so the temp file holds a true prefix.
-            pending.GetAwaiter().GetResult();
+            full.CompleteAdding();
+            hashing.GetAwaiter().GetResult();
         }
     }
 }
