@@ -27,6 +27,7 @@ internal sealed class DownloadList
     private readonly Action<string, string>? _stored;
     private readonly string _folder;
     private readonly string _baseUrl;
+    private readonly HashingCopy _copy = new();
 
     private DownloadList(Dictionary<string, string> md5Dic, DownloadState state, Action<string, string>? stored)
     {
@@ -57,7 +58,9 @@ internal sealed class DownloadList
 
     private void Run(Action<ReturnColde> end)
     {
-        var result = DownloadAll();
+        ReturnColde result;
+        using (_copy)
+            result = DownloadAll();
         Application.Quitting -= Application_quitting;
         Log.Error("下载完毕：" + result);
         Volatile.Write(ref listRunning, 0);
@@ -178,7 +181,7 @@ internal sealed class DownloadList
         // A stop cuts the body at once, even in the middle of a read that would wait for the read time-out.
         using var cut = _state.Token.Register(response.Dispose);
         using var body = response.Content.ReadAsStream();
-        HashingCopy.Copy(body, temp, hash, _state, total - temp.Position);
+        _copy.Copy(body, temp, hash, _state, total - temp.Position);
         return kept && offset > 0;
     }
 

@@ -4,29 +4,88 @@ using System.Security.Cryptography;
 namespace Kestrune.Update;
 
 /// <summary>
-/// Copies a response body into a temp file in 64 KiB blocks and hashes each block as it is written,
-/// so a downloaded file is never read back to be checked. For a large body the hash runs on a thread
-/// of its own beside the reads: the copy then takes about as long as the slower of the wire and the
-/// hash, not both one after the other. Download thread.
+/// Copies response bodies into temp files in 64 KiB blocks and hashes each block as it is written, so a
+/// downloaded file is never read back to be checked. For a large body the hash runs beside the reads on a
+/// thread of its own, one for a whole download list: the copy then takes about as long as the slower of the
+/// wire and the hash, not both one after the other. Used by one download thread at a time.
 /// </summary>
-internal static class HashingCopy
+internal sealed class HashingCopy : IDisposable
 {
-    /// <summary>Size of one block read from the body, written and hashed.</summary>
+    /// <summary>Size of one block read from a body, written and hashed.</summary>
     public const int BlockSize = 64 * 1024;
-
-    // Below this many bytes the hand-over to a second thread costs more than it saves.
-    private const long OverlapFrom = 1024 * 1024;
 
     // Blocks read ahead of the hash: enough that a slow moment on either side does not stall the other.
     private const int QueueDepth = 8;
 
-    /// <summary>Reads <paramref name="body"/> to its end (or until the check stops) and appends it to <paramref name="file"/> and to <paramref name="hash"/>.</summary>
-    public static void Copy(Stream body, FileStream file, IncrementalHash hash, DownloadState state, long expected)
+    // Below this many bytes the hand-over to the hash thread costs more than it saves.
+    private const long OverlapFrom = 1024 * 1024;
+
+    private readonly BlockingCollection<Work> _full = new(QueueDepth);
+    private readonly BlockingCollection<byte[]> _free = new(QueueDepth);
+    private readonly Thread _hasher;
+
+    public HashingCopy()
+    {
+        for (int i = 0; i < QueueDepth; i++)
+            _free.Add(new byte[BlockSize]);
+        _hasher = new Thread(HashBlocks) { IsBackground = true, Name = "Bundle hash" };
+        _hasher.Start();
+    }
+
+    /// <summary>
+    /// Reads <paramref name="body"/> to its end (or until the check stops), appends it to <paramref name="file"/>
+    /// and returns once every block is in <paramref name="hash"/>. The reader writes each block to the file
+    /// itself, so whatever ends the reads, the temp file holds every byte received: a true prefix of the file.
+    /// A body of fewer than <see cref="OverlapFrom"/> bytes (<paramref name="expected"/>) is hashed on this thread.
+    /// </summary>
+    public void Copy(Stream body, FileStream file, IncrementalHash hash, DownloadState state, long expected)
     {
         if (expected < OverlapFrom)
-            CopyInline(body, file, hash, state);
+            CopyHere(body, file, hash, state);
         else
-            CopyOverlapped(body, file, hash, state);
+            CopyBeside(body, file, hash, state);
+    }
+
+    private void CopyHere(Stream body, FileStream file, IncrementalHash hash, DownloadState state)
+    {
+        byte[] block = _free.Take();
+        try
+        {
+            int read;
+            while (!state.IsStopped && (read = body.Read(block, 0, BlockSize)) > 0)
+            {
+                file.Write(block, 0, read);
+                hash.AppendData(block, 0, read);
+                state.AddReceived(read);
+            }
+        }
+        finally
+        {
+            _free.Add(block);
+        }
+    }
+
+    private void CopyBeside(Stream body, FileStream file, IncrementalHash hash, DownloadState state)
+    {
+        byte[] reading = _free.Take();
+        try
+        {
+            int read;
+            while (!state.IsStopped && (read = body.Read(reading, 0, BlockSize)) > 0)
+            {
+                file.Write(reading, 0, read);
+                state.AddReceived(read);
+                _full.Add(new Work(hash, reading, read, null));
+                reading = _free.Take();
+            }
+        }
+        finally
+        {
+            _free.Add(reading);
+            using var hashed = new ManualResetEventSlim();
+            _full.Add(new Work(hash, null, 0, hashed));
+            hashed.Wait();
+        }
     }
 
     /// <summary>Hashes the first <paramref name="length"/> bytes already in <paramref name="file"/>: the part an earlier attempt kept.</summary>
@@ -45,50 +104,29 @@ internal static class HashingCopy
         }
     }
 
-    private static void CopyInline(Stream body, FileStream file, IncrementalHash hash, DownloadState state)
+    /// <summary>Ends the hash thread once it has hashed what it was given.</summary>
+    public void Dispose()
     {
-        var block = new byte[BlockSize];
-        int read;
-        while (!state.IsStopped && (read = body.Read(block, 0, BlockSize)) > 0)
+        _full.CompleteAdding();
+        _hasher.Join();
+        _full.Dispose();
+        _free.Dispose();
+    }
+
+    private void HashBlocks()
+    {
+        foreach (var work in _full.GetConsumingEnumerable())
         {
-            file.Write(block, 0, read);
-            hash.AppendData(block, 0, read);
-            state.AddReceived(read);
+            if (work.Block == null)
+            {
+                work.Hashed!.Set();
+                continue;
+            }
+            work.Hash.AppendData(work.Block, 0, work.Count);
+            _free.Add(work.Block);
         }
     }
 
-    private static void CopyOverlapped(Stream body, FileStream file, IncrementalHash hash, DownloadState state)
-    {
-        // Blocks go to the hash in order through a short queue; the reader writes each to the file itself, so
-        // whatever ends the reads, the temp file holds every byte received: a true prefix of the file.
-        using var full = new BlockingCollection<(byte[] Block, int Count)>(QueueDepth);
-        using var free = new BlockingCollection<byte[]>(QueueDepth);
-        for (int i = 1; i < QueueDepth; i++)
-            free.Add(new byte[BlockSize]);
-        var hashing = Task.Factory.StartNew(() =>
-        {
-            foreach (var (block, count) in full.GetConsumingEnumerable())
-            {
-                hash.AppendData(block, 0, count);
-                free.Add(block);
-            }
-        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        try
-        {
-            byte[] reading = new byte[BlockSize];
-            int read;
-            while (!state.IsStopped && (read = body.Read(reading, 0, BlockSize)) > 0)
-            {
-                file.Write(reading, 0, read);
-                state.AddReceived(read);
-                full.Add((reading, read));
-                reading = free.Take();
-            }
-        }
-        finally
-        {
-            full.CompleteAdding();
-            hashing.GetAwaiter().GetResult();
-        }
-    }
+    /// <summary>A block to hash, or (without a block) the mark that a file's blocks are all in.</summary>
+    private readonly record struct Work(IncrementalHash Hash, byte[]? Block, int Count, ManualResetEventSlim? Hashed);
 }
