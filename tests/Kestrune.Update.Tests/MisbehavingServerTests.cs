@@ -35,7 +35,7 @@ public sealed class MisbehavingServerTests : IDisposable
         var (check, _) = _world.RunContentCheck();
 
         Assert.InRange(clock.Elapsed, TimeSpan.FromSeconds(1.4), TimeSpan.FromSeconds(8));
-        Assert.Equal("New content is still on its way: it goes on at the next start. Playing as before.", check.Caption);
+        Assert.Equal("Download resumes next start. Playing as before.", check.Caption);
         Assert.Contains("下载ab包失败：the content check's time of 1.5 s is up; the download goes on at the next start", _world.Errors);
         Assert.Contains("下载完毕：Fail", _world.Errors);
         byte[] kept = File.ReadAllBytes(_world.LocalFile("big.abTemp"));
@@ -108,7 +108,7 @@ public sealed class MisbehavingServerTests : IDisposable
         var (check, _) = _world.RunContentCheck();
 
         Assert.InRange(clock.Elapsed, TimeSpan.FromSeconds(1.4), TimeSpan.FromSeconds(8));
-        Assert.StartsWith("New content is still on its way", check.Caption, StringComparison.Ordinal);
+        Assert.StartsWith("Download resumes next start", check.Caption, StringComparison.Ordinal);
         var stored = files.Where(f => File.Exists(_world.LocalFile(f.Item1))).Select(f => f.Item1).ToList();
         Assert.InRange(stored.Count, 1, 199);
         Assert.All(stored, name => Assert.Equal(many.md5Dic[name], _world.ReadLocalManifest()!.md5Dic[name]));

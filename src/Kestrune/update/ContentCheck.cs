@@ -86,7 +86,7 @@ public sealed class ContentCheck
     {
         ReturnColde.Complete => "New content installed.",
         ReturnColde.DontNeedUpdate => "Your content is up to date.",
-        _ when state is { IsOutOfTime: true } => "New content is still on its way: it goes on at the next start. Playing as before.",
+        _ when state is { IsOutOfTime: true } => "Download resumes next start. Playing as before.",
         _ when state?.Refusal != null => "Update failed. Playing as before.",
         ReturnColde.ServerError => "Content server unavailable. Playing as before.",
         _ => "Update failed. Playing as before.",
