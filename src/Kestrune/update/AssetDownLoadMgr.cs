@@ -261,7 +261,10 @@ public sealed class AssetDownLoadMgr : Singleton<AssetDownLoadMgr>
         var fetch = Task.Run(() => FetchChanges(url, localFolder, state));
         while (!fetch.IsCompleted)
             yield return null;
-        var changed = fetch.Result;
+        // A fault nobody foresaw is told, and the check still ends with its result.
+        if (fetch.Exception is { } fault)
+            Log.Exception(fault.InnerException ?? fault);
+        var changed = fetch.IsCompletedSuccessfully ? fetch.Result : null;
         if (changed == null)
         {
             done(ReturnColde.ServerError);

@@ -137,7 +137,8 @@ internal sealed class DownloadList
     private static bool Matches(Fetched fetched, string md5) => string.Equals(fetched.Md5, md5, StringComparison.Ordinal);
 
     /// <summary>
-    /// Brings the temp file up to the server's file and gives its MD5; none when the server gave no length.
+    /// Brings the temp file up to the server's file and gives its MD5; none when the server gave no length or
+    /// the address gives no HTTP request.
     /// Throws when a request, a read or a write fails, and when the check stops.
     /// </summary>
     private Fetched? Fetch(string url, string tempPath)
@@ -150,6 +151,8 @@ internal sealed class DownloadList
             return null;
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
         bool resumed = offset > 0;
+        if (offset < total && !HttpRequest.IsHttpUrl(url))
+            return null;
         if (offset < total)
             resumed = Receive(url, temp, offset, total, hash);
         else
@@ -165,8 +168,6 @@ internal sealed class DownloadList
     /// </summary>
     private bool Receive(string url, FileStream temp, long offset, long total, IncrementalHash hash)
     {
-        if (!HttpRequest.IsHttpUrl(url))
-            throw new HttpRequestException("\"" + url + "\" is not an http address");
         using var response = HttpRequest.Send(url, HttpMethod.Get, offset, _state.Token);
         response.EnsureSuccessStatusCode();
         bool kept = response.StatusCode == HttpStatusCode.PartialContent;
