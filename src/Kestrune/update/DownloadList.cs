@@ -146,6 +146,8 @@ internal sealed class DownloadList
         using var temp = new FileStream(tempPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0);
         long offset = temp.Length;
         long total = HttpRequest.GetTotalLenth(url, _state.Token);
+        // A HEAD that the stop cut short is the stop, not a server without the file.
+        _state.Token.ThrowIfCancellationRequested();
         _state.BeginFile(offset, total);
         if (total <= 0)
             return null;
