@@ -118,6 +118,7 @@ public sealed class AssetDownLoadMgr : Singleton<AssetDownLoadMgr>
     private void Finish(DownloadState state, ReturnColde result)
     {
         Application.Quitting -= state.Quit;
+        state.End();
         if (result == ReturnColde.Complete)
             SaveLocalMD5File(m_serverMD5Info);
         List<Action<ReturnColde>?> waiting;

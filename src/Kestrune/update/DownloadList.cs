@@ -62,6 +62,7 @@ internal sealed class DownloadList
         using (_copy)
             result = DownloadAll();
         Application.Quitting -= Application_quitting;
+        _state.End();
         Log.Error("下载完毕：" + result);
         Volatile.Write(ref listRunning, 0);
         HttpRequest.Deliver(end, result);

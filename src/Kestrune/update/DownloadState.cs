@@ -70,6 +70,9 @@ public sealed class DownloadState
         }
     }
 
+    /// <summary>Stops the budget's clock: a check that has ended is never out of time afterwards.</summary>
+    internal void End() => _stop.CancelAfter(Timeout.InfiniteTimeSpan);
+
     internal void BeginList(int files)
     {
         _filesDone = 0;
