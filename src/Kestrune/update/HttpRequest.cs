@@ -141,9 +141,7 @@ public static class HttpRequest
             request.Headers.Range = new System.Net.Http.Headers.RangeHeaderValue(from, null);
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(stop);
         timeout.CancelAfter(UpdateHttpClient.RequestTimeoutMs);
-        // The client's asynchronous path is the quicker one on a kept-alive connection; this runs on a download
-        // or pool thread, and the client never comes back to the caller's context, so waiting here is safe.
-        return UpdateHttpClient.Shared.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token).GetAwaiter().GetResult();
+        return UpdateHttpClient.Shared.Send(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token);
     }
 
     internal static bool IsHttpUrl(string url) =>
