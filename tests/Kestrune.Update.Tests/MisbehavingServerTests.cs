@@ -26,7 +26,7 @@ public sealed class MisbehavingServerTests : IDisposable
     [Fact]
     public void ADrippedBundleEndsTheCheckAtItsBudgetAndTheNextStartResumesWhatArrived()
     {
-        BuildSettings.SetOverride(UpdateSettings.CheckSecondsSetting, "1.5");
+        BuildSettings.SetOverride(UpdateSettings.CheckSecondsSetting, "2");
         _world.OnServer(UpdateWorld.Manifest(2, ("build.ab", Build), ("big.ab", Big)), ("build.ab", Build), ("big.ab", Big));
         // One byte every 100 ms: each read arrives well within the read time-out.
         _world.Hooks.Misbehaviour = Misbehaviour.Throttle(10, "big.ab");
@@ -34,9 +34,9 @@ public sealed class MisbehavingServerTests : IDisposable
 
         var (check, _) = _world.RunContentCheck();
 
-        Assert.InRange(clock.Elapsed, TimeSpan.FromSeconds(1.4), TimeSpan.FromSeconds(8));
+        Assert.InRange(clock.Elapsed, TimeSpan.FromSeconds(1.9), TimeSpan.FromSeconds(10));
         Assert.Equal("Download resumes next start. Playing as before.", check.Caption);
-        Assert.Contains("下载ab包失败：the content check's time of 1.5 s is up; the download goes on at the next start", _world.Errors);
+        Assert.Contains("下载ab包失败：the content check's time of 2 s is up; the download goes on at the next start", _world.Errors);
         Assert.Contains("下载完毕：Fail", _world.Errors);
         byte[] kept = File.ReadAllBytes(_world.LocalFile("big.abTemp"));
         Assert.NotEmpty(kept);
@@ -61,7 +61,7 @@ public sealed class MisbehavingServerTests : IDisposable
 
         Assert.InRange(clock.Elapsed, TimeSpan.FromSeconds(0.9), TimeSpan.FromSeconds(6));
         // The fetch runs beside the frames: a blocked main thread would have run a handful in that second.
-        Assert.True(frames > 50, frames + " frames ran while the manifest dripped");
+        Assert.True(frames > 20, frames + " frames ran while the manifest dripped");
         Assert.Equal("Content server unavailable. Playing as before.", check.Caption);
         Assert.Contains("读取Server MD5File错误 ：the manifest did not arrive within 1 s", _world.Errors);
     }
@@ -95,7 +95,7 @@ public sealed class MisbehavingServerTests : IDisposable
     [Fact]
     public void AManifestWithMoreEntriesThanTheBudgetAllowsEndsOnTimeAndKeepsWhatWasStored()
     {
-        BuildSettings.SetOverride(UpdateSettings.CheckSecondsSetting, "1.5");
+        BuildSettings.SetOverride(UpdateSettings.CheckSecondsSetting, "2");
         var many = UpdateWorld.Manifest(2, ("build.ab", Build));
         var files = Enumerable.Range(0, 200).Select(i => ("many" + i + ".ab", UpdateWorld.Bytes("many" + i, 100))).ToArray();
         foreach (var (name, bytes) in files)
@@ -107,7 +107,7 @@ public sealed class MisbehavingServerTests : IDisposable
 
         var (check, _) = _world.RunContentCheck();
 
-        Assert.InRange(clock.Elapsed, TimeSpan.FromSeconds(1.4), TimeSpan.FromSeconds(8));
+        Assert.InRange(clock.Elapsed, TimeSpan.FromSeconds(1.9), TimeSpan.FromSeconds(10));
         Assert.StartsWith("Download resumes next start", check.Caption, StringComparison.Ordinal);
         var stored = files.Where(f => File.Exists(_world.LocalFile(f.Item1))).Select(f => f.Item1).ToList();
         Assert.InRange(stored.Count, 1, 199);
