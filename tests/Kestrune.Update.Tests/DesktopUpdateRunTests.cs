@@ -64,13 +64,11 @@ public sealed class DesktopUpdateRunTests : IDisposable
 
     // The manifest and the bundle come one byte every 100 ms: the check is waiting on the network, and a quit
     // signal must still end the program at once (it once took 42 s, the main thread held by the fetch).
-    [Theory]
+    [PosixTheory]
     [InlineData("MD5File.txt")]
     [InlineData("gamedatas.ab")]
     public void AQuitSignalWhileTheCheckWaitsOnADrippingServerEndsTheProgramAtOnce(string dripped)
     {
-        if (OperatingSystem.IsWindows())
-            return;
         string server = Path.Combine(_root, "server"), content = ContentFolder.Copy(_root);
         string buildings = Path.Combine(content, "tables", "PZB_BuildingInfo.json");
         File.WriteAllText(buildings, File.ReadAllText(buildings).Replace("\"goldAdd\": 5,", "\"goldAdd\": 40,", StringComparison.Ordinal));
@@ -87,8 +85,7 @@ public sealed class DesktopUpdateRunTests : IDisposable
                 TimeSpan.FromSeconds(60)), "The check never asked for " + dripped);
             Thread.Sleep(500);
             var clock = System.Diagnostics.Stopwatch.StartNew();
-            using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", program.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
-                kill.WaitForExit();
+            Assert.Equal(0, Signals.Send(program.Id, Signals.Terminate));
 
             Assert.True(program.WaitForExit(TimeSpan.FromSeconds(20)), "The program did not quit on the signal.");
             Assert.Equal(0, program.ExitCode);
