@@ -96,6 +96,42 @@ public sealed class DesktopUpdateRunTests : IDisposable
         Assert.Empty(Directory.GetFiles(data, "*.damaged-*"));
     }
 
+    // The manifest and the bundle come one byte every 100 ms: the check is waiting on the network, and a quit
+    // signal must still end the program at once (it once took 42 s, the main thread held by the fetch).
+    [PosixTheory]
+    [InlineData("MD5File.txt")]
+    [InlineData("gamedatas.ab")]
+    public void AQuitSignalWhileTheCheckWaitsOnADrippingServerEndsTheProgramAtOnce(string dripped)
+    {
+        string server = Path.Combine(_root, "server"), content = ContentFolder.CopyAsJson(_root);
+        string buildings = Path.Combine(content, "tables", "PZB_BuildingInfo.json");
+        File.WriteAllText(buildings, File.ReadAllText(buildings).Replace("\"goldAdd\": 5,", "\"goldAdd\": 40,", StringComparison.Ordinal));
+        ContentPublisher.Publish(content, server);
+        var hooks = new TestHooks { Misbehaviour = Misbehaviour.Throttle(10, dripped) };
+        using var host = ContentServerHost.Start(server, "http://127.0.0.1:0", hooks);
+        using var program = DesktopProgram.Start(DesktopProgram.Folder, new Dictionary<string, string?>(),
+            "--headless", "--seconds", "1000000", "--data-dir", Path.Combine(_root, "data"), "--content-server", host.BaseUrl);
+        _ = program.StandardOutput.ReadToEndAsync();
+        _ = program.StandardError.ReadToEndAsync();
+        try
+        {
+            Assert.True(SpinWait.SpinUntil(() => hooks.Requests.Any(r => r.Method == "GET" && r.Path.EndsWith("/" + dripped, StringComparison.Ordinal)),
+                TimeSpan.FromSeconds(60)), "The check never asked for " + dripped);
+            Thread.Sleep(500);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            Assert.Equal(0, Signals.Send(program.Id, Signals.Terminate));
+
+            Assert.True(program.WaitForExit(TimeSpan.FromSeconds(20)), "The program did not quit on the signal.");
+            Assert.Equal(0, program.ExitCode);
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), "The program took " + clock.Elapsed.TotalMilliseconds + " ms to quit.");
+        }
+        finally
+        {
+            if (!program.HasExited)
+                program.Kill(entireProcessTree: true);
+        }
+    }
+
     /// <summary>Runs the program headless for a few seconds of game time and reads its dump: the log lines and the income rate on the HUD.</summary>
     private (List<string> Log, string Rate) Run(string data, string? url, string name)
     {
