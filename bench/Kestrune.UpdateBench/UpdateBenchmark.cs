@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using System.Globalization;
 using Kestrune.Assets;
 using Kestrune.ContentServer;
 using Kestrune.Core;
@@ -10,15 +10,18 @@ using Tavrix.Testing;
 namespace Kestrune.Bench;
 
 /// <summary>
-/// One 64 MB bundle on a content server on loopback: downloaded and verified by the hot update, next to
-/// `curl -o` plus `md5sum` of the same file from the same server in the same run; and the MD5 text of a
-/// 64 MB file next to `md5sum`. Rounds alternate between the two sides; the table shows medians and the
-/// speed of each side against its reference (above 1 is faster). Rows of a missing tool are left out.
+/// The hot update's download path on loopback against the same content server, next to curl and md5sum in
+/// the same run: one bundle of 64 MiB, and 200 bundles of 100 KB (curl fetches them in one call, over one
+/// kept-alive connection, and md5sum hashes them in one call), each downloaded and verified; and the MD5 text
+/// of a 64 MiB file next to md5sum. Rounds alternate between the two sides; the table shows medians and how
+/// many times faster than the reference each case is (above 1 is faster). Without curl or md5sum the
+/// reference columns are left empty.
 /// </summary>
 public static class UpdateBenchmark
 {
-    private const int Size = 64 * 1024 * 1024;
-    private const string Bundle = "big.ab";
+    private const int BigSize = 64 * 1024 * 1024;
+    private const int SmallSize = 100 * 1000;
+    private const int SmallCount = 200;
 
     public static void Run(int rounds, TextWriter output)
     {
@@ -37,62 +40,74 @@ public static class UpdateBenchmark
     {
         string served = Path.Combine(root, "server", "Andriod", "AssetBundle");
         Directory.CreateDirectory(served);
-        string source = Path.Combine(served, Bundle);
-        var bytes = new byte[Size];
-        new Random(64).NextBytes(bytes);
-        File.WriteAllBytes(source, bytes);
-        string md5 = EncryptHelp.GetMD5Hash(bytes);
-        bool curl = Tool.Exists("curl"), md5sum = Tool.Exists("md5sum");
+        var big = Files(served, "big", 1, BigSize);
+        var small = Files(served, "small", SmallCount, SmallSize);
+        bool tools = Tool.Exists("curl") && Tool.Exists("md5sum");
 
         using var server = ContentServerHost.Start(Path.Combine(root, "server"), "http://127.0.0.1:0", new TestHooks());
         using var harness = new HeadlessHarness(dataPath: Path.Combine(root, "data"));
         Log.SetSinks();
         BuildSettings.SetOverride(AssetDownLoadMgr.BaseUrlSetting, server.BaseUrl);
-        string local = Path.Combine(PlatformLoadPath.GetAssetBundleLocalPath(), Bundle);
-        string url = server.BaseUrl + "/Andriod/AssetBundle/" + Bundle;
-        string curlTarget = Path.Combine(root, "curl-" + Bundle);
+        string local = PlatformLoadPath.GetAssetBundleLocalPath();
+        string curlFolder = Path.Combine(root, "curl");
+        Directory.CreateDirectory(curlFolder);
+        string bigSource = Path.Combine(served, big.Keys.Single());
 
-        var ours = new List<double>();
-        var theirs = new List<double>();
-        var hash = new List<double>();
-        var hashTheirs = new List<double>();
+        void Reset()
+        {
+            foreach (string folder in new[] { local, curlFolder })
+            {
+                foreach (string file in Directory.GetFiles(folder, "*.ab"))
+                    File.Delete(file);
+            }
+        }
+        var cases = new[]
+        {
+            new BenchCase("1 x 64 MiB, download + MD5", "1.6", Reset, () => Download(big),
+                tools ? () => CurlAndMd5sum(server.BaseUrl, big, curlFolder) : null),
+            new BenchCase("200 x 100 KB, download + MD5", "1.0", Reset, () => Download(small),
+                tools ? () => CurlAndMd5sum(server.BaseUrl, small, curlFolder) : null),
+            new BenchCase("MD5 of a 64 MiB file", "1.0", Reset, () => Check(EncryptHelp.GetMD5Hash(bigSource), big.Values.Single()),
+                tools ? () => Check(Md5sum([bigSource])[0], big.Values.Single()) : null),
+        };
         // One round of each side first, to warm the page cache, the JIT and the connections; it is not counted.
         for (int round = -1; round < rounds; round++)
         {
-            File.Delete(local);
-            double download = Time(() => Download(md5));
-            if (!string.Equals(EncryptHelp.GetMD5Hash(local), md5, StringComparison.Ordinal))
-                throw new InvalidOperationException("The downloaded bundle does not match.");
-            double reference = curl && md5sum ? Time(() => CurlAndMd5sum(url, curlTarget, md5)) : 0;
-            double ownHash = Time(() => Check(EncryptHelp.GetMD5Hash(source), md5));
-            double theirHash = md5sum ? Time(() => Check(Md5sum(source), md5)) : 0;
-            if (round < 0)
-                continue;
-            ours.Add(download);
-            theirs.Add(reference);
-            hash.Add(ownHash);
-            hashTheirs.Add(theirHash);
+            foreach (var measured in cases)
+                measured.Measure(counted: round >= 0);
         }
 
-        output.WriteLine($"64 MB on loopback, {rounds} rounds, medians");
+        output.WriteLine($"loopback, {rounds} rounds, medians; speed = reference time / our time (above 1 is faster)");
         output.WriteLine();
-        output.WriteLine("| case | median ms | MB/s | speed against reference |");
-        output.WriteLine("|---|---:|---:|---:|");
-        Row(output, "HttpRequest download + MD5 verify", Median(ours), curl && md5sum ? Median(theirs) : null);
-        if (curl && md5sum)
-            Row(output, "curl -o + md5sum (reference)", Median(theirs), Median(theirs));
-        Row(output, "EncryptHelp.GetMD5Hash of the file", Median(hash), md5sum ? Median(hashTheirs) : null);
-        if (md5sum)
-            Row(output, "md5sum (reference)", Median(hashTheirs), Median(hashTheirs));
-        if (!curl || !md5sum)
-            output.WriteLine($"(no {(curl ? "md5sum" : "curl")} on this machine: its rows are left out)");
+        output.WriteLine("| case | ours ms | curl + md5sum ms | speed | goal |");
+        output.WriteLine("|---|---:|---:|---:|---:|");
+        foreach (var measured in cases)
+            output.WriteLine(measured.Row());
+        if (!tools)
+            output.WriteLine("(no curl or md5sum on this machine: the reference is left out)");
     }
 
-    private static void Download(string md5)
+    /// <summary>Writes <paramref name="count"/> files of random bytes to the served folder; their names and MD5 texts.</summary>
+    private static Dictionary<string, string> Files(string folder, string stem, int count, int size)
+    {
+        var random = new Random(size);
+        var files = new Dictionary<string, string>();
+        var bytes = new byte[size];
+        for (int i = 0; i < count; i++)
+        {
+            random.NextBytes(bytes);
+            string name = stem + i.ToString(CultureInfo.InvariantCulture) + ".ab";
+            File.WriteAllBytes(Path.Combine(folder, name), bytes);
+            files[name] = EncryptHelp.GetMD5Hash(bytes);
+        }
+        return files;
+    }
+
+    private static void Download(Dictionary<string, string> files)
     {
         using var done = new ManualResetEventSlim();
         var result = ReturnColde.Fail;
-        HttpRequest.DownLoadAssetsAsync(new Dictionary<string, string> { [Bundle] = md5 }, r =>
+        HttpRequest.DownLoadAssetsAsync(files, r =>
         {
             result = r;
             done.Set();
@@ -102,38 +117,29 @@ public static class UpdateBenchmark
             throw new InvalidOperationException("The download ended with " + result);
     }
 
-    private static void CurlAndMd5sum(string url, string target, string md5)
+    private static void CurlAndMd5sum(string baseUrl, Dictionary<string, string> files, string folder)
     {
-        Tool.Run("curl", "-s", "-f", "-o", target, url);
-        Check(Md5sum(target), md5);
-        File.Delete(target);
+        var arguments = new List<string> { "-s", "-f" };
+        var paths = new List<string>();
+        foreach (string name in files.Keys)
+        {
+            string path = Path.Combine(folder, name);
+            paths.Add(path);
+            arguments.AddRange(["-o", path, baseUrl + "/Andriod/AssetBundle/" + name]);
+        }
+        Tool.Run("curl", [.. arguments]);
+        var sums = Md5sum(paths);
+        int i = 0;
+        foreach (string md5 in files.Values)
+            Check(sums[i++], md5);
     }
 
-    private static string Md5sum(string path) => Tool.Run("md5sum", path).Split(' ')[0];
+    private static List<string> Md5sum(List<string> paths) =>
+        [.. Tool.Run("md5sum", [.. paths]).Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => line.Split(' ')[0])];
 
     private static void Check(string actual, string expected)
     {
         if (!string.Equals(actual, expected, StringComparison.Ordinal))
             throw new InvalidOperationException("MD5 " + actual + " is not " + expected);
-    }
-
-    private static double Time(Action action)
-    {
-        var clock = Stopwatch.StartNew();
-        action();
-        return clock.Elapsed.TotalMilliseconds;
-    }
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.Order().ToList();
-        return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
-    }
-
-    private static void Row(TextWriter output, string name, double ms, double? referenceMs)
-    {
-        double mbPerSecond = Size / (1024.0 * 1024.0) / (ms / 1000);
-        string ratio = referenceMs is { } reference ? (reference / ms).ToString("F2", System.Globalization.CultureInfo.InvariantCulture) : "-";
-        output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"| {name} | {ms:F0} | {mbPerSecond:F0} | {ratio} |"));
     }
 }

@@ -1,8 +1,10 @@
 using Kestrune.Core;
 using Kestrune.Game;
 using Kestrune.GameServer;
+using Kestrune.GameServer.Storage;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.DependencyInjection;
 using Tavrix;
 
 namespace Kestrune.Desktop.Tests;
@@ -29,7 +31,7 @@ public sealed class GiftCodeTests : IDisposable
         try
         {
             string url = app.Urls.First() + "/monkey?opcode=10002";
-            var database = new GameDatabase(Path.Combine(_folder, "game.db"));
+            var database = app.Services.GetRequiredService<GameDatabase>();
             database.AddGiftCodes(["GOLD1"], 1);
             database.AddGiftCodes(["BIG2"], 2);
             database.AddGiftCodes(["ODD9"], 9);
@@ -93,7 +95,7 @@ public sealed class GiftCodeTests : IDisposable
     // Off the test's thread, which the engine's main-thread context may hold.
     private WebApplication StartServer() => Task.Run(async () =>
     {
-        var app = GameServerApp.Build(new ServerOptions { DatabasePath = Path.Combine(_folder, "game.db"), Urls = "http://127.0.0.1:0" });
+        var app = GameServerApp.Build(new ServerOptions { Database = DatabaseTarget.Sqlite(Path.Combine(_folder, "game.db")), Urls = "http://127.0.0.1:0" });
         await app.StartAsync().WaitAsync(TimeSpan.FromSeconds(30));
         return app;
     }).Result;

@@ -7,29 +7,35 @@ namespace Kestrune.GameServer.Tests;
 public sealed class ChildServer : IDisposable
 {
     private const string ListeningLine = "Kestrune.GameServer listening on ";
+    private const string DataLine = "Kestrune.GameServer keeps its data in ";
     private static readonly TimeSpan StartTime = TimeSpan.FromSeconds(60);
 
     private readonly Process _process;
 
-    private ChildServer(Process process, string baseUrl)
+    private ChildServer(Process process, string baseUrl, string dataLine)
     {
         _process = process;
         BaseUrl = baseUrl;
+        DataPlace = dataLine;
     }
 
     /// <summary>The server's address without a trailing "/".</summary>
     public string BaseUrl { get; }
 
-    /// <summary>Starts the server on the database and waits, within a bound, until it listens.</summary>
-    public static ChildServer Start(string databasePath)
+    /// <summary>Where the server said, at its start, it keeps its data.</summary>
+    public string DataPlace { get; }
+
+    /// <summary>Starts the server on the database (a value of --db) and waits, within a bound, until it listens.</summary>
+    public static ChildServer Start(string database)
     {
-        var process = Launch(["--db", databasePath, "--urls", "http://127.0.0.1:0"], errors: null);
+        var process = Launch(["--db", database, "--urls", "http://127.0.0.1:0"], errors: null);
         try
         {
-            var line = process.StandardOutput.ReadLineAsync();
-            Assert.True(line.Wait(StartTime), "The game server did not start listening.");
-            Assert.StartsWith(ListeningLine, line.Result);
-            return new ChildServer(process, line.Result![ListeningLine.Length..]);
+            string listening = ReadLine(process);
+            Assert.StartsWith(ListeningLine, listening);
+            string data = ReadLine(process);
+            Assert.StartsWith(DataLine, data);
+            return new ChildServer(process, listening[ListeningLine.Length..], data[DataLine.Length..]);
         }
         catch
         {
@@ -53,6 +59,13 @@ public sealed class ChildServer : IDisposable
         process.WaitForExit(); // the error output's last lines are in once this returns
         lock (errors)
             return (process.ExitCode, output.Result, errors.ToString());
+    }
+
+    private static string ReadLine(Process process)
+    {
+        var line = process.StandardOutput.ReadLineAsync();
+        Assert.True(line.Wait(StartTime), "The game server did not start listening.");
+        return line.Result ?? "";
     }
 
     /// <summary>Kills the process at once (SIGKILL: no shutdown code runs) and waits for it to be gone.</summary>

@@ -16,13 +16,25 @@ public sealed class GameServerClient(string baseUrl) : IDisposable
         return (response.StatusCode, await response.Content.ReadAsStringAsync());
     }
 
-    /// <summary>Redeems a code and returns the answer's retCode.</summary>
-    public async Task<int> RedeemAsync(string code)
+    /// <summary>Redeems a code, for a player when given one, and returns the answer's retCode.</summary>
+    public async Task<int> RedeemAsync(string code, int? playerId = null)
     {
-        var (status, text) = await PostAsync("/monkey?opcode=10002", Json($$"""{"cdk":"{{code}}"}"""));
+        string body = playerId == null ? $$"""{"cdk":"{{code}}"}""" : $$"""{"cdk":"{{code}}","playerID":{{playerId}}}""";
+        var (status, text) = await PostAsync("/monkey?opcode=10002", Json(body));
         Assert.Equal(HttpStatusCode.OK, status);
         return JsonDocument.Parse(text).RootElement.GetProperty("retCode").GetInt32();
     }
+
+    /// <summary>Logs in with an open id and returns the player id the server gave.</summary>
+    public async Task<int> LoginAsync(string openId)
+    {
+        var (status, text) = await PostAsync("/pandaserverUrl?opcode=10001", Json($$"""{"openID":"{{openId}}"}"""));
+        Assert.Equal(HttpStatusCode.OK, status);
+        return JsonDocument.Parse(text).RootElement.GetProperty("playerID").GetInt32();
+    }
+
+    /// <summary>Logs in off the calling thread, for tests on the engine's main-thread context.</summary>
+    public int Login(string openId) => Task.Run(() => LoginAsync(openId)).GetAwaiter().GetResult();
 
     public static StringContent Json(string text) => new(text, Encoding.UTF8, "application/json");
 

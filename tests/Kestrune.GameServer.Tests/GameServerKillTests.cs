@@ -9,7 +9,7 @@ namespace Kestrune.GameServer.Tests;
 /// </summary>
 public sealed class GameServerKillTests : IDisposable
 {
-    private const int Codes = 100;
+    private const int Codes = 400;
     private const int AttemptsPerCode = 3;
     private const int KilledRounds = 3;
     private const int Parallel = 16;

@@ -6,10 +6,12 @@ public sealed class GameServerTests
 {
     private static readonly TimeSpan MaxRun = TimeSpan.FromSeconds(120);
 
-    [Fact]
-    public async Task OfTwoHundredRedemptionsOfOneCodeAtOnceExactlyOneSucceeds()
+    [Theory]
+    [InlineData(TestDatabase.Sqlite)]
+    [PostgresData]
+    public async Task OfTwoHundredRedemptionsOfOneCodeAtOnceExactlyOneSucceeds(string engine)
     {
-        await using var server = await TestGameServer.StartAsync();
+        await using var server = await TestGameServer.StartAsync(engine);
         server.Database.AddGiftCodes(["ONE-CODE"], cdkType: 1);
         using var client = new GameServerClient(server.BaseUrl);
         var start = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -44,6 +46,8 @@ public sealed class GameServerTests
         }
         data.Add("/monkey?opcode=10002", """{"cdk":5}""");
         data.Add("/monkey?opcode=10002", """{"code":"GOOD-CODE"}""");
+        data.Add("/monkey?opcode=10002", """{"cdk":"GOOD-CODE","playerID":"1"}""");
+        data.Add("/monkey?opcode=10002", """{"cdk":"GOOD-CODE","playerID":1.5}""");
         data.Add("/monkey?opcode=10003", """{"cdk":"GOOD-CODE"}""");
         data.Add("/pandaserverUrl?opcode=10001", """{"openID":""}""");
         data.Add("/pandaserverUrl?opcode=10001", """{"openID":123456}""");
@@ -90,6 +94,65 @@ public sealed class GameServerTests
         Assert.Equal(expected == HttpStatusCode.OK ? 1 : 0, server.Scalar("SELECT COUNT(*) FROM events"));
         if (expected != HttpStatusCode.OK)
             Assert.Contains("log in first", text);
+    }
+
+    // Each text stands in every string of a body that each route would otherwise take; \x marks a raw byte.
+    public static TheoryData<string, string, string> UnreadableTexts()
+    {
+        var data = new TheoryData<string, string, string>();
+        const string NotUtf8 = "malformed request body: it is not valid UTF-8";
+        const string Lone = "malformed request body: a string holds a lone surrogate";
+        foreach (string path in new[] { "/monkey?opcode=10002", "/pandaserverUrl?opcode=10001", "/pandaserverUrl?opcode=10015" })
+        {
+            data.Add(path, "A\\xff", NotUtf8);
+            data.Add(path, "\\xc0\\xaf", NotUtf8); // "/" in two bytes
+            data.Add(path, "\\xe0\\x80\\x80", NotUtf8); // NUL in three bytes
+            data.Add(path, "\\xed\\xa0\\x80", NotUtf8); // a surrogate encoded as UTF-8
+            data.Add(path, "A\\xe2\\x82", NotUtf8); // cut in the middle of a character
+            data.Add(path, "\\ud800", Lone);
+            data.Add(path, "x\\udc00y", Lone);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(UnreadableTexts))]
+    public async Task TextThatIsNoUnicodeIsRefusedWith400AndTheReason(string pathAndQuery, string text, string reason)
+    {
+        await using var server = await TestGameServer.StartAsync();
+        server.Database.AddGiftCodes(["GOOD-CODE"], cdkType: 1);
+        using var client = new GameServerClient(server.BaseUrl);
+        string inValues = $$"""{"cdk":"{{text}}","openID":"{{text}}","playerID":1,"eventType":1,"eventData":1}""";
+        string inAName = $$"""{"cdk":"GOOD-CODE","openID":"123456","playerID":1,"eventType":1,"eventData":1,"{{text}}":1}""";
+
+        var answers = new[]
+        {
+            await client.PostAsync(pathAndQuery, new ByteArrayContent(RawBytes(inValues))),
+            await client.PostAsync(pathAndQuery, new ByteArrayContent(RawBytes(inAName))),
+        };
+
+        Assert.All(answers, answer => Assert.Equal((HttpStatusCode.BadRequest, $"\"{reason}\""), answer));
+        Assert.Equal(0, server.Scalar("SELECT COUNT(*) FROM players"));
+        Assert.Equal(GiftCodeAnswer.Success, await client.RedeemAsync("GOOD-CODE"));
+    }
+
+    // "\xNN" becomes the byte NN; everything else is written as UTF-8.
+    private static byte[] RawBytes(string text)
+    {
+        var bytes = new List<byte>();
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (text[i] == '\\' && i + 3 < text.Length && text[i + 1] == 'x')
+            {
+                bytes.Add(Convert.ToByte(text.Substring(i + 2, 2), 16));
+                i += 3;
+            }
+            else
+            {
+                bytes.AddRange(System.Text.Encoding.UTF8.GetBytes(text[i].ToString()));
+            }
+        }
+        return bytes.ToArray();
     }
 
     [Fact]

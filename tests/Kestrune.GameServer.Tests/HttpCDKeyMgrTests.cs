@@ -90,6 +90,27 @@ public sealed class HttpCDKeyMgrTests : IDisposable
         Assert.Equal((CDKReturnCode.WrongKey, null), unknown);
     }
 
+    // The answer of the first try is taken as lost: the player sends the code again and gets the gift.
+    [Fact]
+    public void WithThePlayersIdACodeSentAgainSucceedsAgainForThatPlayerOnly()
+    {
+        using var server = TestGameServer.Start();
+        server.Database.AddGiftCodes(["SUMMER-01"], cdkType: 3);
+        using var client = new GameServerClient(server.BaseUrl);
+        int player = client.Login("100001"), other = client.Login("100002");
+        HttpCDKeyMgr.Ins.HttpUrl = server.BaseUrl + "/monkey?opcode=10002";
+
+        var first = Send("SUMMER-01", player);
+        var again = Send("SUMMER-01", player);
+        var otherPlayer = Send("SUMMER-01", other);
+        var noPlayer = Send("SUMMER-01");
+
+        Assert.Equal((CDKReturnCode.Success, 3), (first.Code, first.Record!.cdkType));
+        Assert.Equal((CDKReturnCode.Success, 3, "SUMMER-01"), (again.Code, again.Record!.cdkType, again.Record.cdkNum));
+        Assert.Equal((CDKReturnCode.WrongKey, null), otherPlayer);
+        Assert.Equal((CDKReturnCode.WrongKey, null), noPlayer);
+    }
+
     [Fact]
     public void ACallbackThatFailsIsToldNotNetAsWellAndTheFailureIsLogged()
     {
@@ -138,10 +159,10 @@ public sealed class HttpCDKeyMgrTests : IDisposable
         Assert.Same(manager, HttpCDKeyMgr.Ins);
     }
 
-    private (CDKReturnCode Code, RecieveProxy? Record) Send(string? cdk)
+    private (CDKReturnCode Code, RecieveProxy? Record) Send(string? cdk, int? playerID = null)
     {
         (CDKReturnCode, RecieveProxy?)? result = null;
-        HttpCDKeyMgr.Ins.SendCDK(cdk, (code, record) => result = (code, record));
+        HttpCDKeyMgr.Ins.SendCDK(cdk, (code, record) => result = (code, record), playerID);
         _run.RunUntil(() => result != null);
         return result!.Value;
     }

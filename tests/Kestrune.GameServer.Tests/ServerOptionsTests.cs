@@ -1,3 +1,5 @@
+using Kestrune.GameServer.Storage;
+
 namespace Kestrune.GameServer.Tests;
 
 public sealed class ServerOptionsTests
@@ -7,7 +9,8 @@ public sealed class ServerOptionsTests
     {
         var options = ServerOptions.Parse([]);
 
-        Assert.Equal(("http://127.0.0.1:9090", "gameserver.db", 0), (options.Urls, options.DatabasePath, options.CodesToAdd.Count));
+        Assert.Equal(("http://127.0.0.1:9090", Path.GetFullPath("gameserver.db"), 0), (options.Urls, options.Database.Description, options.CodesToAdd.Count));
+        Assert.Equal(DatabaseKind.Sqlite, options.Database.Kind);
     }
 
     [Fact]
@@ -15,7 +18,7 @@ public sealed class ServerOptionsTests
     {
         var options = ServerOptions.Parse(["--db", "x.db", "add-code", "A-1", "--type", "3", "B-2"]);
 
-        Assert.Equal(("x.db", 3), (options.DatabasePath, options.CodeType));
+        Assert.Equal((Path.GetFullPath("x.db"), 3), (options.Database.Description, options.CodeType));
         Assert.Equal(["A-1", "B-2"], options.CodesToAdd);
     }
 
@@ -33,6 +36,11 @@ public sealed class ServerOptionsTests
     [InlineData("--urls", "http://127.0.0.1:0;bar")]
     [InlineData("--urls", ";")]
     [InlineData("--urls", " ")]
+    [InlineData("--db", "postgresql://")]
+    [InlineData("--db", "postgresql://game@127.0.0.1:5432/")]
+    [InlineData("--db", "postgresql://game@127.0.0.1/kestrune?colour=blue")]
+    [InlineData("--db", "Host=127.0.0.1;Colour=blue")]
+    [InlineData("--db", "Username=game;Database=kestrune")]
     public void AWrongCommandLineIsRefused(params string[] args)
     {
         Assert.Throws<ArgumentException>(() => ServerOptions.Parse(args));
@@ -61,4 +69,36 @@ public sealed class ServerOptionsTests
         Assert.Equal((0, "Kestrune.GameServer 1.0.0\n"), (code, output));
     }
 
+    // What the server says it uses names the database, host, port and user, never the password.
+    [Theory]
+    [InlineData("postgresql://game:s%3Ecret@db.example:6543/kestrune", "PostgreSQL database kestrune on db.example:6543 as game")]
+    [InlineData("postgres://game:s%3Ecret@db.example/kestrune?sslmode=require", "PostgreSQL database kestrune on db.example:5432 as game")]
+    [InlineData("Host=db.example;Port=6543;Username=game;Password=s>cret;Database=kestrune", "PostgreSQL database kestrune on db.example:6543 as game")]
+    [InlineData("postgresql://db.example/kestrune", "PostgreSQL database kestrune on db.example:5432")]
+    public void APostgreSqlConnectionIsToldWithoutItsPassword(string value, string description)
+    {
+        var target = DatabaseTarget.Parse(value);
+
+        Assert.Equal((DatabaseKind.PostgreSql, description), (target.Kind, target.Description));
+        if (value.Contains("cret", StringComparison.Ordinal))
+            Assert.Contains("Password=s>cret", target.ConnectionString);
+    }
+
+    [Fact]
+    public void AFileThatExistsIsSqliteEvenWithAnEqualsSignInItsName()
+    {
+        string folder = Directory.CreateTempSubdirectory("kestrune-gameserver-options").FullName;
+        try
+        {
+            string path = Path.Combine(folder, "a=b.db");
+            Assert.Throws<ArgumentException>(() => DatabaseTarget.Parse(path));
+            File.WriteAllBytes(path, []);
+            var target = DatabaseTarget.Parse(path);
+            Assert.Equal((DatabaseKind.Sqlite, path), (target.Kind, target.Description));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -67,6 +67,40 @@ public sealed class ContentServerFilesTests : IDisposable
         Assert.Equal(HttpStatusCode.NotFound, loop.StatusCode);
     }
 
+    // A link inside the folder that leads out of it (to a file, or a folder link above a file) is not served,
+    // nor is a link to a link that leads out; the links that stay inside are served above.
+    [Theory]
+    [InlineData("file link")]
+    [InlineData("folder link")]
+    [InlineData("chain")]
+    [InlineData("relative")]
+    public async Task ALinkThatLeadsOutOfTheFolderIsNotServed(string kind)
+    {
+        string secret = Path.Combine(_temp, "secret.txt"), bundles = Path.Combine(_root, "Andriod");
+        string path = kind switch
+        {
+            "file link" => Link(Path.Combine(bundles, "passwd.ab"), secret),
+            "folder link" => Path.Combine(Link(Path.Combine(bundles, "up"), _temp), "secret.txt"),
+            "chain" => Link(Path.Combine(bundles, "chain.ab"), Link(Path.Combine(bundles, "inner.ab"), secret)),
+            _ => Link(Path.Combine(bundles, "relative.ab"), "../../secret.txt"),
+        };
+        using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(20) };
+
+        using var answer = await client.GetAsync(_server.BaseUrl + "/" + Path.GetRelativePath(_root, path).Replace('\\', '/'));
+
+        Assert.Equal(HttpStatusCode.NotFound, answer.StatusCode);
+        Assert.DoesNotContain(Secret, await answer.Content.ReadAsStringAsync());
+    }
+
+    private static string Link(string link, string target)
+    {
+        if (Directory.Exists(target))
+            Directory.CreateSymbolicLink(link, target);
+        else
+            File.CreateSymbolicLink(link, target);
+        return link;
+    }
+
     // Sent as raw bytes, because an HTTP client would tidy the dots away before sending.
     private string RawGet(string path)
     {

@@ -1,8 +1,10 @@
 using System.Text.Json.Nodes;
 using Kestrune.Content;
 using Kestrune.ContentServer;
+using Kestrune.Data;
 using Kestrune.Desktop.Tests;
 using Kestrune.Tests.Content;
+using Pravik;
 
 namespace Kestrune.Update.Tests;
 
@@ -30,7 +32,7 @@ public sealed class DesktopUpdateRunTests : IDisposable
         Assert.Contains("Content check: Your content is up to date.", first.Log);
         Assert.Equal("1/s", first.Rate);
 
-        string content = ContentFolder.Copy(_root);
+        string content = ContentFolder.CopyAsJson(_root);
         string buildings = Path.Combine(content, "tables", "PZB_BuildingInfo.json");
         File.WriteAllText(buildings, File.ReadAllText(buildings).Replace("\"goldAdd\": 5,", "\"goldAdd\": 40,", StringComparison.Ordinal));
         ContentPublisher.Publish(content, server);
@@ -60,6 +62,74 @@ public sealed class DesktopUpdateRunTests : IDisposable
         Assert.Single(run.Log, line => line.StartsWith("Content check: ", StringComparison.Ordinal));
         Assert.Contains("Content check: Content server unavailable. Playing as before. (" + url + ")", run.Log);
         Assert.Equal("1/s", run.Rate);
+    }
+
+    [Fact]
+    public void ASaveOwningABuildingThatOnlyTheServersTablesHaveIsPlayedAsItIs()
+    {
+        string server = Path.Combine(_root, "server"), data = Path.Combine(_root, "data");
+        string content = ContentFolder.CopyAsJson(_root);
+        string buildings = Path.Combine(content, "tables", "PZB_BuildingInfo.json");
+        string rows = File.ReadAllText(buildings);
+        int last = rows.LastIndexOf('}') + 1;
+        File.WriteAllText(buildings, rows[..last] + """
+            ,
+              {"ID": 1007, "BeiZhu": "Orchard", "gold": 900000, "lv": 2, "upGold": 500000, "goldAdd": 700, "goldTodo": 6, "abName": "icon_farm", "circleTime": 16}
+            """ + rows[last..]);
+        ContentPublisher.Publish(content, server);
+        using var host = ContentServerHost.Start(server, "http://127.0.0.1:0", new TestHooks());
+        Directory.CreateDirectory(data);
+        var record = new PlayerData
+        {
+            moduleRequest = new ModuleRequest { gameVersion = "1.0.0", curChapterID = 1 },
+            _build_data = new() { [1001] = 1, [1007] = 1 },
+            TotalMoney = 5,
+        };
+        BinarySerializ.SerializeObj(Path.Combine(data, "PlayerData.data"), record);
+        BinarySerializ.WaitForWrites();
+
+        // The built-in tables lack the building, but the loading screen's check brings the tables it is in.
+        var run = Run(data, host.BaseUrl, "owner");
+
+        Assert.Contains("读取玩家存档成功！", run.Log);
+        Assert.Contains("Content check: New content installed.", run.Log);
+        Assert.Empty(Directory.GetFiles(data, "*.damaged-*"));
+    }
+
+    // The manifest and the bundle come one byte every 100 ms: the check is waiting on the network, and a quit
+    // signal must still end the program at once (it once took 42 s, the main thread held by the fetch).
+    [PosixTheory]
+    [InlineData("MD5File.txt")]
+    [InlineData("gamedatas.ab")]
+    public void AQuitSignalWhileTheCheckWaitsOnADrippingServerEndsTheProgramAtOnce(string dripped)
+    {
+        string server = Path.Combine(_root, "server"), content = ContentFolder.CopyAsJson(_root);
+        string buildings = Path.Combine(content, "tables", "PZB_BuildingInfo.json");
+        File.WriteAllText(buildings, File.ReadAllText(buildings).Replace("\"goldAdd\": 5,", "\"goldAdd\": 40,", StringComparison.Ordinal));
+        ContentPublisher.Publish(content, server);
+        var hooks = new TestHooks { Misbehaviour = Misbehaviour.Throttle(10, dripped) };
+        using var host = ContentServerHost.Start(server, "http://127.0.0.1:0", hooks);
+        using var program = DesktopProgram.Start(DesktopProgram.Folder, new Dictionary<string, string?>(),
+            "--headless", "--seconds", "1000000", "--data-dir", Path.Combine(_root, "data"), "--content-server", host.BaseUrl);
+        _ = program.StandardOutput.ReadToEndAsync();
+        _ = program.StandardError.ReadToEndAsync();
+        try
+        {
+            Assert.True(SpinWait.SpinUntil(() => hooks.Requests.Any(r => r.Method == "GET" && r.Path.EndsWith("/" + dripped, StringComparison.Ordinal)),
+                TimeSpan.FromSeconds(60)), "The check never asked for " + dripped);
+            Thread.Sleep(500);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            Assert.Equal(0, Signals.Send(program.Id, Signals.Terminate));
+
+            Assert.True(program.WaitForExit(TimeSpan.FromSeconds(20)), "The program did not quit on the signal.");
+            Assert.Equal(0, program.ExitCode);
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), "The program took " + clock.Elapsed.TotalMilliseconds + " ms to quit.");
+        }
+        finally
+        {
+            if (!program.HasExited)
+                program.Kill(entireProcessTree: true);
+        }
     }
 
     /// <summary>Runs the program headless for a few seconds of game time and reads its dump: the log lines and the income rate on the HUD.</summary>

@@ -37,35 +37,67 @@ public sealed class DownloadTests : IDisposable
         Assert.Equal(["bytes=0-"], _world.RangesOf("a.ab"));
     }
 
+    // A kept part that turns out wrong (junk from a faulty server, a file that changed under it) gets one fresh
+    // download from byte 0 in the same run; a whole and right temp file needs no request at all.
     [Theory]
-    [InlineData(1000, true, ReturnColde.Complete)]
-    [InlineData(1000, false, ReturnColde.Fail)]
-    [InlineData(1200, true, ReturnColde.Fail)]
-    public void ATempFileAsLongAsTheFileOrLongerMakesNoRequestAndTheMd5Decides(int length, bool rightBytes, ReturnColde expected)
+    [InlineData(1000, true, new string[0])]
+    [InlineData(1000, false, new[] { "bytes=0-" })]
+    [InlineData(1200, true, new[] { "bytes=0-" })]
+    [InlineData(300, false, new[] { "bytes=300-", "bytes=0-" })]
+    public void AKeptPartThatDoesNotMatchIsDownloadedOnceMoreFromTheStart(int length, bool rightBytes, string[] ranges)
     {
         byte[] temp = rightBytes ? [.. File1000, .. new byte[length - 1000]] : UpdateWorld.Bytes("other", length);
         File.WriteAllBytes(Temp, temp);
 
-        Assert.Equal(expected, _world.Download(List).Result);
+        Assert.Equal(ReturnColde.Complete, _world.Download(List).Result);
 
-        Assert.Empty(_world.RangesOf("a.ab"));
+        Assert.Equal(ranges, _world.RangesOf("a.ab"));
         Assert.False(File.Exists(Temp));
-        Assert.Equal(expected == ReturnColde.Complete, File.Exists(_world.LocalFile("a.ab")));
+        Assert.Equal(File1000, File.ReadAllBytes(_world.LocalFile("a.ab")));
     }
 
     [Fact]
-    public void AServerThatIgnoresTheRangeFailsTheMd5AndTheNextAttemptStartsFromZero()
+    public void AServerThatKeepsSendingWrongBytesFailsAfterTheSecondTryAndDeletesTheTemp()
     {
         File.WriteAllBytes(Temp, File1000[..300]);
+        var list = new Dictionary<string, string> { ["a.ab"] = UpdateWorld.Md5(UpdateWorld.Bytes("what the list wants", 1000)) };
+
+        Assert.Equal(ReturnColde.Fail, _world.Download(list).Result);
+
+        Assert.Equal(["bytes=300-", "bytes=0-"], _world.RangesOf("a.ab"));
+        Assert.False(File.Exists(Temp));
+        Assert.False(File.Exists(_world.LocalFile("a.ab")));
+    }
+
+    [Fact]
+    public void AServerThatAnswersTheRangeWithTheWholeFileRestartsTheTempFromByteZero()
+    {
+        File.WriteAllBytes(Temp, UpdateWorld.Bytes("junk", 300));
         _world.Hooks.Misbehaviour = Misbehaviour.IgnoreRange();
 
-        Assert.Equal(ReturnColde.Fail, _world.Download(List).Result);
-        Assert.False(File.Exists(Temp));
-
-        _world.Hooks.Misbehaviour = null;
         Assert.Equal(ReturnColde.Complete, _world.Download(List).Result);
-        Assert.Equal(["bytes=300-", "bytes=0-"], _world.RangesOf("a.ab"));
+
+        Assert.Equal(["bytes=300-"], _world.RangesOf("a.ab"));
         Assert.Equal(File1000, File.ReadAllBytes(_world.LocalFile("a.ab")));
+        Assert.False(File.Exists(Temp));
+    }
+
+    [Theory]
+    [InlineData("bytes 0-999/1000")]
+    [InlineData("bytes 299-999/1000")]
+    [InlineData("bytes 300-999/2000")]
+    [InlineData("")]
+    public void APartialAnswerForAnotherRangeIsRefusedAndTheTempStaysAsItWas(string contentRange)
+    {
+        byte[] kept = File1000[..300];
+        File.WriteAllBytes(Temp, kept);
+        _world.Hooks.Misbehaviour = Misbehaviour.WrongRange(contentRange);
+
+        Assert.Equal(ReturnColde.Fail, _world.Download(List).Result);
+
+        Assert.Contains(_world.Errors, e => e.StartsWith("下载ab包失败：the server answered the range from byte 300 of 1000", StringComparison.Ordinal));
+        Assert.Equal(kept, File.ReadAllBytes(Temp));
+        Assert.False(File.Exists(_world.LocalFile("a.ab")));
     }
 
     [Fact]
@@ -84,6 +116,35 @@ public sealed class DownloadTests : IDisposable
         Assert.Equal(ReturnColde.Complete, _world.Download(List).Result);
         Assert.Equal(["bytes=0-", "bytes=400-"], _world.RangesOf("a.ab"));
         Assert.Equal(File1000, File.ReadAllBytes(_world.LocalFile("a.ab")));
+    }
+
+    [Fact]
+    public void WrongBytesKeptFromACutAreReplacedByAFreshDownloadOnTheNextStart()
+    {
+        _world.Hooks.Misbehaviour = Misbehaviour.CorruptThenCut(400);
+        Assert.Equal(ReturnColde.Fail, _world.Download(List).Result);
+        Assert.Equal(400, new FileInfo(Temp).Length);
+        Assert.NotEqual(File1000[..400], File.ReadAllBytes(Temp));
+
+        _world.Hooks.Misbehaviour = null;
+        Assert.Equal(ReturnColde.Complete, _world.Download(List).Result);
+
+        Assert.Equal(["bytes=0-", "bytes=400-", "bytes=0-"], _world.RangesOf("a.ab"));
+        Assert.Equal(File1000, File.ReadAllBytes(_world.LocalFile("a.ab")));
+    }
+
+    [Theory]
+    [InlineData("icons#2.ab")]
+    [InlineData("a%41.ab")]
+    [InlineData("with space+plus.ab")]
+    public void ANameWithCharactersThatMeanSomethingInAUrlIsFetchedAndStoredUnderThatName(string name)
+    {
+        _world.OnServer(UpdateWorld.Manifest(1), (name, File1000));
+
+        Assert.Equal(ReturnColde.Complete, _world.Download(new() { [name] = UpdateWorld.Md5(File1000) }).Result);
+
+        Assert.Equal(File1000, File.ReadAllBytes(_world.LocalFile(name)));
+        Assert.Equal([name], Directory.GetFiles(_world.LocalFolder).Select(Path.GetFileName));
     }
 
     [Fact]

@@ -25,6 +25,14 @@ public sealed class HostileManifestTests : IDisposable
         "esc\0aped.ab",
         "esc\naped.ab",
         "esc*aped.ab",
+        // Device names of Windows are refused on every system, so one manifest works on all of them.
+        "CON",
+        "nul",
+        "COM1",
+        "con.ab",
+        "Lpt9.txt",
+        "AUX .ab",
+        "conout$",
     };
 
     [Theory]

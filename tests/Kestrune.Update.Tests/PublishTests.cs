@@ -21,7 +21,7 @@ public sealed class PublishTests : IDisposable
         string server = Path.Combine(_root, "server");
         ContentPublisher.Publish(ContentFolder.Shipped, server);
         var before = Manifest(server);
-        string content = ContentFolder.Copy(_root);
+        string content = ContentFolder.CopyAsJson(_root);
         if (change == "an icon")
         {
             string icons = Path.Combine(content, "bundles", "build");

@@ -185,6 +185,52 @@ public sealed class UpdateCheckTests : IDisposable
         Assert.Empty(_world.Hooks.Requests);
     }
 
+    // On a later start the local manifest is the built-in one read back from its file, a different object with
+    // the same names: a bundle it lists that is neither local nor built in still fails the copy step.
+    [Fact]
+    public void ABundleMissingFromTheBuiltInFolderFailsTheCopyStepAlsoOnALaterStart()
+    {
+        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", Build), ("gamedatas.ab", Tables)), ("build.ab", Build), ("gamedatas.ab", Tables));
+        _world.OnServer(UpdateWorld.Manifest(1, ("build.ab", Build), ("gamedatas.ab", Tables)));
+        Assert.Equal(ReturnColde.DontNeedUpdate, _world.Check());
+
+        File.Delete(_world.LocalFile("gamedatas.ab"));
+        File.Delete(Path.Combine(_world.BuiltInBundles, "gamedatas.ab"));
+
+        Assert.Equal(ReturnColde.Fail, _world.Check());
+        Assert.Contains(_world.Errors, e => e.StartsWith("复制文件出错:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ABundleTheServerGaveIsNotReplacedByTheOlderBuiltInCopyAfterAFailedCheck()
+    {
+        byte[] extra = UpdateWorld.Bytes("extra", 4000);
+        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", Build), ("gamedatas.ab", Tables)), ("build.ab", Build), ("gamedatas.ab", Tables));
+        var server = UpdateWorld.Manifest(2, ("build.ab", Build), ("gamedatas.ab", NewTables), ("extra.ab", extra));
+        _world.OnServer(server, ("build.ab", Build), ("gamedatas.ab", NewTables), ("extra.ab", extra));
+        _world.Hooks.Misbehaviour = Misbehaviour.CutBody(1000, "extra.ab");
+        Assert.Equal(ReturnColde.Fail, _world.Check());
+        Assert.Equal(NewTables, File.ReadAllBytes(_world.LocalFile("gamedatas.ab")));
+
+        // The next start finds the server down: the table bundle it gave stays, and it counts as whole.
+        string url = _world.Server.BaseUrl;
+        BuildSettings.SetOverride(AssetDownLoadMgr.BaseUrlSetting, url + "/gone");
+        int before = _world.Errors.Count;
+        Assert.Equal(ReturnColde.ServerError, _world.Check());
+        Assert.Equal(NewTables, File.ReadAllBytes(_world.LocalFile("gamedatas.ab")));
+        Assert.True(AssetDownLoadMgr.Ins.IsLocalFileWhole("gamedatas.ab"));
+        Assert.DoesNotContain(_world.Errors.Skip(before), e => e.StartsWith("复制文件:", StringComparison.Ordinal));
+
+        // Back up, the server gives only what is still missing.
+        BuildSettings.SetOverride(AssetDownLoadMgr.BaseUrlSetting, url);
+        _world.Hooks.Misbehaviour = null;
+        _world.Hooks.ClearRequests();
+        Assert.Equal(ReturnColde.Complete, _world.Check());
+        Assert.Equal(["bytes=1000-"], _world.RangesOf("extra.ab"));
+        Assert.Empty(_world.RangesOf("gamedatas.ab"));
+        Assert.Equal(server.md5Dic, _world.ReadLocalManifest()!.md5Dic);
+    }
+
     [Fact]
     public void ALostBundleThatOnlyTheServerEverHadIsDownloadedAgainInsteadOfFailingTheCopyStep()
     {

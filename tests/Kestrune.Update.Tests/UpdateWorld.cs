@@ -86,6 +86,15 @@ internal sealed class UpdateWorld : IDisposable
             File.WriteAllBytes(Path.Combine(BuiltInBundles, name), bytes);
     }
 
+    /// <summary>Puts the shipped game settings among the built-in resources, which the loading screen's check reads at its end.</summary>
+    public void WithGameSettings()
+    {
+        string settings = Path.Combine(Resources, "ModulesAssets");
+        Directory.CreateDirectory(settings);
+        File.Copy(Path.Combine(Kestrune.Tests.Content.ContentFolder.Shipped, "settings", "ModulesAssets", "GameSetting.json"),
+            Path.Combine(settings, "GameSetting.json"));
+    }
+
     public void Local(MD5Info manifest, params (string Name, byte[] Bytes)[] files)
     {
         JsonSerializ.SerializeObj(LocalManifest, manifest);
@@ -110,6 +119,25 @@ internal sealed class UpdateWorld : IDisposable
             Thread.Sleep(1);
         }
         return (ReturnColde)result;
+    }
+
+    /// <summary>
+    /// Runs the check as the loading screen does, stepping frames until it has told its outcome; also gives
+    /// the number of frames that ran meanwhile.
+    /// </summary>
+    public (ContentCheck Check, int Frames) RunContentCheck()
+    {
+        var check = ContentCheck.StartIfConfigured()!;
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        int frames = 0;
+        while (!check.IsDone)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "The check did not end.");
+            Harness.RunFrames(1);
+            frames++;
+            Thread.Sleep(1);
+        }
+        return (check, frames);
     }
 
     /// <summary>Downloads a list and waits for its one result; also gives the thread the result came on.</summary>
@@ -138,8 +166,11 @@ internal sealed class UpdateWorld : IDisposable
     public void Dispose()
     {
         BuildSettings.SetOverride(AssetDownLoadMgr.BaseUrlSetting, null);
+        BuildSettings.SetOverride(UpdateSettings.CheckSecondsSetting, null);
+        BuildSettings.SetOverride(UpdateSettings.ManifestLimitSetting, null);
         UpdateHttpClient.ReadWriteTimeoutMs = 5000;
         UpdateHttpClient.RequestTimeoutMs = 15000;
+        UpdateHttpClient.ManifestTimeoutMs = 5000;
         Server.Dispose();
         Harness.Dispose();
         Directory.Delete(_root, recursive: true);

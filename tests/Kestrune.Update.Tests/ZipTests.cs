@@ -127,13 +127,17 @@ public sealed class ZipTests : IDisposable
         Assert.Equal(2, Errors.Count(e => e == "解压完成"));
     }
 
+    // "../out-x/evil.txt" lands in a sibling folder whose name begins with the output folder's: a prefix test
+    // of the two paths without the separator would let it through.
     [Theory]
-    [InlineData("../escaped.txt")]
-    [InlineData("inner/../../escaped.txt")]
-    [InlineData("ABSOLUTE")]
-    public void AnEntryThatLeavesTheOutputFolderIsRefusedAndNothingIsWrittenOutside(string name)
+    [InlineData("../escaped.txt", "escaped.txt")]
+    [InlineData("inner/../../escaped.txt", "escaped.txt")]
+    [InlineData("ABSOLUTE", "escaped.txt")]
+    [InlineData("../out-x/evil.txt", "out-x/evil.txt")]
+    public void AnEntryThatLeavesTheOutputFolderIsRefusedAndNothingIsWrittenOutside(string name, string lands)
     {
-        string outside = Path.Combine(_root, "escaped.txt");
+        string outside = Path.Combine(_root, lands);
+        Directory.CreateDirectory(Path.GetDirectoryName(outside)!);
         byte[] archive = name == "ABSOLUTE" ? WithAbsoluteName(outside) : Archive("inner/", name);
         var hooks = new RecordingUnZip();
 

@@ -1,5 +1,6 @@
 using Kestrune.Assets;
 using Kestrune.Content.Checks;
+using Kestrune.Content.Sources;
 using Kestrune.Data;
 using Tavrix;
 
@@ -30,44 +31,44 @@ public static class ContentBuilder
         if (faults.Count > 0)
             throw new ContentException(faults);
         var project = ContentProject.Load(contentRoot, [])!;
+        using var tables = TableSources.Load(project, []);
         int key = BuildSettingsCheck.ScrambleKey(contentRoot);
-        FolderSwap.Replace(outputFolder, fresh => Write(project, fresh, key), EarlierLayout);
+        FolderSwap.Replace(outputFolder, fresh => Write(project, tables, fresh, key), EarlierLayout);
     }
 
-    private static void Write(ContentProject project, string output, int key)
+    private static void Write(ContentProject project, TableSet tables, string output, int key)
     {
         string resources = Path.Combine(output, ContentLayout.OutputResources);
-        WriteTables(project, Path.Combine(resources, ContentLayout.ResourceTables), key);
+        WriteTables(tables, Path.Combine(resources, ContentLayout.ResourceTables), key);
         CopyTree(project.PathOf(ContentLayout.SettingsFolder), resources);
         CopyTree(project.PathOf(ContentLayout.SoundsFolder), resources);
         CopyTree(project.PathOf(ContentLayout.ResourcesFolder), resources);
-        var digests = WriteBundles(project, Path.Combine(output, ContentLayout.OutputBundles), key);
+        var digests = WriteBundles(project, tables, Path.Combine(output, ContentLayout.OutputBundles), key);
         digests.AddRange(LanguageBuilder.Write(project, resources, Path.Combine(output, ContentLayout.OutputBundles), key));
         File.WriteAllBytes(Path.Combine(resources, ContentLayout.Md5FileName),
             Md5Manifest.ToJson(project.VersionCode, project.BundleCode, digests));
     }
 
-    private static void WriteTables(ContentProject project, string folder, int key)
+    private static void WriteTables(TableSet tables, string folder, int key)
     {
         Directory.CreateDirectory(folder);
-        foreach (string file in project.TableFiles())
+        foreach (var table in tables.Tables)
         {
-            string table = ContentLayout.TableName(file);
-            byte[] bytes = TextBytes.Read(file);
-            if (table != ContentLayout.PlainTable)
+            byte[] bytes = [.. table.Text];
+            if (table.Name != ContentLayout.PlainTable)
                 EncryptHelp.SimpleEncypt(ref bytes, key);
-            File.WriteAllBytes(Path.Combine(folder, table + ContentLayout.TableAssetEnding + ".txt"), bytes);
+            File.WriteAllBytes(Path.Combine(folder, ContentProject.TableEntry(table.Name)), bytes);
         }
     }
 
-    private static List<KeyValuePair<string, string>> WriteBundles(ContentProject project, string folder, int key)
+    private static List<KeyValuePair<string, string>> WriteBundles(ContentProject project, TableSet tables, string folder, int key)
     {
         Directory.CreateDirectory(folder);
         var digests = new List<KeyValuePair<string, string>>();
         var dependencies = new List<KeyValuePair<string, string[]>>();
         foreach (var bundle in project.Bundles)
         {
-            var assets = project.AssetsOf(bundle).Select(a => new KeyValuePair<string, byte[]>(a.Key, bundle.Tables ? TextBytes.Read(a.Value) : File.ReadAllBytes(a.Value)));
+            var assets = project.AssetsOf(bundle).Select(a => new KeyValuePair<string, byte[]>(a.Key, bundle.Tables ? tables.Find(ContentLayout.TableName(a.Value))!.Text : File.ReadAllBytes(a.Value)));
             byte[] bytes = AssetBundleWriter.ToBytes(key, assets);
             File.WriteAllBytes(Path.Combine(folder, bundle.FileName), bytes);
             digests.Add(new(bundle.FileName, EncryptHelp.GetMD5Hash(bytes)));

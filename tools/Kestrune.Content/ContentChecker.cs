@@ -1,14 +1,14 @@
 using System.Text.Json;
 using Kestrune.Assets;
 using Kestrune.Content.Checks;
+using Kestrune.Content.Sources;
 using Kestrune.Content.TableClasses;
 
 namespace Kestrune.Content;
 
 /// <summary>
-/// Finds faults in the content before anything is built: table texts that do not parse into rows,
-/// table values the game cannot use, tables that disagree with their column descriptions or whose
-/// generated classes are stale, icons a row names that are not in their bundle, bundle and
+/// Finds faults in the content before anything is built: tables that do not read (each fault at its
+/// row, line or cell), table values the game cannot use, tables whose generated classes are stale, icons a row names that are not in their bundle, bundle and
 /// asset names that are not plain file names, dependencies on bundles that do not exist (or that
 /// loop), sounds the game plays that are missing, pictures and sounds that are damaged, settings
 /// that are not JSON objects, and build settings the game would refuse.
@@ -22,27 +22,17 @@ public static class ContentChecker
         var project = ContentProject.Load(root, faults);
         if (project == null)
             return faults;
-        var tables = new Dictionary<string, JsonDocument>(StringComparer.Ordinal);
-        try
-        {
-            CheckTables(project, tables, faults);
-            GameTableCheck.Check(project, tables, faults);
-            TableClassGenerator.Check(project, faults);
-            CheckBundles(project, faults);
-            CheckReferences(project, tables, faults);
-            CheckSounds(project, faults);
-            MediaFiles.Check(project, faults);
-            CheckSettings(project, faults);
-            BuildSettingsCheck.Check(project, faults);
-            LanguageChecker.Check(project, faults);
-        }
-        finally
-        {
-            foreach (var document in tables.Values)
-                document.Dispose();
-        }
-        // The table check and the description check both read the table texts and report a broken one alike.
-        return [.. faults.Distinct()];
+        using var tables = TableSources.Load(project, faults);
+        GameTableCheck.Check(tables, faults);
+        TableClassGenerator.Check(project, tables, faults);
+        CheckBundles(project, faults);
+        CheckReferences(project, tables, faults);
+        CheckSounds(project, faults);
+        MediaFiles.Check(project, faults);
+        CheckSettings(project, faults);
+        BuildSettingsCheck.Check(project, faults);
+        LanguageChecker.Check(project, faults);
+        return faults;
     }
 
     /// <summary>What is worth fixing but does not stop a build: texts that a language lacks and the default language has.</summary>
@@ -51,79 +41,6 @@ public static class ContentChecker
         var project = ContentProject.Load(root, []);
         return project == null ? [] : LanguageSources.Load(project, []).MissingTexts(project);
     }
-
-    private static void CheckTables(ContentProject project, Dictionary<string, JsonDocument> tables, List<ContentFault> faults)
-    {
-        foreach (string path in project.TableFiles())
-        {
-            if (TableText.Parse(project, path, faults) is not { } document)
-                continue;
-            // A second file of the same table is reported by the description check.
-            if (!tables.TryAdd(ContentLayout.TableName(path), document))
-            {
-                document.Dispose();
-                continue;
-            }
-            if (document.RootElement.ValueKind == JsonValueKind.Array)
-                CheckRows(project.Relative(path), document.RootElement, faults);
-        }
-    }
-
-    // Every row is an object with an integer ID and the members of the first row, each of the same JSON kind.
-    private static void CheckRows(string file, JsonElement rows, List<ContentFault> faults)
-    {
-        var firstKinds = new Dictionary<string, JsonValueKind>(StringComparer.Ordinal);
-        var ids = new Dictionary<long, int>();
-        int row = 0;
-        foreach (var item in rows.EnumerateArray())
-        {
-            if (item.ValueKind != JsonValueKind.Object)
-            {
-                faults.Add(new ContentFault(file, "a row is a JSON object", row++));
-                continue;
-            }
-            if (!item.TryGetProperty("ID", out var id) || id.ValueKind != JsonValueKind.Number || !id.TryGetInt32(out int idValue))
-                faults.Add(new ContentFault(file, "every row needs a 32-bit whole-number ID", row, "ID"));
-            else if (!ids.TryAdd(idValue, row))
-                faults.Add(new ContentFault(file, $"ID {idValue} is already used by row {ids[idValue]}", row, "ID"));
-            if (firstKinds.Count == 0)
-            {
-                foreach (var member in item.EnumerateObject())
-                    firstKinds[member.Name] = member.Value.ValueKind;
-            }
-            else
-            {
-                CheckMembers(file, row, item, firstKinds, faults);
-            }
-            row++;
-        }
-    }
-
-    private static void CheckMembers(string file, int row, JsonElement item, Dictionary<string, JsonValueKind> firstKinds, List<ContentFault> faults)
-    {
-        foreach (var (name, kind) in firstKinds)
-        {
-            if (!item.TryGetProperty(name, out var value))
-                faults.Add(new ContentFault(file, "the member of the first row is missing", row, name));
-            else if (Kind(value.ValueKind) != Kind(kind))
-                faults.Add(new ContentFault(file, $"is {Kind(value.ValueKind)} where the first row has {Kind(kind)}", row, name));
-        }
-        foreach (var member in item.EnumerateObject())
-        {
-            if (!firstKinds.ContainsKey(member.Name))
-                faults.Add(new ContentFault(file, "the first row has no such member", row, member.Name));
-        }
-    }
-
-    private static string Kind(JsonValueKind kind) => kind switch
-    {
-        JsonValueKind.Number => "a number",
-        JsonValueKind.String => "a text",
-        JsonValueKind.Array => "an array",
-        JsonValueKind.True or JsonValueKind.False => "a boolean",
-        JsonValueKind.Object => "an object",
-        _ => "null",
-    };
 
     private static void CheckBundles(ContentProject project, List<ContentFault> faults)
     {
@@ -135,7 +52,10 @@ public static class ContentChecker
                 faults.Add(new ContentFault(ContentLayout.ProjectFile, $"bundle name \"{bundle.Name}\" is not a plain file name", Member: $"bundles[{i}].name"));
             else if (!byFile.TryAdd(bundle.FileName, bundle))
                 faults.Add(new ContentFault(ContentLayout.ProjectFile, $"bundle \"{bundle.Name}\" has the same file name as another bundle", Member: $"bundles[{i}].name"));
-            if (!Directory.Exists(project.PathOf(bundle.Folder)))
+            // The tables are read, checked and written as text from the tables folder only.
+            if (bundle.Tables && bundle.Folder != ContentLayout.TablesFolder)
+                faults.Add(new ContentFault(ContentLayout.ProjectFile, $"a table bundle holds the tables of \"{ContentLayout.TablesFolder}\", not of \"{bundle.Folder}\"", Member: $"bundles[{i}].folder"));
+            else if (!Directory.Exists(project.PathOf(bundle.Folder)))
                 faults.Add(new ContentFault(ContentLayout.ProjectFile, $"folder \"{bundle.Folder}\" does not exist", Member: $"bundles[{i}].folder"));
             else
                 CheckAssetNames(project, bundle, faults);
@@ -161,26 +81,28 @@ public static class ContentChecker
         }
     }
 
-    private static void CheckReferences(ContentProject project, Dictionary<string, JsonDocument> tables, List<ContentFault> faults)
+    private static void CheckReferences(ContentProject project, TableSet tables, List<ContentFault> faults)
     {
         foreach (var reference in project.References)
         {
             var bundle = project.Bundles.FirstOrDefault(b => b.FileName == AssetBundleLoader.ToBundleFileName(reference.Bundle));
-            string? tableFile = project.TableFiles().FirstOrDefault(f => ContentLayout.TableName(f) == reference.Table);
-            if (tableFile != null && !tables.ContainsKey(reference.Table))
-                continue; // the table's text is broken, which is reported already
-            if (tableFile == null || bundle == null)
+            bool authored = project.TableFiles().Any(f => ContentLayout.TableName(f) == reference.Table);
+            var table = tables.Find(reference.Table);
+            if (authored && table == null)
+                continue; // the table is faulty, which is reported already
+            if (table == null || bundle == null)
             {
                 faults.Add(new ContentFault(ContentLayout.ProjectFile, $"reference to table \"{reference.Table}\" and bundle \"{reference.Bundle}\" names a missing table or bundle", Member: "references"));
                 continue;
             }
             var assets = project.AssetsOf(bundle).Select(a => a.Key).ToList();
-            CheckReferenceRows(project.Relative(tableFile), tables[reference.Table].RootElement, reference, assets, faults);
+            CheckReferenceRows(table, reference, assets, faults);
         }
     }
 
-    private static void CheckReferenceRows(string file, JsonElement rows, AssetReference reference, List<string> assets, List<ContentFault> faults)
+    private static void CheckReferenceRows(AuthoredTable table, AssetReference reference, List<string> assets, List<ContentFault> faults)
     {
+        var rows = table.Document.RootElement;
         if (rows.ValueKind != JsonValueKind.Array)
         {
             faults.Add(new ContentFault(ContentLayout.ProjectFile, $"reference to table \"{reference.Table}\" names a one-record table; a reference names a row table", Member: "references"));
@@ -189,14 +111,13 @@ public static class ContentChecker
         int row = 0;
         foreach (var item in rows.EnumerateArray())
         {
-            string? name = item.ValueKind == JsonValueKind.Object && item.TryGetProperty(reference.Member, out var v) &&
-                           v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+            string? name = item.TryGetProperty(reference.Member, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
             if (string.IsNullOrEmpty(name))
-                faults.Add(new ContentFault(file, "an asset name is needed", row, reference.Member));
+                faults.Add(table.Fault(row, reference.Member, "an asset name is needed"));
             else if (!PlainName.Is(name))
-                faults.Add(new ContentFault(file, $"asset name \"{name}\" is not a plain file name", row, reference.Member));
+                faults.Add(table.Fault(row, reference.Member, $"asset name \"{name}\" is not a plain file name"));
             else if (!assets.Any(a => Names(a, name, reference.Ending)))
-                faults.Add(new ContentFault(file, $"\"{name}\" is not in bundle \"{reference.Bundle}\"", row, reference.Member));
+                faults.Add(table.Fault(row, reference.Member, $"\"{name}\" is not in bundle \"{reference.Bundle}\""));
             row++;
         }
     }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Kestrune.Content.Sources;
 using Kestrune.Content.TableClasses;
 
 namespace Kestrune.Content;
@@ -7,7 +8,7 @@ namespace Kestrune.Content;
 public static class ContentCommand
 {
     private const string Usage = """
-        usage: Kestrune.Content <verb> [--content DIR]
+        usage: Kestrune.Content <verb> [--content DIR] [--msbuild]
                Kestrune.Content --help | --version
           build OUT      build the built-in resources and bundle folders into OUT; OUT must be outside
                          the content folder and empty, new, or an earlier build (it is replaced whole)
@@ -16,10 +17,16 @@ public static class ContentCommand
                          publish (it is replaced whole)
           check          report every fault in the content, exit code 1 when there is one, and warn
                          of texts a language lacks that the default language has
-          generate       write the generated icons, interface sprites and sounds into the content folder,
-                         and the table classes into the game's tables folder beside it
+          generate [--force]
+                         write the generated icons, interface sprites and sounds into the content folder,
+                         and the table classes into the game's tables folder beside it; a picture or sound
+                         that generate did not write (see generated.sha256) is kept, unless --force
+          convert TABLE xlsx|json
+                         switch a table between a spreadsheet (tables/TABLE.xlsx) and a JSON text with its
+                         column description (tables/TABLE.json and TABLE.columns); the old files are removed
           --content DIR  the content folder (default: the nearest "content" folder holding bundles.json
                          in the current folder or above it)
+          --msbuild      write each fault as an MSBuild error line, with its file and line
         exit codes: 0 done, 1 faulty content, 2 wrong arguments or a refused output folder,
                     3 a file or folder that could not be read or written
         """;
@@ -38,6 +45,7 @@ public static class ContentCommand
             return 0;
         }
         var rest = new List<string>(args);
+        var faultWriter = new FaultWriter(rest.Remove("--msbuild"));
         int option = rest.IndexOf("--content");
         if (option == rest.Count - 1)
             return Fail(errors, "--content needs a folder");
@@ -54,11 +62,11 @@ public static class ContentCommand
         content ??= FindContent(Directory.GetCurrentDirectory());
         if (content == null)
             return Fail(errors, $"no content folder with {ContentLayout.ProjectFile} above {Directory.GetCurrentDirectory()}; use --content DIR");
-        return RunVerb(rest, content, output, errors);
+        return RunVerb(rest, content, faultWriter, output, errors);
     }
 
     /// <summary>Runs the verb in <paramref name="rest"/>[0] and turns each kind of failure into its exit code.</summary>
-    private static int RunVerb(List<string> rest, string content, TextWriter output, TextWriter errors)
+    private static int RunVerb(List<string> rest, string content, FaultWriter faults, TextWriter output, TextWriter errors)
     {
         try
         {
@@ -66,17 +74,23 @@ public static class ContentCommand
             {
                 "build" when rest.Count == 2 => Build(content, rest[1], output),
                 "publish" when rest.Count == 2 => Publish(content, rest[1], output),
-                "check" when rest.Count == 1 => Check(content, output),
-                "generate" when rest.Count == 1 => Generate(content, output),
+                "check" when rest.Count == 1 => Check(content, faults, output),
+                "generate" when rest.Count == 1 || (rest.Count == 2 && rest[1] == "--force") => Generate(content, rest.Count == 2, output),
+                "convert" when rest.Count == 3 => Lines(TableConverter.Convert(content, rest[1], rest[2]), output),
                 _ => Fail(errors, $"unknown verb or wrong arguments: {string.Join(' ', rest)}"),
             };
         }
         catch (ContentException e)
         {
             foreach (var fault in e.Faults)
-                errors.WriteLine(fault);
+                errors.WriteLine(faults.Line(content, fault));
             errors.WriteLine(e.Message);
             return 1;
+        }
+        catch (ArgumentException e)
+        {
+            errors.WriteLine(e.Message);
+            return 2;
         }
         catch (OutputRefusedException e)
         {
@@ -104,12 +118,12 @@ public static class ContentCommand
         return 0;
     }
 
-    private static int Check(string content, TextWriter log)
+    private static int Check(string content, FaultWriter writer, TextWriter log)
     {
         var faults = ContentChecker.Check(content);
         var warnings = ContentChecker.Warnings(content);
         foreach (var fault in faults)
-            log.WriteLine(fault);
+            log.WriteLine(writer.Line(content, fault));
         foreach (var warning in warnings)
             log.WriteLine("warning: " + warning);
         string summary = faults.Count == 0 ? "content is sound" : $"{faults.Count} fault(s)";
@@ -117,14 +131,22 @@ public static class ContentCommand
         return faults.Count == 0 ? 0 : 1;
     }
 
-    private static int Generate(string content, TextWriter log)
+    private static int Generate(string content, bool force, TextWriter log)
     {
         // The table classes come first: faulty tables stop the command before any file is written.
-        foreach (string file in TableClassGenerator.Generate(content).Concat(ContentGenerator.Generate(content)))
+        foreach (string file in TableClassGenerator.Generate(content))
             log.WriteLine("wrote " + file);
+        Lines(ContentGenerator.Generate(content, force), log);
         string code = Path.GetFullPath(Path.Combine(content, TableClassGenerator.TablesCode));
         if (!Directory.Exists(code))
             log.WriteLine($"no game tables folder at {code}, so no table classes were written");
+        return 0;
+    }
+
+    private static int Lines(IEnumerable<string> lines, TextWriter log)
+    {
+        foreach (string line in lines)
+            log.WriteLine(line);
         return 0;
     }
 

@@ -2,14 +2,17 @@ using System.Text.Json;
 using Kestrune.Assets;
 using Kestrune.Content.Checks;
 using Kestrune.Content.Generators;
+using Kestrune.Content.Sources;
 using Tavrix.Media;
 
 namespace Kestrune.Content;
 
 /// <summary>
 /// Makes the generated art and sound of the content folder: one icon per building row, in the
-/// folder of the bundle its table member refers to, the interface sprites, and every sound the game plays. The same
-/// content always gives the same files.
+/// folder of the bundle its table member refers to, the interface sprites, and every sound the game
+/// plays. The same content always gives the same files. A file is written only where there is none
+/// or where it is still what the generator wrote last (<see cref="GeneratedFiles"/>); an author's own
+/// file is kept unless the run is forced.
 /// </summary>
 public static class ContentGenerator
 {
@@ -17,46 +20,49 @@ public static class ContentGenerator
     private const string IconMember = "abName";
     private const string UiArtFolder = "UI";
 
-    /// <summary>Writes the icons and sounds that differ from what is there; returns the content-relative paths written. A faulty project file or building table, or an icon name that is not a plain file name, throws <see cref="ContentException"/> before anything is written.</summary>
-    public static IReadOnlyList<string> Generate(string contentRoot)
+    /// <summary>
+    /// Writes the icons and sounds that differ from what is there and returns a line for each file it
+    /// wrote, kept or replaced. A faulty project file or building table, or an icon name that is not a
+    /// plain file name, throws <see cref="ContentException"/> before anything is written.
+    /// </summary>
+    public static IReadOnlyList<string> Generate(string contentRoot, bool force = false)
     {
         var faults = new List<ContentFault>();
         var project = ContentProject.Load(contentRoot, faults) ?? throw new ContentException(faults);
-        var written = new List<string>();
+        var files = new List<KeyValuePair<string, byte[]>>();
         var reference = project.References.FirstOrDefault(r => r.Table == BuildingTable && r.Member == IconMember);
         var bundle = project.Bundles.FirstOrDefault(b => reference != null && b.Name == reference.Bundle);
         if (bundle != null)
         {
             var names = IconNames(project);
             for (int i = 0; i < names.Count; i++)
-                Write(project, Path.Combine(bundle.Folder, names[i] + ".png"), IconPainter.Paint(i), written);
+                files.Add(new(Path.Combine(bundle.Folder, names[i] + ".png"), IconPainter.Paint(i)));
         }
         foreach (var (name, png) in UiArtPainter.PaintAll())
-            Write(project, Path.Combine(ContentLayout.ResourcesFolder, UiArtFolder, name + ".png"), png, written);
+            files.Add(new(Path.Combine(ContentLayout.ResourcesFolder, UiArtFolder, name + ".png"), png));
         foreach (string name in AudioClipNames.Effects.Append(AudioClipNames.Music))
-            Write(project, Path.Combine(ContentLayout.SoundsFolder, name + ".wav"), WavEncoder.Encode(SoundSynth.Make(name)!, SoundSynth.SampleRate), written);
-        return written;
+            files.Add(new(Path.Combine(ContentLayout.SoundsFolder, name + ".wav"), WavEncoder.Encode(SoundSynth.Make(name)!, SoundSynth.SampleRate)));
+        return Write(project, files, force);
     }
 
     private static List<string> IconNames(ContentProject project)
     {
         var names = new List<string>();
-        string? file = project.TableFiles().FirstOrDefault(f => ContentLayout.TableName(f) == BuildingTable);
-        if (file == null)
-            return names;
         var faults = new List<ContentFault>();
-        using var document = TableText.Parse(project, file, faults) ?? throw new ContentException(faults);
-        if (document.RootElement.ValueKind != JsonValueKind.Array)
+        using var tables = TableSources.Load(project, faults);
+        if (faults.Count > 0)
+            throw new ContentException(faults);
+        if (tables.Find(BuildingTable) is not { Description.IsRecord: false } table)
             return names;
         int index = 0;
-        foreach (var row in document.RootElement.EnumerateArray())
+        foreach (var row in table.Document.RootElement.EnumerateArray())
         {
-            if (row.ValueKind == JsonValueKind.Object && row.TryGetProperty(IconMember, out var name) &&
-                name.ValueKind == JsonValueKind.String && name.GetString() is { Length: > 0 } text && !names.Contains(text))
+            if (row.TryGetProperty(IconMember, out var name) && name.ValueKind == JsonValueKind.String &&
+                name.GetString() is { Length: > 0 } text && !names.Contains(text))
             {
                 // The name becomes a file name in the bundle's folder: a path would write outside it.
                 if (!PlainName.Is(text))
-                    faults.Add(new ContentFault(project.Relative(file), $"asset name \"{text}\" is not a plain file name", index, IconMember));
+                    faults.Add(table.Fault(index, IconMember, $"asset name \"{text}\" is not a plain file name"));
                 names.Add(text);
             }
             index++;
@@ -64,14 +70,35 @@ public static class ContentGenerator
         return faults.Count == 0 ? names : throw new ContentException(faults);
     }
 
-    // A file that already holds the bytes is left alone, so its time stamp does not make the next build redo the content.
-    private static void Write(ContentProject project, string relative, byte[] bytes, List<string> written)
+    private static List<string> Write(ContentProject project, List<KeyValuePair<string, byte[]>> files, bool force)
     {
-        string path = project.PathOf(relative);
-        if (File.Exists(path) && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
-            return;
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(path, bytes);
-        written.Add(project.Relative(path));
+        var list = GeneratedFiles.Load(project);
+        var lines = new List<string>();
+        foreach (var (relative, bytes) in files)
+        {
+            string path = project.PathOf(relative);
+            string name = project.Relative(path);
+            byte[]? onDisk = File.Exists(path) ? File.ReadAllBytes(path) : null;
+            // A file that already holds the bytes is left alone, so its time stamp does not make the next build redo the content.
+            if (onDisk != null && onDisk.AsSpan().SequenceEqual(bytes))
+            {
+                list.Set(name, bytes);
+                continue;
+            }
+            bool byHand = onDisk != null && !list.IsOwn(name, onDisk);
+            if (byHand && !force)
+            {
+                list.Remove(name);
+                lines.Add($"kept {name}: made by hand");
+                continue;
+            }
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(path, bytes);
+            list.Set(name, bytes);
+            lines.Add(byHand ? $"replaced {name}, which was made by hand" : "wrote " + name);
+        }
+        list.KeepOnly(files.Select(f => project.Relative(project.PathOf(f.Key))).ToHashSet(StringComparer.Ordinal));
+        list.Save();
+        return lines;
     }
 }

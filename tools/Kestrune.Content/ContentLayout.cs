@@ -6,7 +6,7 @@ public static class ContentLayout
     /// <summary>The content file that defines the bundles, the content version and the asset references.</summary>
     public const string ProjectFile = "bundles.json";
 
-    /// <summary>Folder of the authored table texts (plain JSON).</summary>
+    /// <summary>Folder of the tables: spreadsheets, or JSON texts with their column descriptions.</summary>
     public const string TablesFolder = "tables";
 
     /// <summary>Folder of the settings assets, copied into the built-in resources with their sub-folders.</summary>

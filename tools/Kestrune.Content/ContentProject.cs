@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Kestrune.Content.Sources;
 
 namespace Kestrune.Content;
 
@@ -63,23 +64,32 @@ public sealed class ContentProject
     /// <summary>The path of a content-relative file or folder.</summary>
     public string PathOf(string relative) => Path.Combine(Root, relative);
 
-    /// <summary>The table text files, by name.</summary>
-    public IReadOnlyList<string> TableFiles() => FilesIn(ContentLayout.TablesFolder, "*.json");
+    /// <summary>The table sources, spreadsheets and JSON texts, in name order.</summary>
+    public IReadOnlyList<string> TableFiles() => TableFilesIn(ContentLayout.TablesFolder);
 
-    /// <summary>The assets of a bundle as entry names with their source files, in entry-name order.</summary>
+    // A spreadsheet program keeps its own files beside an open workbook ("~$Map.xlsx"); they are no tables.
+    private List<string> TableFilesIn(string folder) =>
+    [
+        .. FilesIn(folder, "*" + TableSources.JsonEnding).Concat(FilesIn(folder, "*" + TableSources.SheetEnding))
+            .Where(f => !Path.GetFileName(f).StartsWith("~$", StringComparison.Ordinal)).Order(StringComparer.Ordinal),
+    ];
+
+    /// <summary>The assets of a bundle as entry names with their source files, in entry-name order; a table bundle holds each table once.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> AssetsOf(BundleDefinition bundle)
     {
         var assets = new List<KeyValuePair<string, string>>();
-        foreach (string file in FilesIn(bundle.Folder, bundle.Tables ? "*.json" : "*"))
+        foreach (string file in bundle.Tables ? TableFilesIn(bundle.Folder) : FilesIn(bundle.Folder, "*"))
         {
-            string entry = bundle.Tables
-                ? ContentLayout.TableName(file) + ContentLayout.TableAssetEnding + ".txt"
-                : Path.GetFileName(file);
-            assets.Add(new(entry, file));
+            string entry = bundle.Tables ? TableEntry(ContentLayout.TableName(file)) : Path.GetFileName(file);
+            if (!assets.Any(a => a.Key == entry))
+                assets.Add(new(entry, file));
         }
         assets.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
         return assets;
     }
+
+    /// <summary>The asset name of a table's text in the table bundle and the built-in resources.</summary>
+    public static string TableEntry(string table) => table + ContentLayout.TableAssetEnding + ".txt";
 
     /// <summary>The files of a content folder matching a pattern, without sub-folders or hidden files, in name order; empty when the folder is missing.</summary>
     public IReadOnlyList<string> FilesIn(string folder, string pattern)

@@ -2,18 +2,20 @@ using System.Text.Json;
 
 namespace Kestrune.Content;
 
-/// <summary>Parses an authored table text for the checks and the generators, which all report a text that can't be read the same way.</summary>
+/// <summary>Parses an authored JSON table text, reporting a text that can't be read with the place where it breaks.</summary>
 public static class TableText
 {
     /// <summary>
-    /// The parsed text of a table file; null, with a fault added, when it is not UTF-8, not JSON or is neither an
-    /// array of rows nor one record object.
+    /// The parsed text of a table file and its bytes; null, with a fault added, when it is not UTF-8, not
+    /// JSON or is neither an array of rows nor one record object.
     /// </summary>
-    public static JsonDocument? Parse(ContentProject project, string path, List<ContentFault> faults)
+    public static JsonDocument? Parse(ContentProject project, string path, List<ContentFault> faults, out byte[] bytes)
     {
         string file = project.Relative(path);
-        if (TextBytes.ReadUtf8(path, file, faults) is not { } bytes)
+        bytes = [];
+        if (TextBytes.ReadUtf8(path, file, faults) is not { } read)
             return null;
+        bytes = read;
         JsonDocument document;
         try
         {

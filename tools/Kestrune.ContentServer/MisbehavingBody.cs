@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Kestrune.ContentServer;
 
-/// <summary>A response body that cuts, stalls or slows what the static files write into it.</summary>
+/// <summary>A response body that cuts, corrupts, stalls or slows what the static files write into it.</summary>
 internal sealed class MisbehavingBody(Stream inner, Misbehaviour rule, HttpContext context) : Stream
 {
     private static readonly TimeSpan CutGrace = TimeSpan.FromMilliseconds(100);
@@ -22,7 +22,7 @@ internal sealed class MisbehavingBody(Stream inner, Misbehaviour rule, HttpConte
         while (buffer.Length > 0)
         {
             int count = Take(buffer.Length);
-            await inner.WriteAsync(buffer[..count], cancellationToken);
+            await inner.WriteAsync(rule.Kind == MisbehaviourKind.CorruptThenCut ? Flipped(buffer[..count]) : buffer[..count], cancellationToken);
             _written += count;
             buffer = buffer[count..];
             await AfterWrite(cancellationToken);
@@ -47,16 +47,24 @@ internal sealed class MisbehavingBody(Stream inner, Misbehaviour rule, HttpConte
     // Writes are split where the fault begins, and throttled ones into pieces of a tenth of a second.
     private int Take(int wanted) => rule.Kind switch
     {
-        MisbehaviourKind.CutBody or MisbehaviourKind.Stall when _written < rule.Bytes => (int)Math.Min(wanted, rule.Bytes - _written),
+        MisbehaviourKind.CutBody or MisbehaviourKind.Stall or MisbehaviourKind.CorruptThenCut when _written < rule.Bytes => (int)Math.Min(wanted, rule.Bytes - _written),
         MisbehaviourKind.Throttle => (int)Math.Clamp(rule.Bytes / 10, 1, wanted),
         _ => wanted,
     };
+
+    private static byte[] Flipped(ReadOnlyMemory<byte> bytes)
+    {
+        byte[] flipped = bytes.ToArray();
+        for (int i = 0; i < flipped.Length; i++)
+            flipped[i] = (byte)~flipped[i];
+        return flipped;
+    }
 
     private async Task AfterWrite(CancellationToken token)
     {
         switch (rule.Kind)
         {
-            case MisbehaviourKind.CutBody when _written >= rule.Bytes:
+            case MisbehaviourKind.CutBody or MisbehaviourKind.CorruptThenCut when _written >= rule.Bytes:
                 await inner.FlushAsync(token);
                 // An abort drops what the connection has not sent yet: give the bytes before the cut time to leave.
                 await Task.Delay(CutGrace, token);

@@ -4,7 +4,7 @@ namespace Kestrune.ContentServer;
 /// A fault a test server shows on purpose, for the requests whose path ends with
 /// <see cref="PathEnding"/> (every request when it is null).
 /// </summary>
-public sealed record Misbehaviour(MisbehaviourKind Kind, long Bytes = 0, TimeSpan Delay = default, string? PathEnding = null)
+public sealed record Misbehaviour(MisbehaviourKind Kind, long Bytes = 0, TimeSpan Delay = default, string? PathEnding = null, string ContentRange = "")
 {
     /// <summary>Cuts the connection after <paramref name="bytes"/> bytes of the body.</summary>
     public static Misbehaviour CutBody(long bytes, string? pathEnding = null) => new(MisbehaviourKind.CutBody, bytes, PathEnding: pathEnding);
@@ -23,6 +23,19 @@ public sealed record Misbehaviour(MisbehaviourKind Kind, long Bytes = 0, TimeSpa
 
     /// <summary>Sends bodies at no more than <paramref name="bytesPerSecond"/>.</summary>
     public static Misbehaviour Throttle(long bytesPerSecond, string? pathEnding = null) => new(MisbehaviourKind.Throttle, bytesPerSecond, PathEnding: pathEnding);
+
+    /// <summary>
+    /// Answers a ranged GET with 206 and <paramref name="contentRange"/> as its Content-Range ("" sends none),
+    /// whatever range was asked for, and a body of that many junk bytes: a proxy that mixes up its answers.
+    /// </summary>
+    public static Misbehaviour WrongRange(string contentRange, string? pathEnding = null) =>
+        new(MisbehaviourKind.WrongRange, PathEnding: pathEnding, ContentRange: contentRange);
+
+    /// <summary>Sends <paramref name="bytes"/> bytes of the body with every bit flipped, then cuts the connection.</summary>
+    public static Misbehaviour CorruptThenCut(long bytes, string? pathEnding = null) => new(MisbehaviourKind.CorruptThenCut, bytes, PathEnding: pathEnding);
+
+    /// <summary>Answers HEAD with 200 and a Content-Length of <paramref name="bytes"/>, whatever the file's length; GET serves the file.</summary>
+    public static Misbehaviour HeadLength(long bytes, string? pathEnding = null) => new(MisbehaviourKind.HeadLength, bytes, PathEnding: pathEnding);
 
     internal bool Applies(string path) => PathEnding == null || path.EndsWith(PathEnding, StringComparison.Ordinal);
 }

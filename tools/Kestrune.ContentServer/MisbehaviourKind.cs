@@ -9,4 +9,7 @@ public enum MisbehaviourKind
     HeadWithoutLength,
     Stall,
     Throttle,
+    WrongRange,
+    CorruptThenCut,
+    HeadLength,
 }

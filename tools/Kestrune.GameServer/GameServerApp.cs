@@ -1,6 +1,8 @@
 using System.Text.Json;
+using Kestrune.GameServer.Storage;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 
 namespace Kestrune.GameServer;
@@ -9,7 +11,8 @@ namespace Kestrune.GameServer;
 /// The development game server. The game posts its actions to its base URL followed by
 /// "serverUrl?opcode=N" (so the default base ".../panda" gives the path "/pandaserverUrl") and its
 /// gift codes to "/monkey?opcode=10002". Bodies are JSON objects of a few bytes; anything else is a 400.
-/// An event of a player id that no login gave out is a 404 and is not stored.
+/// An event of a player id that no login gave out is a 404 and is not stored, and so is a gift code
+/// sent with such a player id. The store is the app's <see cref="GameDatabase"/> service.
 /// </summary>
 public static class GameServerApp
 {
@@ -26,7 +29,7 @@ public static class GameServerApp
     /// <summary>A server on the options' addresses and database, ready to start; the database is made when missing.</summary>
     public static WebApplication Build(ServerOptions options)
     {
-        var database = new GameDatabase(options.DatabasePath);
+        var database = new GameDatabase(options.Database);
         database.Create();
         // No command-line arguments go in: the addresses are only the ones given here.
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions());
@@ -35,6 +38,8 @@ public static class GameServerApp
         // The host's own failure lines carry a stack trace; its failures reach the caller, which says them in one line.
         builder.Logging.ClearProviders().AddSimpleConsole().SetMinimumLevel(LogLevel.Warning)
             .AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.None);
+        // Made by the container, so the app's end commits the writes still queued and closes the store.
+        builder.Services.AddSingleton(_ => database);
         var app = builder.Build();
         app.MapPost(ActionPath, (HttpRequest request) => ActionAsync(request, database));
         app.MapPost(GiftCodePath, (HttpRequest request) => GiftCodeAsync(request, database));
@@ -49,18 +54,18 @@ public static class GameServerApp
         var read = await RequestBody.ReadObjectAsync(request);
         if (read.Object is not { } body)
             return Results.BadRequest(read.Refusal);
-        return opcode == LoginOpcode ? Login(body, database) : Event(body, database);
+        return opcode == LoginOpcode ? await LoginAsync(body, database) : await EventAsync(body, database);
     }
 
-    private static IResult Login(JsonElement body, GameDatabase database)
+    private static async Task<IResult> LoginAsync(JsonElement body, GameDatabase database)
     {
         string? openId = RequestBody.Text(body, "openID");
         if (string.IsNullOrEmpty(openId) || openId.Length > 64)
             return Results.BadRequest("openID must be a text of 1 to 64 characters");
-        return Results.Json(database.FindOrAddPlayer(openId));
+        return Results.Json(await database.FindOrAddPlayerAsync(openId));
     }
 
-    private static IResult Event(JsonElement body, GameDatabase database)
+    private static async Task<IResult> EventAsync(JsonElement body, GameDatabase database)
     {
         int? playerId = RequestBody.Integer(body, "playerID");
         int? eventType = RequestBody.Integer(body, "eventType");
@@ -69,8 +74,8 @@ public static class GameServerApp
             return Results.BadRequest("playerID, eventType and eventData must be whole numbers");
         // The request names its player and carries no proof of it, so the least the server asks is a
         // player it has given that id to at a login.
-        if (database.AddEvent(playerId.Value, eventType.Value, eventData.Value) is not { } eventId)
-            return Results.NotFound("playerID names no player of this server; log in first");
+        if (await database.AddEventAsync(playerId.Value, eventType.Value, eventData.Value) is not { } eventId)
+            return NoSuchPlayer;
         return Results.Json(new EventAnswer(0, eventId));
     }
 
@@ -84,8 +89,16 @@ public static class GameServerApp
         string? code = RequestBody.Text(body, "cdk");
         if (code == null)
             return Results.BadRequest("cdk must be a text");
-        return Results.Json(GiftCode.IsValid(code) ? database.Redeem(code) : GiftCodeAnswer.Unknown(code));
+        // The player's id is optional (missing or null): without it a code redeemed once is "already redeemed" for everyone.
+        int? playerId = RequestBody.Integer(body, "playerID");
+        if (playerId == null && body.TryGetProperty("playerID", out var given) && given.ValueKind != JsonValueKind.Null)
+            return Results.BadRequest("playerID must be a whole number");
+        if (!GiftCode.IsValid(code))
+            return Results.Json(GiftCodeAnswer.Unknown(code));
+        return await database.RedeemAsync(code, playerId) is { } answer ? Results.Json(answer) : NoSuchPlayer;
     }
+
+    private static IResult NoSuchPlayer => Results.NotFound("playerID names no player of this server; log in first");
 
     private static int? Opcode(HttpRequest request) =>
         int.TryParse(request.Query["opcode"], out int opcode) ? opcode : null;

@@ -1,7 +1,8 @@
-using System.Reflection;
+using System.Data.Common;
 using System.Net.Sockets;
+using System.Reflection;
 using Kestrune.GameServer;
-using Microsoft.Data.Sqlite;
+using Kestrune.GameServer.Storage;
 
 if (args.Contains("--version"))
 {
@@ -25,15 +26,16 @@ if (options.ShowHelp)
     return 0;
 }
 
-// The database's full path is said, so a relative --db can be found after the run.
-string databasePath = Path.GetFullPath(options.DatabasePath);
+// A SQLite file is named by its full path, so a relative --db can be found after the run; a
+// PostgreSQL database by its name, host, port and user, never its password.
+string database = options.Database.Description;
 try
 {
     return options.CodesToAdd.Count > 0 ? AddCodes() : await RunAsync();
 }
-catch (SqliteException e)
+catch (DbException e)
 {
-    Console.Error.WriteLine($"The database {databasePath} cannot be used: {e.Message}");
+    Console.Error.WriteLine($"The database {database} cannot be used: {e.Message}");
     return 1;
 }
 catch (IOException e)
@@ -50,10 +52,10 @@ catch (SocketException e)
 
 int AddCodes()
 {
-    var database = new GameDatabase(databasePath);
-    database.Create();
-    int added = database.AddGiftCodes(options.CodesToAdd, options.CodeType);
-    Console.WriteLine($"Added {added} gift code(s) of type {options.CodeType} to {databasePath}; {options.CodesToAdd.Count - added} were there already.");
+    using var store = new GameDatabase(options.Database);
+    store.Create();
+    int added = store.AddGiftCodes(options.CodesToAdd, options.CodeType);
+    Console.WriteLine($"Added {added} gift code(s) of type {options.CodeType} to {database}; {options.CodesToAdd.Count - added} were there already.");
     return 0;
 }
 
@@ -63,7 +65,7 @@ async Task<int> RunAsync()
     await app.StartAsync();
     foreach (string url in app.Urls)
         Console.WriteLine("Kestrune.GameServer listening on " + url);
-    Console.WriteLine("Kestrune.GameServer keeps its data in " + databasePath);
+    Console.WriteLine("Kestrune.GameServer keeps its data in " + database);
     await app.WaitForShutdownAsync();
     return 0;
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Unicode;
 using Microsoft.AspNetCore.Http;
 
 namespace Kestrune.GameServer;
@@ -20,8 +21,14 @@ public static class RequestBody
 
     private static readonly BodyRead TooLong = BodyRead.Refused($"the request body is longer than {MaxBytes} bytes");
     private static readonly BodyRead NotAnObject = BodyRead.Refused("malformed request body: it is not a JSON object");
+    private static readonly BodyRead NotUtf8 = BodyRead.Refused("malformed request body: it is not valid UTF-8");
+    private static readonly BodyRead LoneSurrogate = BodyRead.Refused("malformed request body: a string holds a lone surrogate");
 
-    /// <summary>The body as a JSON object, or the reason it is refused: too long, cut short or not a JSON object.</summary>
+    /// <summary>
+    /// The body as a JSON object, or the reason it is refused: too long, cut short, not UTF-8 (an overlong
+    /// form included), not a JSON object, or holding a string that no text can be made of (an escaped lone
+    /// surrogate such as "\ud800").
+    /// </summary>
     public static async Task<BodyRead> ReadObjectAsync(HttpRequest request)
     {
         if (request.ContentLength > MaxBytes)
@@ -31,10 +38,15 @@ public static class RequestBody
             return BodyRead.Refused("the request body was cut short");
         if (body.Length > MaxBytes)
             return TooLong;
+        // The JSON reader leaves a string's bytes unchecked until the string is read.
+        if (!Utf8.IsValid(body))
+            return NotUtf8;
         try
         {
             using var document = JsonDocument.Parse(body);
-            return document.RootElement.ValueKind == JsonValueKind.Object ? BodyRead.Of(document.RootElement.Clone()) : NotAnObject;
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+                return NotAnObject;
+            return AllStringsReadable(document.RootElement) ? BodyRead.Of(document.RootElement.Clone()) : LoneSurrogate;
         }
         catch (JsonException)
         {
@@ -51,6 +63,41 @@ public static class RequestBody
         body.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int number)
             ? number
             : null;
+
+    // Reads every string and member name once, so no route meets one that cannot be read.
+    private static bool AllStringsReadable(JsonElement element)
+    {
+        try
+        {
+            return Readable(element);
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private static bool Readable(JsonElement element)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.String:
+                _ = element.GetString();
+                return true;
+            case JsonValueKind.Object:
+                foreach (var member in element.EnumerateObject())
+                {
+                    _ = member.Name;
+                    if (!Readable(member.Value))
+                        return false;
+                }
+                return true;
+            case JsonValueKind.Array:
+                return element.EnumerateArray().All(Readable);
+            default:
+                return true;
+        }
+    }
 
     // Reads at most one byte past the limit, so a body without a declared length cannot grow without end;
     // null when the connection fails in the middle.

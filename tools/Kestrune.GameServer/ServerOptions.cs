@@ -1,9 +1,10 @@
+using Kestrune.GameServer.Storage;
 using Microsoft.AspNetCore.Http;
 
 namespace Kestrune.GameServer;
 
 /// <summary>
-/// What the command line asks for: the database file, the addresses to listen on, and either running
+/// What the command line asks for: the database, the addresses to listen on, and either running
 /// the server or adding gift codes.
 /// </summary>
 public sealed record ServerOptions
@@ -13,15 +14,20 @@ public sealed record ServerOptions
 
     /// <summary>The usage text printed for a command line that cannot be understood.</summary>
     public const string Usage =
-        "usage: Kestrune.GameServer [--db FILE] [--urls URL[;URL...]]\n" +
-        "       Kestrune.GameServer [--db FILE] add-code [--type N] CODE [CODE...]\n" +
+        "usage: Kestrune.GameServer [--db DATABASE] [--urls URL[;URL...]]\n" +
+        "       Kestrune.GameServer [--db DATABASE] add-code [--type N] CODE [CODE...]\n" +
         "       Kestrune.GameServer --help | --version\n" +
-        "  --db FILE   the SQLite file of players, events and gift codes (default gameserver.db; made when missing)\n" +
-        "  --urls URL  the addresses to listen on (default " + DefaultUrls + ", this machine only)\n" +
-        "  add-code    adds gift codes of kind N (default 1) instead of running the server";
+        "  --db DATABASE  where players, events and gift codes are kept: a SQLite file (default gameserver.db;\n" +
+        "                 made when missing), or a PostgreSQL database as postgresql://user@host:port/database\n" +
+        "                 or Host=...;Port=...;Username=...;Database=... (the password best in PGPASSWORD)\n" +
+        "  --urls URL     the addresses to listen on (default " + DefaultUrls + ", this machine only)\n" +
+        "  add-code       adds gift codes of kind N (default 1) instead of running the server";
 
-    /// <summary>The SQLite database file; made when missing.</summary>
-    public string DatabasePath { get; init; } = "gameserver.db";
+    /// <summary>The SQLite file used unless told otherwise; made when missing.</summary>
+    public const string DefaultDatabase = "gameserver.db";
+
+    /// <summary>The database: a SQLite file, made when missing, or a PostgreSQL database.</summary>
+    public DatabaseTarget Database { get; init; } = DatabaseTarget.Sqlite(DefaultDatabase);
 
     /// <summary>The addresses to listen on, separated by ";".</summary>
     public string Urls { get; init; } = DefaultUrls;
@@ -49,7 +55,7 @@ public sealed record ServerOptions
             switch (arg)
             {
                 case "--db":
-                    options = options with { DatabasePath = Value(args, ref i) };
+                    options = options with { Database = DatabaseTarget.Parse(Value(args, ref i)) };
                     break;
                 case "--urls":
                     options = options with { Urls = Addresses(Value(args, ref i)) };

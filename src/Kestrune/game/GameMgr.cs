@@ -36,6 +36,9 @@ public sealed class GameMgr : Behaviour
     public RaycastHit hit;
     public int clickableLayer;
 
+    /// <summary>The panel that greets a player back with the gold earned while away.</summary>
+    public WelcomeBackPanel? welcomeBackPanel;
+
     /// <summary>The camera's view angle across the long side of the screen.</summary>
     public const float ViewDegrees = 44;
 
@@ -49,16 +52,21 @@ public sealed class GameMgr : Behaviour
         if (!Alive(Instance))
             Instance = this;
         UnlockBuilNeedMoneyArr = PZB_BuildingInfo_DataGetter.GetData().GetgoldProptyList().ToArray();
-        Economy.Owned.TryAdd(FirstBuildingId, 1);
+        UIBuildMgr.Ins.Economy.Owned.TryAdd(FirstBuildingId, 1);
     }
 
     /// <inheritdoc/>
     protected override void OnStart()
     {
+        var idle = IdleSaveMgr.Ins;
+        idle.RestoreCollectors(this);
         HandleBuildShowOrHide();
         unLockPanel?.Hide();
         UIBuildMgr.Ins.gold.Subscribe(_ => CheckBuildCanUnlock()).AddTo(this);
         CheckBuildCanUnlock();
+        // Paid once the collectors run, so the save that goes with the payment keeps their coins.
+        var payment = idle.PayTimeAway(UIBuildMgr.Ins);
+        welcomeBackPanel?.Show(payment, Const_DataGetter.Data?.InitOfflineMaxTime ?? 0);
     }
 
     /// <inheritdoc/>
@@ -87,7 +95,7 @@ public sealed class GameMgr : Behaviour
         for (int i = 0; i < BuildingObjArr.Length; i++)
         {
             var row = PZB_BuildingInfo_DataGetter.GetDataByIndex(i);
-            if (row != null && Economy.Owned.ContainsKey(row.ID))
+            if (row != null && Owned.ContainsKey(row.ID))
             {
                 BuildingObjArr[i].SetActive(true);
                 if (!GoldCoinArr[i].isShow)
@@ -124,16 +132,16 @@ public sealed class GameMgr : Behaviour
         var rows = PZB_BuildingInfo_DataGetter.GetArray();
         for (int i = 0; i < rows.Length && i < UnlockBuilNeedMoneyArr.Length; i++)
         {
-            if (!Economy.Owned.ContainsKey(rows[i].ID))
+            if (!Owned.ContainsKey(rows[i].ID))
                 return i;
         }
         return -1;
     }
 
     /// <summary>Hears of a purchase; a building owned for the first time moves the camera to show it.</summary>
-    public void Bought(bool unlocked)
+    public void Bought(Purchase purchase)
     {
-        if (!unlocked)
+        if (purchase.Kind != PurchaseKind.Unlocked)
             return;
         // The new building is shown as it is bought, also from the upgrade list, which stays open.
         isNewUnLock = true;
@@ -157,7 +165,7 @@ public sealed class GameMgr : Behaviour
     /// </summary>
     public Vector3 FramedViewpoint(Vector3 viewDirection, int width, int height)
     {
-        var authored = Viewpoint(Economy.Owned.Count);
+        var authored = Viewpoint(Owned.Count);
         if (width <= height)
             return authored;
         var rows = PZB_BuildingInfo_DataGetter.GetArray();
@@ -165,7 +173,7 @@ public sealed class GameMgr : Behaviour
         int next = NextToOffer();
         for (int i = 0; i < rows.Length; i++)
         {
-            if (!Economy.Owned.ContainsKey(rows[i].ID))
+            if (!Owned.ContainsKey(rows[i].ID))
                 continue;
             float x = TownLayout.Spot(i).X;
             minX = MathF.Min(minX, x);
@@ -218,6 +226,8 @@ public sealed class GameMgr : Behaviour
             BuildTag.SceneObject.SetActive(true);
         }
     }
+
+    private static Dictionary<int, int> Owned => UIBuildMgr.Ins.Economy.Owned;
 
     private static Vector3 WorldToScreen(Vector3 world) =>
         Camera.Main is { } camera ? camera.WorldToScreenPoint(world) with { Z = 0 } : Vector3.Zero;

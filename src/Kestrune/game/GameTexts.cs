@@ -1,11 +1,13 @@
 using Kestrune.I18n;
+using Tavrix.UI;
 
 namespace Kestrune.Game;
 
 /// <summary>
-/// The references of the game's texts in the language files, group 20: the settings, the gift-code
-/// answers and the upgrade list's button. Widgets are filled through <see cref="LanguageMgr"/> so a
-/// change of language fills them again. Main thread.
+/// The references of the settings' texts, the gift-code answers and the upgrade list's button in
+/// the language files, group 20, with their English forms for a language that lacks them. Widgets
+/// are filled through the localisation (<see cref="GameText"/>), so a change of language fills them
+/// again. Main thread.
 /// </summary>
 public static class GameTexts
 {
@@ -29,6 +31,14 @@ public static class GameTexts
     public const int Sending = 17;
     public const int UnknownGift = 18;
 
+    // As in the English language file, by index from 1.
+    private static readonly string[] English =
+    [
+        "Settings", "Music", "Effects", "Fullscreen", "Language", "Gift code", "Redeem", "On", "Off", "Version {0}",
+        "Gift received: {0} gold", "This code was already used", "Unknown code", "No connection: try again later", "Type a code",
+        "Upgrade", "Sending…", "This gift needs a newer version of the game",
+    ];
+
     /// <summary>Loads the selected language's texts, the system's on a first start, if nothing has loaded them yet.</summary>
     public static void EnsureLoaded()
     {
@@ -38,6 +48,9 @@ public static class GameTexts
         LanguageMgr.Init();
     }
 
-    /// <summary>The text of a reference in group 20, in the loaded language.</summary>
-    public static string Get(int index, object[]? arguments = null) => LanguageMgr.GetNewTranstion(Group, index, arguments);
+    /// <summary>Fills a widget with text <paramref name="index"/> of the group, formatted with the arguments, and keeps it filled on a change of language.</summary>
+    public static void Set(Text? text, int index, params object[] arguments) => GameText.Set(text, Group, index, English[index - 1], arguments);
+
+    /// <summary>Text <paramref name="index"/> of the group in the loaded language, else in English.</summary>
+    public static string Get(int index) => GameText.Get(Group, index, English[index - 1]);
 }

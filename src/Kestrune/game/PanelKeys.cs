@@ -4,7 +4,8 @@ using Tavrix;
 namespace Kestrune.Game;
 
 /// <summary>
-/// The keys every desktop game answers: Escape closes the topmost open panel, or opens the settings
+/// The keys every desktop game answers: Escape closes the topmost open panel (the welcome-back
+/// panel, the settings, the upgrade list, the unlock panel), or opens the settings
 /// when none is open; F11 and Alt+Enter switch fullscreen on and off. Sits in the main scene. Main thread.
 /// </summary>
 public sealed class PanelKeys : Behaviour
@@ -13,6 +14,7 @@ public sealed class PanelKeys : Behaviour
     public UnlockoBJ? unlockPanel;
     public UIUpAtt? upgradePanel;
     public UISettings? settingsPanel;
+    public WelcomeBackPanel? welcomeBackPanel;
 
     /// <inheritdoc/>
     protected override void OnUpdate()
@@ -26,6 +28,12 @@ public sealed class PanelKeys : Behaviour
 
     private void Escape()
     {
+        // The welcome-back panel opens over everything, at start.
+        if (welcomeBackPanel is { IsOpen: true })
+        {
+            welcomeBackPanel.Close();
+            return;
+        }
         if (settingsPanel is { IsOpen: true } || !AnyOtherOpen())
         {
             settingsPanel?.Toggle();

@@ -45,7 +45,7 @@ public sealed class UISettings : UIBase
         if (code.Length == 0 || _sending)
             return;
         _sending = true;
-        LanguageMgr.SetTranstion(answer_Text, GameTexts.Group, GameTexts.Sending);
+        GameTexts.Set(answer_Text, GameTexts.Sending);
         HttpCDKeyMgr.Ins.SendCDK(code, Answered);
     }
 
@@ -61,7 +61,7 @@ public sealed class UISettings : UIBase
         Fill(language_Text, GameTexts.Language);
         Fill(gift_Text, GameTexts.GiftCode);
         Fill(redeem_Text, GameTexts.Redeem);
-        LanguageMgr.SetTranstion(version_Text, GameTexts.Group, GameTexts.Version, [Application.Version]);
+        GameTexts.Set(version_Text, GameTexts.Version, [Application.Version]);
         if (giftField != null)
         {
             giftField.Submitted = Redeem;
@@ -121,19 +121,19 @@ public sealed class UISettings : UIBase
         };
         if (code != CDKReturnCode.Success || answer == null)
         {
-            LanguageMgr.SetTranstion(answer_Text, GameTexts.Group, text);
+            GameTexts.Set(answer_Text, text);
             return;
         }
         if (GiftGold(answer.cdkType) is not { } gold)
         {
             Log.Error($"## The gift of type {answer.cdkType} is not in the gift table.");
-            LanguageMgr.SetTranstion(answer_Text, GameTexts.Group, GameTexts.UnknownGift);
+            GameTexts.Set(answer_Text, GameTexts.UnknownGift);
             return;
         }
         UIBuildMgr.Ins.gold.Value = Economy.AddGold(UIBuildMgr.Ins.gold.Value, gold);
         AudioSourceMgr.Ins.AudioEffPlay(GameSounds.CoinsBanked);
         giftField?.Clear();
-        LanguageMgr.SetTranstion(answer_Text, GameTexts.Group, text, [MathToolss.GetLongString(gold)]);
+        GameTexts.Set(answer_Text, text, MathToolss.GetLongString(gold));
     }
 
     // Only a row of exactly this type gives gold: the table's lookup falls back to its first row.
@@ -176,5 +176,5 @@ public sealed class UISettings : UIBase
 
     private static string Percent(float volume) => ((int)MathF.Round(volume * 100)).ToString(CultureInfo.InvariantCulture) + "%";
 
-    private static void Fill(Text? text, int index) => LanguageMgr.SetTranstion(text, GameTexts.Group, index);
+    private static void Fill(Text? text, int index) => GameTexts.Set(text, index);
 }

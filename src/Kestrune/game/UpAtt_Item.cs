@@ -1,5 +1,4 @@
 using Kestrune.Assets;
-using Kestrune.I18n;
 using Kestrune.Tables;
 using Tavrix;
 using Tavrix.UI;
@@ -62,12 +61,12 @@ public sealed class UpAtt_Item : Behaviour
     public void OnShow(PZB_BuildingInfo_PropertyBase row)
     {
         pzb_data = row;
-        var offer = Economy.OfferFor(row);
+        var offer = UIBuildMgr.Ins.Economy.OfferFor(row);
         bool owned = offer.Owned;
         isLocked = owned;
         // The row's button names one level-up; "Upgrades" is the list's own name on the HUD.
         if (owned)
-            LanguageMgr.SetTranstion(des_Text, GameTexts.Group, GameTexts.Upgrade);
+            GameTexts.Set(des_Text, GameTexts.Upgrade);
         else
             SetText(des_Text, "Unlock");
         needGold = offer.Price;
@@ -108,8 +107,8 @@ public sealed class UpAtt_Item : Behaviour
         }
         AudioSourceMgr.Ins.AudioEffPlay(GameSounds.LevelUp);
         Lock?.SceneObject.SetActive(false);
-        Economy.Buy(pzb_data.ID, needGold);
-        UIBuildMgr.Ins.UnlockBild(pzb_data.ID);
+        if (UIBuildMgr.Ins.Buy(pzb_data.ID, needGold).Bought)
+            UIBuildMgr.Ins.UnlockBild(pzb_data.ID);
     }
 
     private static void SetText(Text? text, string content)

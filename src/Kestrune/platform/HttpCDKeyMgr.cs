@@ -24,10 +24,12 @@ public sealed class HttpCDKeyMgr : Singleton<HttpCDKeyMgr>
 
     /// <summary>
     /// Posts <paramref name="cdk"/>; <paramref name="completeAction"/> gets the result and, on success, the
-    /// answer. A null code has nothing to send: it is refused at once, without a request.
+    /// answer. A null code has nothing to send: it is refused at once, without a request. With the
+    /// <paramref name="playerID"/> a login gave, sending a code again after a lost answer is told
+    /// <see cref="CDKReturnCode.Success"/> once more instead of being refused as already redeemed.
     /// </summary>
-    public void SendCDK(string? cdk, Action<CDKReturnCode, RecieveProxy?>? completeAction) =>
-        StartRoutine(SendCDKRoutine(cdk == null ? null : new RequestProxy(cdk), completeAction));
+    public void SendCDK(string? cdk, Action<CDKReturnCode, RecieveProxy?>? completeAction, int? playerID = null) =>
+        StartRoutine(SendCDKRoutine(cdk == null ? null : new RequestProxy(cdk) { playerID = playerID }, completeAction));
 
     /// <summary>The manager's own test: sends the test code of the settings and writes the answer's gift number to the error log on success.</summary>
     public void TestSendCDK() => SendCDK(GameServerSettings.GiftCodeTestCode, static (code, answer) =>

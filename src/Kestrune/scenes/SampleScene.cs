@@ -39,14 +39,14 @@ internal static class SampleScene
         // The kept volumes hold from the first note of the music.
         PlayerSettings.ApplyVolumes(managers.GetComponent<AudioSource>(), managers.GetComponent<AudioSourceMgr>()!.audioEff);
 
-        BuildCamera(roots, gameManager);
+        BuildCamera(roots, gameManager, buildManager);
         BuildWorld(roots, gameManager, buildManager);
         BuildInterface(roots, gameManager, buildManager);
         roots.ActivateAll();
         AutoMachCanvasScaler.Ins.Init();
     }
 
-    private static void BuildCamera(SceneRoots roots, GameMgr gameManager)
+    private static void BuildCamera(SceneRoots roots, GameMgr gameManager, UIBuildMgr buildManager)
     {
         var rig = roots.Add("Main Camera");
         rig.Tag = Camera.MainCameraTag;
@@ -109,6 +109,8 @@ internal static class SampleScene
         keys.upgradePanel = buildManager.buildShowUI;
         keys.settingsPanel = settings;
         BuildSparkles(canvas.Transform);
+        gameManager.welcomeBackPanel = WelcomeBackPanelBuilder.Build(canvas.Transform);
+        keys.welcomeBackPanel = gameManager.welcomeBackPanel;
     }
 
     /// <summary>The debug burst of the space key: a hidden sparkle template the debug component scatters.</summary>

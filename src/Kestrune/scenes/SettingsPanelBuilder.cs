@@ -70,7 +70,7 @@ internal static class SettingsPanelBuilder
             "button_wide", "", 28, out var label);
         label.Color = Palette.Cream;
         GameTexts.EnsureLoaded();
-        LanguageMgr.SetTranstion(label, GameTexts.Group, GameTexts.Settings);
+        GameTexts.Set(label, GameTexts.Settings);
         button.OnClick.AddListener(panel.Toggle);
         label.SceneObject.AddComponent<AutoSetFont>();
     }

@@ -13,7 +13,9 @@ namespace Kestrune.Update;
 /// copying built-in bundles where the local file is missing or different (after an app update the
 /// built-in manifest replaces an older local one); the server step fetches the server's manifest and
 /// downloads every bundle whose local file is missing or different. One <see cref="ReturnColde"/> ends
-/// the check. The steps run on the main thread; a download's result arrives on its download thread.
+/// the check. The copy step runs on the main thread; the server's manifest is fetched and compared on a
+/// pool thread while frames go on, and a download's result arrives on its download thread. The whole
+/// check has a time budget (<see cref="UpdateSettings.CheckBudget"/>) and stops at once when the app quits.
 /// </summary>
 public sealed class AssetDownLoadMgr : Singleton<AssetDownLoadMgr>
 {
@@ -38,6 +40,10 @@ public sealed class AssetDownLoadMgr : Singleton<AssetDownLoadMgr>
     private readonly Lock _waitingGate = new();
     private List<Action<ReturnColde>?>? _waiting;
     private Routine? _check;
+    private DownloadState? _state;
+
+    // Guards the local manifest while the download thread records its verified files in it.
+    private readonly Lock _manifestGate = new();
 
     /// <summary>True when this start found a local manifest older than the built-in one and replaced it.</summary>
     public bool isCoverd;
@@ -53,6 +59,9 @@ public sealed class AssetDownLoadMgr : Singleton<AssetDownLoadMgr>
 
     /// <summary>Version of the local manifest in force after the last copy step.</summary>
     public GameVersion? CurGameVersion => curGameVersion;
+
+    /// <summary>The state of the running check, or of the last one once it ended; null before the first. Any thread.</summary>
+    public DownloadState? LastCheck => Volatile.Read(ref _state);
 
     /// <summary>
     /// Starts a check as a routine of this manager; <paramref name="downLoadAction"/> receives its result once.
@@ -71,9 +80,10 @@ public sealed class AssetDownLoadMgr : Singleton<AssetDownLoadMgr>
             // Callers of a check whose routine failed before its result hear the result of this one.
             (_waiting ??= []).Add(downLoadAction);
         }
+        var state = new DownloadState(UpdateSettings.CheckBudget);
         try
         {
-            _check = StartRoutine(ICheck());
+            _check = StartRoutine(ICheck(state));
         }
         catch (InvalidOperationException)
         {
@@ -81,21 +91,23 @@ public sealed class AssetDownLoadMgr : Singleton<AssetDownLoadMgr>
                 _waiting = null;
             throw;
         }
+        Volatile.Write(ref _state, state);
+        Application.Quitting += state.Quit;
     }
 
-    private IEnumerator ICheck()
+    private IEnumerator ICheck(DownloadState state)
     {
         var copied = ReturnColde.Fail;
         yield return CopyExcleABToLocal(result => copied = result);
         if (copied == ReturnColde.Fail)
         {
-            Finish(ReturnColde.Fail);
+            Finish(state, ReturnColde.Fail);
             yield break;
         }
         bool ended = false;
-        CheckAsset(result =>
+        yield return CheckAsset(state, result =>
         {
-            Finish(result);
+            Finish(state, result);
             Volatile.Write(ref ended, true);
         });
         // The check runs until its result is given, also while its download goes on on other threads.
@@ -103,8 +115,10 @@ public sealed class AssetDownLoadMgr : Singleton<AssetDownLoadMgr>
             yield return null;
     }
 
-    private void Finish(ReturnColde result)
+    private void Finish(DownloadState state, ReturnColde result)
     {
+        Application.Quitting -= state.Quit;
+        state.End();
         if (result == ReturnColde.Complete)
             SaveLocalMD5File(m_serverMD5Info);
         List<Action<ReturnColde>?> waiting;
@@ -130,7 +144,7 @@ public sealed class AssetDownLoadMgr : Singleton<AssetDownLoadMgr>
         }
         m_localMD5Info = GetLocalMD5File();
         m_buildInMD5Info = GetBuildInMD5File();
-        if (m_buildInMD5Info == null || !ManifestNames.AllPlain(m_buildInMD5Info.md5Dic, "built-in manifest"))
+        if (m_buildInMD5Info == null || ManifestNames.Refusal(m_buildInMD5Info.md5Dic, "built-in manifest") != null)
         {
             done(ReturnColde.Fail);
             yield break;
@@ -141,7 +155,7 @@ public sealed class AssetDownLoadMgr : Singleton<AssetDownLoadMgr>
         foreach (var (name, md5) in local.md5Dic)
         {
             string source = Path.Combine(PlatformLoadPath.GetAssetBundleDirPath(), name), target = Path.Combine(localFolder, name);
-            if (IsSameMD5(target, md5) || OnlyOnServer(local, source))
+            if (IsSameMD5(target, md5) || OnlyOnServer(name))
                 continue;
             using var request = WebRequest.GetToFile(source, target + CopyEnding);
             request.TimeoutSeconds = CopyTimeoutSeconds;
@@ -178,11 +192,12 @@ public sealed class AssetDownLoadMgr : Singleton<AssetDownLoadMgr>
     }
 
     /// <summary>
-    /// True for a bundle that only a server's manifest, saved as the local one, names: it was never built in,
-    /// and the server step fetches it again. Failing the copy for it would end every later check before the
-    /// server step, so a lost or damaged copy of it could never be mended.
+    /// True for a bundle that the built-in manifest does not list: only a server's manifest, saved as the local
+    /// one, names it, and the server step fetches it again. Failing the copy for it would end every later check
+    /// before the server step, so a lost or damaged copy of it could never be mended. A bundle the built-in
+    /// manifest lists is copied, and one missing from the built-in folder fails the copy step.
     /// </summary>
-    private bool OnlyOnServer(MD5Info local, string source) => local != m_buildInMD5Info && !File.Exists(source);
+    private bool OnlyOnServer(string name) => !m_buildInMD5Info!.md5Dic.ContainsKey(name);
 
     /// <summary>The version of the local manifest found at the start; the built-in one's when there was none.</summary>
     private GameVersion? GetLastGameVersion() => (m_localMD5Info ?? m_buildInMD5Info)?.gameVersion;
@@ -239,30 +254,79 @@ public sealed class AssetDownLoadMgr : Singleton<AssetDownLoadMgr>
         }
     }
 
-    private void CheckAsset(Action<ReturnColde> done)
+    private IEnumerator CheckAsset(DownloadState state, Action<ReturnColde> done)
     {
-        m_serverMD5Info = HttpRequest.GetUrlStr<MD5Info>(baseUrl + "/" + PlatformLoadPath.GetRunTimePlatformName() + "/" + md5FileName);
-        if (m_serverMD5Info == null || !ManifestNames.AllPlain(m_serverMD5Info.md5Dic, "server manifest"))
-        {
-            m_serverMD5Info = null;
-            done(ReturnColde.ServerError);
-            return;
-        }
-        var changed = new Dictionary<string, string>();
+        string url = baseUrl + "/" + PlatformLoadPath.GetRunTimePlatformName() + "/" + md5FileName;
         string localFolder = PlatformLoadPath.GetAssetBundleLocalPath();
-        foreach (var (name, md5) in m_serverMD5Info.md5Dic)
+        // Off the main thread: a slow or hostile server must not hold the frames, nor a quit.
+        var fetch = Task.Run(() => FetchChanges(url, localFolder, state));
+        while (!fetch.IsCompleted)
+            yield return null;
+        // A fault nobody foresaw is told, and the check still ends with its result.
+        if (fetch.Exception is { } fault)
+            Log.Exception(fault.InnerException ?? fault);
+        var changed = fetch.IsCompletedSuccessfully ? fetch.Result : null;
+        if (changed == null)
         {
-            if (!changed.ContainsKey(name) && !IsSameMD5(localFolder + "/" + name, md5))
-                changed.Add(name, md5);
+            done(ReturnColde.ServerError);
+            yield break;
         }
         if (changed.Count > 0)
         {
             Log.Error("开始下载更新资源");
-            HttpRequest.DownLoadAssetsAsync(changed, done);
-            return;
+            HttpRequest.DownLoadAssetsAsync(changed, state, RecordStored, done);
+            yield break;
         }
         Log.Error("没有需要更新的资源");
         done(ReturnColde.DontNeedUpdate);
+    }
+
+    /// <summary>
+    /// Fetches the server's manifest and lists, in its order, every bundle whose local file is missing or has
+    /// another MD5; null when no usable manifest came (the state then tells a refusal or a stop). Pool thread.
+    /// </summary>
+    private Dictionary<string, string>? FetchChanges(string url, string localFolder, DownloadState state)
+    {
+        var server = HttpRequest.GetUrlStr<MD5Info>(url, state.Token, out string? refusal);
+        refusal ??= server == null ? null : ManifestNames.Refusal(server.md5Dic, "server manifest");
+        state.Refusal = refusal;
+        if (server == null || refusal != null)
+        {
+            m_serverMD5Info = null;
+            return null;
+        }
+        m_serverMD5Info = server;
+        var changed = new Dictionary<string, string>();
+        foreach (var (name, md5) in server.md5Dic)
+        {
+            if (state.IsStopped)
+                return null;
+            if (!changed.ContainsKey(name) && !IsSameMD5(localFolder + "/" + name, md5))
+                changed.Add(name, md5);
+        }
+        return changed;
+    }
+
+    /// <summary>
+    /// Enters a verified download in the local manifest file at once. A check that fails later (or a budget that
+    /// runs out) then leaves a manifest that names the file as it is, and the next start's copy step keeps it
+    /// instead of putting an older built-in copy back and downloading it again. Download thread.
+    /// </summary>
+    private void RecordStored(string name, string md5)
+    {
+        lock (_manifestGate)
+        {
+            if (m_localMD5Info is not { } local)
+                return;
+            var updated = new MD5Info
+            {
+                gameVersion = local.gameVersion,
+                allowUpdateList = local.allowUpdateList,
+                md5Dic = new Dictionary<string, string>(local.md5Dic) { [name] = md5 },
+            };
+            SaveLocalMD5File(updated);
+            m_localMD5Info = updated;
+        }
     }
 
     // A file that cannot be read is not the right one: it is copied or downloaded again, and a failure to
@@ -288,7 +352,7 @@ public sealed class AssetDownLoadMgr : Singleton<AssetDownLoadMgr>
                 return null;
             var info = JsonSerializ.DeserializeObj<MD5Info>(path, out _);
             // A local manifest that names files outside the folder is treated like an unreadable one.
-            return info != null && ManifestNames.AllPlain(info.md5Dic, "local manifest") ? info : null;
+            return info != null && ManifestNames.Refusal(info.md5Dic, "local manifest") == null ? info : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

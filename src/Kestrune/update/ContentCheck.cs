@@ -31,10 +31,13 @@ public sealed class ContentCheck
     /// <summary>What the player is told: the step under way, then the outcome.</summary>
     public string Caption { get; private set; } = CheckingText;
 
+    /// <summary>True when a content base URL is set, so the loading screen runs a check that may bring new tables.</summary>
+    public static bool IsConfigured => AssetDownLoadMgr.baseUrl.Length != 0;
+
     /// <summary>Starts a check when a content base URL is set; null (and nothing started) when none is.</summary>
     public static ContentCheck? StartIfConfigured()
     {
-        if (AssetDownLoadMgr.baseUrl.Length == 0)
+        if (!IsConfigured)
             return null;
         var check = new ContentCheck();
         var context = MainThreadContext.Instance;
@@ -48,7 +51,7 @@ public sealed class ContentCheck
     {
         if (IsDone)
             return false;
-        float progress = HttpRequest.Progress;
+        float progress = AssetDownLoadMgr.Ins.LastCheck?.Progress ?? 0f;
         if (progress <= 0f)
             return false;
         int percent = (int)(progress * 100);
@@ -80,25 +83,29 @@ public sealed class ContentCheck
     }
 
     // A server that is down, a mistyped address and a manifest that can't be read all end as ServerError:
-    // the player is told that the server was the trouble, not that there was nothing new.
-    private static string Describe(ReturnColde result) => result switch
+    // the player is told that the server was the trouble, not that there was nothing new. A manifest that
+    // came but was refused is a failed update, and a check out of time says the download goes on later.
+    private static string Describe(ReturnColde result, DownloadState? state) => result switch
     {
         ReturnColde.Complete => "New content installed.",
         ReturnColde.DontNeedUpdate => "Your content is up to date.",
+        _ when state is { IsOutOfTime: true } => "Download resumes next start. Playing as before.",
+        _ when state?.Refusal != null => "Update failed. Playing as before.",
         ReturnColde.ServerError => "Content server unavailable. Playing as before.",
         _ => "Update failed. Playing as before.",
     };
 
     private void End(ReturnColde result)
     {
-        Caption = Describe(result);
+        var state = AssetDownLoadMgr.Ins.LastCheck;
+        Caption = Describe(result, state);
         IsDone = true;
         UseLocalTables();
         string line = "Content check: " + Caption;
         if (result is ReturnColde.Complete or ReturnColde.DontNeedUpdate)
             Log.Info(line);
         else
-            Log.Error(line + " (" + AssetDownLoadMgr.baseUrl + ")");
+            Log.Error(line + " (" + AssetDownLoadMgr.baseUrl + (state?.Refusal is { } refusal ? ": " + refusal : "") + ")");
     }
 
     // The tables are read from the local folder's table bundle only when it is one of the manifests' files:

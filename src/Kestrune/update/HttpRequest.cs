@@ -1,66 +1,45 @@
+using System.Globalization;
 using System.Text.Json;
-using Kestrune.Assets;
 using Kestrune.Data;
 using Tavrix;
 
 namespace Kestrune.Update;
 
 /// <summary>
-/// The HTTP side of the hot update: small JSON documents, and a list of bundle files downloaded one
-/// after another, each on a background thread of its own, into the local bundle folder. A file is
-/// received into its temporary file ("&lt;name&gt;Temp"), which survives interruptions so the next
-/// attempt asks only for the rest; only a file whose MD5 matches the list is moved over the bundle.
-/// One list at a time; its one result is delivered on the thread that ended it.
+/// The HTTP side of the hot update: small JSON documents, and lists of bundle files downloaded by
+/// <see cref="DownloadList"/>. It holds no state of its own: a check's state is its
+/// <see cref="DownloadState"/>, and a list started without one gets a fresh one.
 /// </summary>
 public static class HttpRequest
 {
-    private const int BufferSize = 1024;
-
-    // Bodies come through one 1024-byte buffer; the temp file gathers those writes so a large bundle
-    // costs few write calls.
-    private const int FileBufferSize = 64 * 1024;
-    private const string TempEnding = "Temp";
-    private const string BundleFolder = "/AssetBundle/";
     private const string ListRunningText = "A download list is still running; the new list is refused.";
+    private const string ManifestRefusal = "Refused the server manifest: ";
 
-    private static List<string> downLoadList = [];
-    private static Dictionary<string, string> m_md5Dic = [];
-    private static volatile bool m_gameQuite;
+    /// <summary>
+    /// The JSON document at <paramref name="url"/> read as a T, or none when it can't be had or read within
+    /// the manifest's time (5 s for the whole fetch) and size limits. Blocks the calling thread.
+    /// </summary>
+    public static T? GetUrlStr<T>(string url) where T : class => GetUrlStr<T>(url, CancellationToken.None, out _);
 
-    // 1 from the start of a list until its result is given. Not cleared with the other statics of a run:
-    // a list of an earlier runtime may still be downloading into the shared state.
-    private static int listRunning;
-
-    private static volatile int filesTotal;
-    private static volatile int filesDone;
-    private static long fileLength;
-    private static long fileReceived;
-
-    static HttpRequest() => StaticReset.Register(static () => filesTotal = 0);
-
-    /// <summary>Share of the running list received so far, from 0 to 1; 0 when no list ran. Any thread.</summary>
-    public static float Progress
+    /// <summary>
+    /// As <see cref="GetUrlStr{T}(string)"/>, also ending when <paramref name="stop"/> fires; a document over the
+    /// size limit is refused with one log line, whose reason is given in <paramref name="refusal"/>. Any thread but the main one.
+    /// </summary>
+    internal static T? GetUrlStr<T>(string url, CancellationToken stop, out string? refusal) where T : class
     {
-        get
-        {
-            int total = filesTotal;
-            if (total == 0)
-                return 0f;
-            long length = Interlocked.Read(ref fileLength);
-            double part = length > 0 ? Math.Min(1.0, (double)Interlocked.Read(ref fileReceived) / length) : 0;
-            return (float)Math.Min(1.0, (filesDone + part) / total);
-        }
-    }
-
-    /// <summary>The JSON document at <paramref name="url"/> read as a T, or none when it can't be had or read. Blocks the calling thread.</summary>
-    public static T? GetUrlStr<T>(string url) where T : class
-    {
-        if (GetTotalLenth(url) < 1)
+        refusal = null;
+        using var whole = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        whole.CancelAfter(UpdateHttpClient.ManifestTimeoutMs);
+        long limit = UpdateSettings.ManifestLimit;
+        long length = GetTotalLenth(url, whole.Token);
+        if (length < 1)
             return null;
+        if (length > limit)
+            return Refuse<T>(out refusal, TooLarge(limit));
         HttpResponseMessage response;
         try
         {
-            response = Send(url, HttpMethod.Get, rangeFrom: null);
+            response = Send(url, HttpMethod.Get, rangeFrom: null, whole.Token);
         }
         catch (Exception e) when (IsRequestFailure(e))
         {
@@ -70,14 +49,22 @@ public static class HttpRequest
         {
             if (!response.IsSuccessStatusCode)
                 return null;
+            byte[]? body;
             try
             {
-                using var reader = new StreamReader(response.Content.ReadAsStream(), ModuleConstSetting.utf8Encoding);
+                body = ReadLimited(response, limit, whole.Token);
+                if (body == null)
+                    return Refuse<T>(out refusal, TooLarge(limit));
+                using var reader = new StreamReader(new MemoryStream(body), ModuleConstSetting.utf8Encoding);
                 return JsonSerializer.Deserialize<T>(reader.ReadToEnd(), JsonOptions.Objects);
             }
-            catch (Exception e) when (e is IOException or JsonException or NotSupportedException or HttpRequestException)
+            catch (Exception e) when (e is IOException or JsonException or NotSupportedException or HttpRequestException
+                or OperationCanceledException or ObjectDisposedException)
             {
-                Log.Error("读取Server MD5File错误 ：" + e.Message);
+                string reason = whole.IsCancellationRequested && !stop.IsCancellationRequested
+                    ? string.Create(CultureInfo.InvariantCulture, $"the manifest did not arrive within {UpdateHttpClient.ManifestTimeoutMs / 1000.0} s")
+                    : e.Message;
+                Log.Error("读取Server MD5File错误 ：" + reason);
                 return null;
             }
         }
@@ -87,39 +74,29 @@ public static class HttpRequest
     /// Downloads every file named in <paramref name="md5Dic"/>, in its order; <paramref name="action"/> gets the
     /// one result: at once on this thread for an empty list (or one naming a file outside the bundle folder, or
     /// one started while another list still runs, which is refused with <see cref="ReturnColde.Fail"/>),
-    /// otherwise on the download thread that ended the list.
+    /// otherwise on the download thread that ended the list. The list has the time budget of a check.
     /// </summary>
-    public static void DownLoadAssetsAsync(Dictionary<string, string>? md5Dic, Action<ReturnColde>? action)
+    public static void DownLoadAssetsAsync(Dictionary<string, string>? md5Dic, Action<ReturnColde>? action) =>
+        DownLoadAssetsAsync(md5Dic, new DownloadState(UpdateSettings.CheckBudget), null, action);
+
+    /// <summary>As the public form, within the check that <paramref name="state"/> belongs to; <paramref name="stored"/> hears of each verified file (name, MD5) on the download thread.</summary>
+    internal static void DownLoadAssetsAsync(Dictionary<string, string>? md5Dic, DownloadState state, Action<string, string>? stored, Action<ReturnColde>? action)
     {
         if (md5Dic == null || md5Dic.Count == 0)
         {
             action?.Invoke(ReturnColde.DontNeedUpdate);
             return;
         }
-        if (!ManifestNames.AllPlain(md5Dic, "download list"))
+        if (ManifestNames.Refusal(md5Dic, "download list") != null)
         {
             action?.Invoke(ReturnColde.Fail);
             return;
         }
-        // The download state serves one list: a second list would take the first one's names and files.
-        if (Interlocked.CompareExchange(ref listRunning, 1, 0) != 0)
+        if (!DownloadList.TryStart(md5Dic, state, stored, result => action?.Invoke(result)))
         {
             Log.Error(ListRunningText);
             action?.Invoke(ReturnColde.Fail);
-            return;
         }
-        m_md5Dic = md5Dic;
-        Application.Quitting += Application_quitting;
-        downLoadList = new List<string>(md5Dic.Count);
-        downLoadList.AddRange(md5Dic.Keys);
-        BeginProgress(md5Dic.Count);
-        DownLoadAssetsAsync(GetNextDownloadUrl(), result =>
-        {
-            Application.Quitting -= Application_quitting;
-            Log.Error("下载完毕：" + result);
-            Volatile.Write(ref listRunning, 0);
-            Deliver(action, result);
-        });
     }
 
     /// <summary>
@@ -138,139 +115,16 @@ public static class HttpRequest
         }
     }
 
-    private static string GetNextDownloadUrl()
-    {
-        if (downLoadList.Count == 0)
-            return "";
-        string name = downLoadList[0];
-        downLoadList.RemoveAt(0);
-        return AssetDownLoadMgr.baseUrl + "/" + PlatformLoadPath.GetRunTimePlatformName() + BundleFolder + Uri.EscapeDataString(name);
-    }
-
-    private static void DownLoadAssetsAsync(string url, Action<ReturnColde> action)
-    {
-        if (string.IsNullOrEmpty(url))
-        {
-            Log.Error("下载完毕");
-            action(ReturnColde.Complete);
-            return;
-        }
-        m_gameQuite = false;
-        var thread = new Thread(() => DownloadAndChain(url, action)) { IsBackground = true, Name = "Bundle download" };
-        thread.Start();
-    }
-
-    private static void DownloadAndChain(string url, Action<ReturnColde> action)
-    {
-        if (DownloadFile(url) is { } failure)
-        {
-            action(failure);
-            return;
-        }
-        Interlocked.Increment(ref filesDone);
-        DownLoadAssetsAsync(GetNextDownloadUrl(), action);
-    }
-
-    /// <summary>Receives one file and stores it when it matches its MD5; null when stored, else the list's result.</summary>
-    private static ReturnColde? DownloadFile(string url)
-    {
-        FileStream? temp = null;
-        try
-        {
-            string name = Uri.UnescapeDataString(url[(url.LastIndexOf('/') + 1)..]);
-            string target = Path.Combine(PlatformLoadPath.GetAssetBundleLocalPath(), name);
-            string tempPath = target + TempEnding;
-            temp = new FileStream(tempPath, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read, FileBufferSize);
-            long offset = temp.Length;
-            long total = GetTotalLenth(url);
-            BeginFile(offset, total);
-            if (total <= 0)
-                return ReturnColde.ServerError;
-            if (offset < total && Receive(url, offset, temp) is { } failure)
-                return failure;
-            temp.Dispose();
-            temp = null;
-            return Store(name, tempPath, target);
-        }
-        catch (Exception e)
-        {
-            // Whatever went wrong, the temp file keeps what it holds, so the next attempt resumes from there.
-            Log.Error("下载ab包失败：" + e.Message);
-            return ReturnColde.Fail;
-        }
-        finally
-        {
-            Close(temp);
-        }
-    }
-
-    // Closing writes out what the file still buffers; when that fails too (a full disk), the error that
-    // ended the download is already reported and the temp file keeps what reached it.
-    private static void Close(FileStream? temp)
-    {
-        try
-        {
-            temp?.Dispose();
-        }
-        catch (IOException)
-        {
-        }
-    }
-
-    /// <summary>Appends the file from <paramref name="offset"/> on to the temp file; null when the body was read to its end or the quit stopped it.</summary>
-    private static ReturnColde? Receive(string url, long offset, FileStream temp)
-    {
-        if (!IsHttpUrl(url))
-            return ReturnColde.ServerError;
-        temp.Position = offset;
-        using var response = Send(url, HttpMethod.Get, offset);
-        response.EnsureSuccessStatusCode();
-        using var body = response.Content.ReadAsStream();
-        var buffer = new byte[BufferSize];
-        int read = body.Read(buffer, 0, BufferSize);
-        while (read >= 1 && !m_gameQuite)
-        {
-            temp.Write(buffer, 0, read);
-            Interlocked.Add(ref fileReceived, read);
-            read = body.Read(buffer, 0, BufferSize);
-        }
-        return null;
-    }
-
-    /// <summary>Moves a verified temp file over the bundle in one step; a mismatch deletes the temp file.</summary>
-    private static ReturnColde? Store(string name, string tempPath, string target)
-    {
-        if (!m_md5Dic.TryGetValue(name, out string? md5))
-        {
-            File.Delete(tempPath);
-            return ReturnColde.Fail;
-        }
-        // A copy cut short by quitting is a true part of the file: it stays for the next start to resume.
-        if (m_gameQuite)
-            return ReturnColde.Fail;
-        // The move is one rename in the same folder, so the bundle is the old file or the new one, never a mix.
-        // It is not forced to the disk first: every check compares each local file with its MD5, so a file
-        // that a power cut left short is downloaded again.
-        if (string.Equals(EncryptHelp.GetMD5Hash(tempPath), md5, StringComparison.Ordinal))
-        {
-            File.Move(tempPath, target, overwrite: true);
-            Log.Error("下载AB包：" + name);
-            return null;
-        }
-        File.Delete(tempPath);
-        return ReturnColde.Fail;
-    }
-
     /// <summary>
     /// The length the server declares for <paramref name="url"/> on HEAD; 0 when it can't be had. The HEAD has
-    /// the request time-out of a GET: the manifest's HEAD blocks the main thread, and a server that takes no
-    /// connections would otherwise hold it for the HTTP client's default of 100 seconds.
+    /// the request time-out of a GET, so a server that takes no connections does not hold a check for the
+    /// HTTP client's default of 100 seconds.
     /// </summary>
-    private static long GetTotalLenth(string url)
+    internal static long GetTotalLenth(string url, CancellationToken stop)
     {
         try
         {
-            using var response = Send(url, HttpMethod.Head, rangeFrom: null);
+            using var response = Send(url, HttpMethod.Head, rangeFrom: null, stop);
             return response.IsSuccessStatusCode ? response.Content.Headers.ContentLength ?? 0 : 0;
         }
         catch (Exception e) when (IsRequestFailure(e))
@@ -280,38 +134,48 @@ public static class HttpRequest
     }
 
     /// <summary>A request whose answer's headers are in (within the request time-out); from byte <paramref name="rangeFrom"/> on when given.</summary>
-    private static HttpResponseMessage Send(string url, HttpMethod method, long? rangeFrom)
+    internal static HttpResponseMessage Send(string url, HttpMethod method, long? rangeFrom, CancellationToken stop)
     {
         using var request = new HttpRequestMessage(method, url);
         if (rangeFrom is { } from)
             request.Headers.Range = new System.Net.Http.Headers.RangeHeaderValue(from, null);
-        using var timeout = new CancellationTokenSource(UpdateHttpClient.RequestTimeoutMs);
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        timeout.CancelAfter(UpdateHttpClient.RequestTimeoutMs);
         return UpdateHttpClient.Shared.Send(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token);
     }
 
-    private static bool IsHttpUrl(string url) =>
+    internal static bool IsHttpUrl(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+
+    /// <summary>The body, or null when it is longer than <paramref name="limit"/>; a stop cuts a read that waits.</summary>
+    private static byte[]? ReadLimited(HttpResponseMessage response, long limit, CancellationToken stop)
+    {
+        using var cut = stop.Register(response.Dispose);
+        using var body = response.Content.ReadAsStream();
+        using var kept = new MemoryStream();
+        var block = new byte[HashingCopy.BlockSize];
+        int read;
+        while ((read = body.Read(block, 0, block.Length)) > 0)
+        {
+            stop.ThrowIfCancellationRequested();
+            if (kept.Length + read > limit)
+                return null;
+            kept.Write(block, 0, read);
+        }
+        stop.ThrowIfCancellationRequested();
+        return kept.ToArray();
+    }
+
+    private static string TooLarge(long limit) => string.Create(CultureInfo.InvariantCulture, $"it is larger than the limit of {limit} bytes.");
+
+    private static T? Refuse<T>(out string refusal, string reason) where T : class
+    {
+        refusal = ManifestRefusal + reason;
+        Log.Error(refusal);
+        return null;
+    }
 
     private static bool IsRequestFailure(Exception e) =>
         e is HttpRequestException or IOException or OperationCanceledException or InvalidOperationException
             or NotSupportedException or UriFormatException or ArgumentException;
-
-    private static void BeginProgress(int files)
-    {
-        filesDone = 0;
-        filesTotal = files;
-        BeginFile(0, 0);
-    }
-
-    private static void BeginFile(long received, long length)
-    {
-        Interlocked.Exchange(ref fileReceived, received);
-        Interlocked.Exchange(ref fileLength, length);
-    }
-
-    private static void Application_quitting()
-    {
-        Log.Error("退出游戏");
-        m_gameQuite = true;
-    }
 }

@@ -13,7 +13,16 @@ internal static class ManifestNames
     // Characters some file system rejects, beyond the separators and control characters.
     private const string Rejected = "\\/:*?\"<>|";
 
-    /// <summary>True when <paramref name="name"/> is a plain file name: not empty, no folder, no drive, no "..", nothing a file system rejects.</summary>
+    // Names that Windows gives to devices, with any extension: a file of that name cannot be made there,
+    // so a manifest that holds one would work on some players' systems and not on others.
+    private static readonly HashSet<string> DeviceNames = new(StringComparer.OrdinalIgnoreCase)
+    {
+        "CON", "PRN", "AUX", "NUL", "CONIN$", "CONOUT$",
+        "COM0", "COM1", "COM2", "COM3", "COM4", "COM5", "COM6", "COM7", "COM8", "COM9", "COM¹", "COM²", "COM³",
+        "LPT0", "LPT1", "LPT2", "LPT3", "LPT4", "LPT5", "LPT6", "LPT7", "LPT8", "LPT9", "LPT¹", "LPT²", "LPT³",
+    };
+
+    /// <summary>True when <paramref name="name"/> is a plain file name: not empty, no folder, no drive, no "..", no device name, nothing a file system rejects.</summary>
     public static bool IsPlain(string? name)
     {
         if (string.IsNullOrEmpty(name) || name == "." || name == ".." || name.Trim().Length == 0)
@@ -23,29 +32,37 @@ internal static class ManifestNames
             if (char.IsControl(c) || Rejected.Contains(c))
                 return false;
         }
-        return name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0 && !Path.IsPathRooted(name) && name.TrimEnd(' ', '.') == name;
+        return name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0 && !Path.IsPathRooted(name) && name.TrimEnd(' ', '.') == name
+            && !IsDeviceName(name);
+    }
+
+    // "con.ab" and "CON .txt" name the device as well: only the part before the first dot counts, spaces trimmed.
+    private static bool IsDeviceName(string name)
+    {
+        int dot = name.IndexOf('.', StringComparison.Ordinal);
+        return DeviceNames.Contains((dot < 0 ? name : name[..dot]).TrimEnd(' '));
     }
 
     /// <summary>
-    /// True when every name of the list is plain; otherwise logs, once, which manifest was refused
-    /// and for which name, and gives false.
+    /// Null when every name of the list is plain; otherwise logs, once, which manifest was refused
+    /// and for which name, and gives that line.
     /// </summary>
-    public static bool AllPlain(Dictionary<string, string>? md5Dic, string which)
+    public static string? Refusal(Dictionary<string, string>? md5Dic, string which)
     {
-        if (md5Dic == null)
-        {
-            Log.Error("Refused the " + which + ": it has no list of files.");
-            return false;
-        }
-        foreach (string name in md5Dic.Keys)
+        string? reason = md5Dic == null ? "it has no list of files." : null;
+        foreach (string name in md5Dic?.Keys ?? Enumerable.Empty<string>())
         {
             if (!IsPlain(name))
             {
-                Log.Error("Refused the " + which + ": \"" + Printable(name) + "\" is not a plain file name.");
-                return false;
+                reason = "\"" + Printable(name) + "\" is not a plain file name.";
+                break;
             }
         }
-        return true;
+        if (reason == null)
+            return null;
+        string line = "Refused the " + which + ": " + reason;
+        Log.Error(line);
+        return line;
     }
 
     // The name came from outside: control characters are shown escaped so a log line stays one line.

@@ -16,6 +16,9 @@ internal static class UpdateHttpClient
     /// <summary>The longest a GET may take until its answer's headers are in, in milliseconds; tests shorten it.</summary>
     internal static int RequestTimeoutMs = 15000;
 
+    /// <summary>The longest the whole fetch of a server manifest may take (HEAD, GET and body), in milliseconds; tests shorten it.</summary>
+    internal static int ManifestTimeoutMs = 5000;
+
     /// <summary>The shared client; it lives for the whole process. Any thread.</summary>
     public static HttpClient Shared { get; } = Create();
 

@@ -1,3 +1,5 @@
+using Kestrune.Content.Sources;
+
 namespace Kestrune.Tests.Content;
 
 /// <summary>The repository's content folder, and small copies of it that a test may break.</summary>
@@ -29,5 +31,14 @@ internal static class ContentFolder
             File.Copy(file, copy);
         }
         return target;
+    }
+
+    /// <summary>A copy of the shipped content whose tables are JSON texts with their column descriptions, for tests that edit a table as text.</summary>
+    public static string CopyAsJson(string into)
+    {
+        string content = Copy(into);
+        foreach (string sheet in Directory.GetFiles(Path.Combine(content, "tables"), "*" + TableSources.SheetEnding))
+            TableConverter.Convert(content, Path.GetFileNameWithoutExtension(sheet), TableConverter.JsonForm);
+        return content;
     }
 }

@@ -43,9 +43,9 @@ public sealed class LanguageContentTests : IDisposable
 
     // The game shows an empty text for them: worth a warning, but a translation that lags behind still builds.
     [Theory]
-    [InlineData("{ \"_languageData\": { \"1\": [\"a\", \"b\", \"c\", \"d\", \"e\"], \"3\": [\"x\", \"y\"], \"20\": [\"a\", \"b\", \"c\", \"d\", \"e\", \"f\", \"g\", \"h\", \"i\", \"j\", \"k\", \"l\", \"m\", \"n\", \"o\", \"p\", \"q\", \"r\"] } }",
+    [InlineData("{ \"_languageData\": { \"1\": [\"a\", \"b\", \"c\", \"d\", \"e\"], \"3\": [\"x\", \"y\"], \"4\": [\"a\", \"b\", \"c\", \"d\", \"e\", \"f\", \"g\"], \"20\": [\"a\", \"b\", \"c\", \"d\", \"e\", \"f\", \"g\", \"h\", \"i\", \"j\", \"k\", \"l\", \"m\", \"n\", \"o\", \"p\", \"q\", \"r\"] } }",
         "warning: languages/Thai.json: member _languageData.2: the group of the default language \"English\" is missing")]
-    [InlineData("{ \"_languageData\": { \"1\": [\"a\", \"b\", \"c\", \"d\", \"e\"], \"2\": [\"a\", \"b\", \"c\", \"d\"], \"3\": [\"x\"], \"20\": [\"a\", \"b\", \"c\", \"d\", \"e\", \"f\", \"g\", \"h\", \"i\", \"j\", \"k\", \"l\", \"m\", \"n\", \"o\", \"p\", \"q\", \"r\"] } }",
+    [InlineData("{ \"_languageData\": { \"1\": [\"a\", \"b\", \"c\", \"d\", \"e\"], \"2\": [\"a\", \"b\", \"c\", \"d\"], \"3\": [\"x\"], \"4\": [\"a\", \"b\", \"c\", \"d\", \"e\", \"f\", \"g\"], \"20\": [\"a\", \"b\", \"c\", \"d\", \"e\", \"f\", \"g\", \"h\", \"i\", \"j\", \"k\", \"l\", \"m\", \"n\", \"o\", \"p\", \"q\", \"r\"] } }",
         "warning: languages/Thai.json: member _languageData.3: has 1 text(s) where the default language \"English\" has 2")]
     public void TextsALanguageLacksAreWarnedOfAndTheContentStillBuilds(string thai, string expected)
     {

@@ -30,7 +30,7 @@ public sealed class LandscapeFramingTests
         var screen = new Rect(0, 0, width, height);
         for (int owned = 1; owned <= rows.Length; owned++)
         {
-            Economy.Owned[rows[owned - 1].ID] = 1;
+            UIBuildMgr.Ins.Economy.Owned[rows[owned - 1].ID] = 1;
             manager.isNewUnLock = true;
             manager.MoveCamera();
             manager.HandleBuildShowOrHide();
@@ -63,7 +63,7 @@ public sealed class LandscapeFramingTests
         var rows = PZB_BuildingInfo_DataGetter.GetArray();
         for (int owned = 1; owned <= rows.Length; owned++)
         {
-            Economy.Owned[rows[owned - 1].ID] = 1;
+            UIBuildMgr.Ins.Economy.Owned[rows[owned - 1].ID] = 1;
             Assert.Equal(manager.Viewpoint(owned), manager.FramedViewpoint(Camera.Main!.Transform.Forward, 720, 1280));
         }
     }
@@ -73,7 +73,7 @@ public sealed class LandscapeFramingTests
     {
         using var game = new GameRun(width: 720, height: 1280).ToMainScene();
         var manager = GameMgr.Instance!;
-        Economy.Owned[PZB_BuildingInfo_DataGetter.GetArray()[1].ID] = 1;
+        UIBuildMgr.Ins.Economy.Owned[PZB_BuildingInfo_DataGetter.GetArray()[1].ID] = 1;
         game.Harness.Backend.ScreenWidth = 1280;
         game.Harness.Backend.ScreenHeight = 720;
         game.Harness.RunFrames(2);

@@ -54,7 +54,7 @@ public sealed class UpgradePanelTests : IDisposable
         Assert.Equal(1, _game.Record._build_data![1003]);
         Assert.Equal(1000, _game.Gold);
         // The rate shows the new building's income at once, not at the next second's count.
-        Assert.Equal(MathToolss.GetLongString(Economy.TotalIncomePerSecond()) + "/s", UIBuildMgr.Ins.TotalMoneys!.Content);
+        Assert.Equal(MathToolss.GetLongString(UIBuildMgr.Ins.Economy.TotalIncomePerSecond()) + "/s", UIBuildMgr.Ins.TotalMoneys!.Content);
         // The camera shows the new building at once, with the list still open.
         Assert.Equal(GameMgr.Instance!.Viewpoint(2), Camera.Main!.Transform.Position);
         Assert.Equal("Upgrade", Panel.upAtt_Items[2].des_Text!.Content);

@@ -1,21 +1,20 @@
+using Kestrune.Content;
+using Kestrune.Content.Sources;
+using Kestrune.Tests.Content;
+
 namespace Kestrune.Tests.Tables;
 
-/// <summary>The authored table texts of the repository's content folder.</summary>
+/// <summary>The table texts the pipeline makes of the repository's content folder, as the game reads them.</summary>
 internal static class ContentTables
 {
-    public static string Read(string table) => File.ReadAllText(Path.Combine(Folder, table + ".json"));
+    public static string Read(string table) => Read(ContentFolder.Shipped, table);
 
-    private static string Folder
+    public static string Read(string content, string table)
     {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            {
-                string candidate = Path.Combine(dir.FullName, "content", "tables");
-                if (Directory.Exists(candidate))
-                    return candidate;
-            }
-            throw new DirectoryNotFoundException("No content/tables folder above " + AppContext.BaseDirectory);
-        }
+        var faults = new List<ContentFault>();
+        var project = ContentProject.Load(content, faults)!;
+        using var tables = TableSources.Load(project, faults);
+        Assert.Empty(faults);
+        return System.Text.Encoding.UTF8.GetString(tables.Find(table)!.Text);
     }
 }

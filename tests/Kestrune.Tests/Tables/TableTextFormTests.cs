@@ -45,7 +45,7 @@ public sealed class TableTextFormTests : IDisposable
     [Fact]
     public void AnAuthoredTextWithAByteOrderMarkReachesTheGameAsWithout()
     {
-        string content = ContentFolder.Copy(_temp);
+        string content = ContentFolder.CopyAsJson(_temp);
         string plain = File.ReadAllText(Path.Combine(content, "tables", "PZB_BuildingInfo.json"));
         File.WriteAllBytes(Path.Combine(content, "tables", "PZB_BuildingInfo.json"), WithMark(plain));
         string output = Path.Combine(_temp, "out");

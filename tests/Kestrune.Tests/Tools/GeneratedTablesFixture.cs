@@ -2,14 +2,14 @@ using Kestrune.Tests.Content;
 
 namespace Kestrune.Tests.Tools;
 
-/// <summary>A copy of the shipped content with the game's tables folder beside it, as in the repository, in a fresh temporary folder.</summary>
+/// <summary>A copy of the shipped content, its tables as JSON texts with their descriptions, with the game's tables folder beside it, as in the repository, in a fresh temporary folder.</summary>
 public sealed class GeneratedTablesFixture : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("kestrune-tables-").FullName;
 
     public GeneratedTablesFixture()
     {
-        Content = ContentFolder.Copy(_root);
+        Content = ContentFolder.CopyAsJson(_root);
         Code = Path.Combine(_root, "src", "Kestrune", "tables");
         string shippedCode = Path.Combine(ContentFolder.Shipped, "..", "src", "Kestrune", "tables");
         Directory.CreateDirectory(Generated);

@@ -59,7 +59,7 @@ public sealed class TableClassGenerationTests : IDisposable
     {
         File.Delete(_copy.ContentFile("tables/Map.json"));
         File.Delete(_copy.ContentFile("tables/Map.columns"));
-        Assert.Contains("tables/Map.json: a table the game is built with is missing", Faults());
+        Assert.Contains("tables/Map.xlsx: a table the game is built with is missing", Faults());
 
         TableClassGenerator.Generate(_copy.Content);
 
@@ -73,11 +73,11 @@ public sealed class TableClassGenerationTests : IDisposable
         { "description without a table", c => File.WriteAllText(c.ContentFile("tables/Gone.columns"), "ID int\n"), "tables/Gone.columns: describes table \"Gone\", which has no table text" },
         { "unknown type", c => c.Edit("tables/Map.columns", "Name      int[]", "Name      ints"), "tables/Map.columns: line 5: \"ints\" is not a column type" },
         { "row table without ID first", c => c.Edit("tables/Map.columns", "ID        int", "ID        long"), "tables/Map.columns: the first column of a row table is \"ID\" of type int" },
-        { "value of another type", c => c.Edit("tables/PZB_BuildingInfo.json", "\"ID\": 1002", "\"ID\": 1002.5"), "tables/PZB_BuildingInfo.json: row 1, member ID: the value does not fit the column's type \"int\"" },
-        { "float in an integer array", c => c.Edit("tables/Map.json", "[0, 50,", "[0.5, 50,"), "tables/Map.json: row 0, member needGold: the value does not fit the column's type \"int[]\"" },
-        { "member not described", c => c.Edit("tables/AppConst.columns", "TestFloat                    float\n", ""), "tables/AppConst.json: member TestFloat: the member is not a column of the description" },
-        { "column not in the text", c => c.Edit("tables/Map.columns", "needGold", "needGems"), "tables/Map.json: row 0, member needGems: a described column is not in the table text" },
-        { "columns out of order", c => c.Edit("tables/Map.columns", "Name      int[]  Building IDs placed on the map.\n", "").Append("tables/Map.columns", "Name int[]\n"), "tables/Map.json: row 0: the columns are not in the order of the description: ID, needGold, Name" },
+        { "value of another type", c => c.Edit("tables/PZB_BuildingInfo.json", "\"gold\": 50,", "\"gold\": 50.5,"), "tables/PZB_BuildingInfo.json:3: row 2 (ID 1002), member gold: 50.5 is not a 64-bit integer" },
+        { "float in an integer array", c => c.Edit("tables/Map.json", "[0, 50,", "[0.5, 50,"), "tables/Map.json:2: row 1 (ID 1), member needGold: [0.5, 50, 1000, 10000, 90000, 750000] is not a list of 32-bit integers" },
+        { "member not described", c => c.Edit("tables/AppConst.columns", "TestFloat                    float\n", ""), "tables/AppConst.json:3: member TestFloat: not a column of the table" },
+        { "column not in the text", c => c.Edit("tables/Map.columns", "needGold", "needGems"), "tables/Map.json:2: row 1 (ID 1), member needGold: not a column of the table; the row lacks needGems" },
+        { "columns out of order", c => c.Edit("tables/Map.columns", "Name      int[]  Building IDs placed on the map.\n", "").Append("tables/Map.columns", "Name int[]\n"), "tables/Map.json:2: row 1 (ID 1): the columns are not in the order of the description: ID, needGold, Name" },
         { "record table as rows", c => c.Edit("tables/AppConst.columns", "record AppConst_Property Const_DataGetter\n", ""), "tables/AppConst.columns: the first column of a row table" },
         { "catalog marker missing", c => File.WriteAllText(Path.Combine(c.Code, "TableCatalog.cs"), "namespace Kestrune.Tables;\n"), "../src/Kestrune/tables/TableCatalog.cs: the line starting public const string TableNames = \"…\" that lists the tables is missing" },
         { "hand-made file among the generated", c => File.WriteAllText(Path.Combine(c.Generated, "Extra.cs"), ""), "../src/Kestrune/tables/Generated/Extra.cs: belongs to no table" },

@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Kestrune.Content.TableClasses;
 
-/// <summary>The names of the column types in a column description, their C# form, and which JSON values fit them.</summary>
+/// <summary>The names of the column types in a column description, their C# form, and the values of JSON that fit them.</summary>
 public static class ColumnTypes
 {
     private static readonly Dictionary<string, ColumnType> ByName = new(StringComparer.Ordinal)
@@ -35,14 +35,55 @@ public static class ColumnTypes
         _ => "float[]?",
     };
 
-    /// <summary>True when the JSON value can be read into the type without loss.</summary>
-    public static bool Fits(ColumnType type, JsonElement value) => type switch
+    /// <summary>What a value of the type is, for messages ("a 32-bit integer").</summary>
+    public static string Describe(ColumnType type) => type switch
     {
-        ColumnType.Int => value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out _),
-        ColumnType.Long => value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out _),
-        ColumnType.Float => value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float f) && float.IsFinite(f),
-        ColumnType.Text => value.ValueKind == JsonValueKind.String,
-        ColumnType.IntArray => value.ValueKind == JsonValueKind.Array && value.EnumerateArray().All(v => Fits(ColumnType.Int, v)),
-        _ => value.ValueKind == JsonValueKind.Array && value.EnumerateArray().All(v => Fits(ColumnType.Float, v)),
+        ColumnType.Int => "a 32-bit integer",
+        ColumnType.Long => "a 64-bit integer",
+        ColumnType.Float => "a 32-bit floating-point number",
+        ColumnType.Text => "a text",
+        ColumnType.IntArray => "a list of 32-bit integers",
+        _ => "a list of 32-bit floating-point numbers",
     };
+
+    /// <summary>The value of the type a JSON value holds (<c>int</c>, <c>long</c>, <c>float</c>, <c>string</c>, <c>int[]</c>, <c>float[]</c>); false when it does not fit.</summary>
+    public static bool TryRead(ColumnType type, JsonElement value, out object result)
+    {
+        result = null!;
+        switch (type)
+        {
+            case ColumnType.Int when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i):
+                result = i;
+                return true;
+            case ColumnType.Long when value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out long l):
+                result = l;
+                return true;
+            case ColumnType.Float when value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float f) && float.IsFinite(f):
+                result = f;
+                return true;
+            case ColumnType.Text when value.ValueKind == JsonValueKind.String:
+                result = value.GetString()!;
+                return true;
+            case ColumnType.IntArray or ColumnType.FloatArray when value.ValueKind == JsonValueKind.Array:
+                return TryReadList(type == ColumnType.IntArray ? ColumnType.Int : ColumnType.Float, value, out result);
+            default:
+                return false;
+        }
+    }
+
+    private static bool TryReadList(ColumnType element, JsonElement list, out object result)
+    {
+        var items = new List<object>();
+        foreach (var item in list.EnumerateArray())
+        {
+            if (!TryRead(element, item, out object one))
+            {
+                result = null!;
+                return false;
+            }
+            items.Add(one);
+        }
+        result = element == ColumnType.Int ? items.Cast<int>().ToArray() : items.Cast<float>().ToArray();
+        return true;
+    }
 }

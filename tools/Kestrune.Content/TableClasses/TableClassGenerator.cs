@@ -1,4 +1,5 @@
 using System.Text;
+using Kestrune.Content.Sources;
 using Kestrune.Tools;
 
 namespace Kestrune.Content.TableClasses;
@@ -30,10 +31,11 @@ public static class TableClassGenerator
     public static IReadOnlyList<string> Generate(string contentRoot)
     {
         var faults = new List<ContentFault>();
-        var project = ContentProject.Load(contentRoot, faults);
-        var tables = project == null ? [] : TableDescriptionCheck.Check(project, faults);
-        if (project == null || faults.Count > 0)
+        var project = ContentProject.Load(contentRoot, faults) ?? throw new ContentException(faults);
+        using var set = TableSources.Load(project, faults);
+        if (faults.Count > 0)
             throw new ContentException(faults);
+        var tables = Descriptions(set);
         string? code = CodeFolder(project);
         if (code == null)
             return [];
@@ -55,14 +57,15 @@ public static class TableClassGenerator
     /// was built with that is gone, and, when the tables are sound, every class and the catalog that
     /// differ from what the tables give.
     /// </summary>
-    public static void Check(ContentProject project, List<ContentFault> faults)
+    public static void Check(ContentProject project, TableSet tables, List<ContentFault> faults)
     {
         int before = faults.Count;
-        var tables = TableDescriptionCheck.Check(project, faults);
-        TableDescriptionCheck.CheckBuiltTables(project, faults);
-        if (faults.Count == before)
-            CheckStale(project, tables, faults);
+        TableSources.CheckBuiltTables(project, faults);
+        if (tables.Sound && faults.Count == before)
+            CheckStale(project, Descriptions(tables), faults);
     }
+
+    private static List<TableDescription> Descriptions(TableSet tables) => [.. tables.Tables.Select(t => t.Description)];
 
     private static void CheckStale(ContentProject project, IReadOnlyList<TableDescription> tables, List<ContentFault> faults)
     {

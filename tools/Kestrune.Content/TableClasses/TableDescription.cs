@@ -52,7 +52,7 @@ public sealed record TableDescription(string Table, string Summary, IReadOnlyLis
         return faults.Count == before ? new TableDescription(table, summary, columns, recordClass, recordGetter) : null;
     }
 
-    // Names become C# identifiers of the generated classes.
-    private static bool IsName(string word) =>
+    /// <summary>True for a name that can be a C# identifier of the generated classes.</summary>
+    public static bool IsName(string word) => word.Length > 0 &&
         (char.IsAsciiLetter(word[0]) || word[0] == '_') && word.All(c => char.IsAsciiLetterOrDigit(c) || c == '_');
 }
