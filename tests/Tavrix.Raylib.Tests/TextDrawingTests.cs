@@ -46,11 +46,10 @@ public sealed class TextDrawingTests(WindowFixture window)
     [DisplayFact]
     public void LongTextWrapsAtSpacesWithinTheWidth()
     {
-        var atlas = Font.AtlasFor(24);
         var layout = new TextLayout();
         float width = MathF.Max(Font.Measure("alpha beta", 24).X, Font.Measure("gamma delta", 24).X) + 1;
 
-        layout.Build("alpha beta gamma delta\nepsilon", atlas.Metrics, 24, width);
+        layout.Build("alpha beta gamma delta\nepsilon", Font, [], 24, width);
 
         Assert.Equal(3, layout.LineCount);
         Assert.All(layout.LineWidths, w => Assert.True(w <= width));
@@ -111,6 +110,33 @@ public sealed class TextDrawingTests(WindowFixture window)
         Assert.True(withMarks.Lit > without.Lit * 1.1f);
         Assert.True(withMarks.Ink.Height > without.Ink.Height);
         Assert.Equal(thai.Measure(bare, 64).X, thai.Measure(marked, 64).X, 3);
+    }
+
+    [DisplayFact]
+    public void AMixedTextDrawsWholeWithTheIdeographsFromTheFallbackFont()
+    {
+        using var cjk = window.Backend.LoadFont(File.ReadAllBytes(TestFonts.CjkPath));
+        var rect = new Rect(40, 100, 600, 200);
+        (Rect Ink, int Lit) Drawn(string text, IReadOnlyList<IFontResource> fallbacks)
+        {
+            window.DrawFrame(r =>
+            {
+                r.BeginOverlay();
+                r.DrawText(text, null, 64, rect, TextAnchor.MiddleLeft, Color.White, fallbacks);
+                r.EndOverlay();
+            });
+            var frame = window.Capture();
+            return (frame.Bounds(IsLit) ?? throw new InvalidOperationException("Nothing was drawn."), frame.Count(rect, IsLit));
+        }
+
+        var latin = Drawn("Lv.3", [cjk]);
+        var mixed = Drawn("Lv.3 面包店", [cjk]);
+        var unfound = Drawn("Lv.3 面包店", []);
+
+        // Three ideographs follow the Latin part, at about an em each, and are far heavier than the marks of missing glyphs.
+        Assert.InRange(mixed.Ink.X, latin.Ink.X - 2, latin.Ink.X + 2);
+        Assert.True(mixed.Ink.Width > latin.Ink.Width + 3 * 40, $"{mixed.Ink.Width} against {latin.Ink.Width}");
+        Assert.True(mixed.Lit - latin.Lit > 2 * (unfound.Lit - latin.Lit), $"{mixed.Lit} against {unfound.Lit}");
     }
 
     [DisplayFact]

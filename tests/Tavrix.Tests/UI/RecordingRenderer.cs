@@ -44,7 +44,8 @@ public sealed class RecordingRenderer : IRenderer
         Calls.Add($"Radial {R(rect)} fill {F(fill)} {C(color)}");
     }
 
-    public void DrawText(string text, IFontResource? font, float size, Rect rect, TextAnchor anchor, Color color)
+    public void DrawText(string text, IFontResource? font, float size, Rect rect, TextAnchor anchor, Color color,
+        IReadOnlyList<IFontResource>? fallbacks = null)
     {
         Fonts.Add(font);
         Calls.Add($"Text \"{text}\" size {F(size)} {R(rect)} {anchor} {C(color)}");
