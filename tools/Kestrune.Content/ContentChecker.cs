@@ -45,13 +45,6 @@ public static class ContentChecker
         return [.. faults.Distinct()];
     }
 
-    /// <summary>What is worth fixing but does not stop a build: texts that a language lacks and the default language has.</summary>
-    public static IReadOnlyList<ContentFault> Warnings(string root)
-    {
-        var project = ContentProject.Load(root, []);
-        return project == null ? [] : LanguageSources.Load(project, []).MissingTexts(project);
-    }
-
     private static void CheckTables(ContentProject project, Dictionary<string, JsonDocument> tables, List<ContentFault> faults)
     {
         foreach (string path in project.TableFiles())

@@ -101,13 +101,9 @@ public static class ContentCommand
     private static int Check(string content, TextWriter log)
     {
         var faults = ContentChecker.Check(content);
-        var warnings = ContentChecker.Warnings(content);
         foreach (var fault in faults)
             log.WriteLine(fault);
-        foreach (var warning in warnings)
-            log.WriteLine("warning: " + warning);
-        string summary = faults.Count == 0 ? "content is sound" : $"{faults.Count} fault(s)";
-        log.WriteLine(warnings.Count == 0 ? summary : $"{summary}, {warnings.Count} warning(s)");
+        log.WriteLine(faults.Count == 0 ? "content is sound" : $"{faults.Count} fault(s)");
         return faults.Count == 0 ? 0 : 1;
     }
 

@@ -28,8 +28,14 @@ public sealed class ContentCheck
     /// <summary>True once the check has ended and its outcome is in <see cref="Caption"/>.</summary>
     public bool IsDone { get; private set; }
 
-    /// <summary>What the player is told: the step under way, then the outcome.</summary>
+    /// <summary>What the player is told, in English for the log: the step under way, then the outcome.</summary>
     public string Caption { get; private set; } = CheckingText;
+
+    /// <summary>How the check ended; null while it runs.</summary>
+    public ReturnColde? Result { get; private set; }
+
+    /// <summary>How much of the download is done, in percent; -1 before it starts.</summary>
+    public int Percent => _shownPercent;
 
     /// <summary>Starts a check when a content base URL is set; null (and nothing started) when none is.</summary>
     public static ContentCheck? StartIfConfigured()
@@ -92,6 +98,7 @@ public sealed class ContentCheck
     private void End(ReturnColde result)
     {
         Caption = Describe(result);
+        Result = result;
         IsDone = true;
         UseLocalTables();
         string line = "Content check: " + Caption;
