@@ -13,6 +13,9 @@ public sealed class RecordingRenderer : IRenderer
     /// <summary>The font handed to each text call, in order.</summary>
     public List<IFontResource?> Fonts { get; } = [];
 
+    /// <summary>The fallback fonts handed to each text call, in order.</summary>
+    public List<IReadOnlyList<IFontResource>?> Fallbacks { get; } = [];
+
     /// <summary>The texture handed to each mesh, quad and radial call, in order.</summary>
     public List<ITextureResource?> Textures { get; } = [];
 
@@ -48,6 +51,7 @@ public sealed class RecordingRenderer : IRenderer
         IReadOnlyList<IFontResource>? fallbacks = null)
     {
         Fonts.Add(font);
+        Fallbacks.Add(fallbacks);
         Calls.Add($"Text \"{text}\" size {F(size)} {R(rect)} {anchor} {C(color)}");
     }
 
