@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Tavrix.Raylib;
 
 /// <summary>
@@ -156,7 +158,7 @@ internal sealed class TextLayout
         int runFont = -1;
         for (int i = start; i < end;)
         {
-            System.Text.Rune.DecodeFromUtf16(text.AsSpan(i, end - i), out var rune, out int used);
+            Rune.DecodeFromUtf16(text.AsSpan(i, end - i), out var rune, out int used);
             int font = runFont >= 0 && GlyphMetrics.IsNonSpacingMark(rune.Value) ? runFont : FontFor(rune.Value);
             if (font != runFont && runFont >= 0)
             {
