@@ -85,6 +85,8 @@ public sealed class TextDrawingTests(WindowFixture window)
     [DisplayTheory]
     [InlineData("ที่นี่", "ทน")]
     [InlineData("กินข้าว", "กนขาว")]
+    [InlineData("ป่ำ", "ปา")] // SARA AM after a tall letter, with a tone mark
+    [InlineData("ฟ้ำ", "ฟา")]
     public void ThaiMarksSitOnTheirLettersAndTakeNoRoom(string marked, string bare)
     {
         using var thai = window.Backend.LoadFont(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fonts", "new_thai.ttf")));
@@ -110,6 +112,37 @@ public sealed class TextDrawingTests(WindowFixture window)
         Assert.True(withMarks.Lit > without.Lit * 1.1f);
         Assert.True(withMarks.Ink.Height > without.Ink.Height);
         Assert.Equal(thai.Measure(bare, 64).X, thai.Measure(marked, 64).X, 3);
+    }
+
+    [DisplayTheory]
+    [InlineData("ฎุ", "ฎ")]
+    [InlineData("ฏู", "ฏ")]
+    [InlineData("ญุ", "ญ")]
+    [InlineData("ฐุ", "ฐ")]
+    public void ALowerVowelIsDrawnUnderTheDescenderOfItsLetter(string marked, string bare)
+    {
+        using var thai = window.Backend.LoadFont(File.ReadAllBytes(TestFonts.ThaiPath));
+        var rect = new Rect(40, 100, 600, 300);
+        Frame Drawn(string text)
+        {
+            window.DrawFrame(r =>
+            {
+                r.BeginOverlay();
+                r.DrawText(text, thai, 96, rect, TextAnchor.UpperLeft, Color.White);
+                r.EndOverlay();
+            });
+            return window.Capture();
+        }
+
+        var letter = Drawn(bare).Bounds(IsLit)!.Value;
+        var withVowel = Drawn(marked);
+        var ink = withVowel.Bounds(IsLit)!.Value;
+
+        // The vowel hangs below the letter's lowest ink, under its own pen, not inside the tail.
+        int belowTail = withVowel.Count(new Rect(letter.X, ink.Y, letter.Width, letter.Y - ink.Y), IsLit);
+        Assert.True(belowTail > 40, $"{belowTail} pixels under the descender");
+        Assert.InRange(ink.X, letter.X - 2, letter.X + 2);
+        Assert.InRange(ink.XMax, letter.X, letter.XMax + 2);
     }
 
     [DisplayFact]
