@@ -41,9 +41,9 @@ public sealed class ProgramCopy : IDisposable
         foreach (var (relativePath, bytes) in _originals)
         {
             string path = Path.Combine(Folder, relativePath);
-            if (bytes == null)
-                File.Delete(path);
-            else
+            // Whatever a test put there goes first, a link included, so the bytes land in the copy itself.
+            File.Delete(path);
+            if (bytes != null)
                 File.WriteAllBytes(path, bytes);
         }
         _originals.Clear();

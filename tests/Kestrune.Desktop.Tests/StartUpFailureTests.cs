@@ -1,4 +1,6 @@
 using System.Runtime.InteropServices;
+using Kestrune.Data;
+using Pravik;
 
 namespace Kestrune.Desktop.Tests;
 
@@ -101,10 +103,37 @@ public sealed class StartUpFailureTests : IClassFixture<ProgramCopy>, IDisposabl
         Assert.DoesNotContain("Exception", errors);
     }
 
+    [LinuxFact]
+    public void AMainSceneThatFailsToBuildEndsWithOneLineAndExitCode1AndTheSaveAsItWas()
+    {
+        // A picture only the main scene uses, as a link to nowhere: listed, but it cannot be read.
+        const string picture = "Resources/UI/sparkle.png";
+        _program.Replace(picture, "");
+        File.CreateSymbolicLink(Path.Combine(_program.Folder, picture), Path.Combine(_data, "nowhere", "sparkle.png"));
+        string save = Path.Combine(_data, "PlayerData.data");
+        var record = new PlayerData { moduleRequest = new ModuleRequest { gameVersion = "1.0.0", curChapterID = 1 }, _build_data = new() { [1001] = 2 },
+            TotalMoney = 12345 };
+        BinarySerializ.SerializeObj(save, record);
+        BinarySerializ.WaitForWrites();
+        byte[] saved = File.ReadAllBytes(save);
+
+        var (exitCode, output, errors) = DesktopProgram.Run(_program.Folder, ProgramCopy.WithoutSettingVariables,
+            "--headless", "--seconds", "4", "--data-dir", _data);
+
+        Assert.True(exitCode == 1, $"exit code {exitCode}, {errors}");
+        Assert.Equal("", output);
+        Assert.StartsWith("The game stopped on an unexpected error: Could not find file", Assert.Single(Lines(errors)));
+        Assert.Contains("sparkle.png", errors);
+        Assert.Equal(saved, File.ReadAllBytes(save));
+        Assert.Equal(saved, File.ReadAllBytes(Path.Combine(_data, "PlayerBackUpData.data")));
+    }
+
     private static string[] Lines(string text) =>
         text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             .Where(line => !IsStartUpNote(line)).ToArray();
 
-    // The record manager writes these two at error level on every first run, as it always has.
-    private static bool IsStartUpNote(string line) => line.StartsWith("当前存储版本号：") || line.StartsWith("Application.version:");
+    // The record manager writes these two at error level on every first run, as it always has, and the
+    // language loader its success line on every start.
+    private static bool IsStartUpNote(string line) =>
+        line.StartsWith("当前存储版本号：") || line.StartsWith("Application.version:") || line == "加载多语言成功";
 }

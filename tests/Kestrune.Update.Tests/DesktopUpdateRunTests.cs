@@ -1,8 +1,10 @@
 using System.Text.Json.Nodes;
 using Kestrune.Content;
 using Kestrune.ContentServer;
+using Kestrune.Data;
 using Kestrune.Desktop.Tests;
 using Kestrune.Tests.Content;
+using Pravik;
 
 namespace Kestrune.Update.Tests;
 
@@ -60,6 +62,38 @@ public sealed class DesktopUpdateRunTests : IDisposable
         Assert.Single(run.Log, line => line.StartsWith("Content check: ", StringComparison.Ordinal));
         Assert.Contains("Content check: Content server unavailable. Playing as before. (" + url + ")", run.Log);
         Assert.Equal("1/s", run.Rate);
+    }
+
+    [Fact]
+    public void ASaveOwningABuildingThatOnlyTheServersTablesHaveIsPlayedAsItIs()
+    {
+        string server = Path.Combine(_root, "server"), data = Path.Combine(_root, "data");
+        string content = ContentFolder.Copy(_root);
+        string buildings = Path.Combine(content, "tables", "PZB_BuildingInfo.json");
+        string rows = File.ReadAllText(buildings);
+        int last = rows.LastIndexOf('}') + 1;
+        File.WriteAllText(buildings, rows[..last] + """
+            ,
+              {"ID": 1007, "BeiZhu": "Orchard", "gold": 900000, "lv": 2, "upGold": 500000, "goldAdd": 700, "goldTodo": 6, "abName": "icon_farm", "circleTime": 16}
+            """ + rows[last..]);
+        ContentPublisher.Publish(content, server);
+        using var host = ContentServerHost.Start(server, "http://127.0.0.1:0", new TestHooks());
+        Directory.CreateDirectory(data);
+        var record = new PlayerData
+        {
+            moduleRequest = new ModuleRequest { gameVersion = "1.0.0", curChapterID = 1 },
+            _build_data = new() { [1001] = 1, [1007] = 1 },
+            TotalMoney = 5,
+        };
+        BinarySerializ.SerializeObj(Path.Combine(data, "PlayerData.data"), record);
+        BinarySerializ.WaitForWrites();
+
+        // The built-in tables lack the building, but the loading screen's check brings the tables it is in.
+        var run = Run(data, host.BaseUrl, "owner");
+
+        Assert.Contains("读取玩家存档成功！", run.Log);
+        Assert.Contains("Content check: New content installed.", run.Log);
+        Assert.Empty(Directory.GetFiles(data, "*.damaged-*"));
     }
 
     /// <summary>Runs the program headless for a few seconds of game time and reads its dump: the log lines and the income rate on the HUD.</summary>

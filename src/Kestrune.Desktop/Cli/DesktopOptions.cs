@@ -30,7 +30,8 @@ public sealed record DesktopOptions
                               so not with --headless)
           --data-dir DIR      folder for saves, preferences and logs instead of the user's
           --input FILE        play pointer and key events from a text file (format below)
-          --dump FILE         write the scene state and the log lines as JSON at exit
+          --dump FILE         write the scene state, the player (gold, buildings, the payment
+                              for time away) and the log lines as JSON at exit
           --fps N             target frame rate; 0 draws as fast as possible (default 60)
           --verbose           show every log line on the console, not only the errors
           --demo              show the engine's demo scene instead of the game
@@ -41,12 +42,14 @@ public sealed record DesktopOptions
         A headless run without --frames or --seconds lasts 600 frames. A windowed one runs
         until the window is closed.
 
-        What is saved when: the player's progress is written to the data folder when the
-        window loses or gains the focus and when the program ends: by closing the window, at
-        the end of --frames or --seconds, or on Ctrl-C, SIGTERM or SIGHUP (these finish the
-        frame, save and exit with 0). A kill that cannot be caught (SIGKILL, a crash) loses
-        what changed since the last save. Each run's full log goes to logs/ in the data
-        folder; the last 5 runs are kept.
+        What is saved when: the player's progress is written to the data folder every 30 s
+        of play (build setting AutoSaveSeconds, 0 for never), after every unlock and
+        level-up, when the window loses or gains the focus and when the program ends: by
+        closing the window, at the end of --frames or --seconds, or on
+        Ctrl-C, SIGTERM or SIGHUP (these finish the frame, save and exit with 0). A kill that
+        cannot be caught (SIGKILL, a crash) loses at most the last 30 s of play and no
+        purchase. Each run's full log goes to logs/ in the data folder; the last 5 runs are
+        kept.
 
         Exit codes: 0 done, 1 the run failed (no display, a data folder, dump or screenshot
         that cannot be written, missing or damaged built content or settings), 2 a bad

@@ -1,3 +1,4 @@
+using Kestrune.Game;
 using Pravik;
 using System.Numerics;
 using System.Text.Json;
@@ -76,7 +77,7 @@ public static class SceneDump
         return node;
     }
 
-    /// <summary>The player's gold and building levels, when a game with a player record runs; null otherwise.</summary>
+    /// <summary>The player's gold, building levels and the last payment for time away, when a game with a player record runs; null otherwise.</summary>
     public static JsonObject? CapturePlayer()
     {
         if (SceneObject.FindFirst<PlayerDataMgr>(includeInactive: true)?.data is not { } data)
@@ -84,7 +85,13 @@ public static class SceneDump
         var buildings = new JsonObject();
         foreach (var (id, level) in data._build_data ?? [])
             buildings[id.ToString(System.Globalization.CultureInfo.InvariantCulture)] = level;
-        return new JsonObject { ["gold"] = data.TotalMoney, ["buildings"] = buildings };
+        var offline = SceneObject.FindFirst<IdleSaveMgr>(includeInactive: true)?.LastPayment ?? OfflinePayment.None;
+        return new JsonObject
+        {
+            ["gold"] = data.TotalMoney,
+            ["buildings"] = buildings,
+            ["offline"] = new JsonObject { ["awaySeconds"] = offline.AwaySeconds, ["gold"] = offline.Gold },
+        };
     }
 
     private static JsonArray Vector(Vector3 v) => [v.X, v.Y, v.Z];

@@ -6,26 +6,46 @@ namespace Pravik;
 
 /// <summary>
 /// Keeps the player record: loads it once at start-up (falling back to the backup, else a new
-/// record), stamps it with the running version, and saves it whenever the application changes
-/// focus or quits. Gameplay code changes <see cref="data"/> in place. Main thread.
+/// record, when a file does not read or cannot be played), stamps it with the running version,
+/// and saves it whenever the application changes focus or quits. Gameplay code changes <see cref="data"/> in place. Main thread.
 /// </summary>
 public sealed class PlayerDataMgr : Singleton<PlayerDataMgr>
 {
     /// <summary>The record in memory; present after <see cref="Init"/>.</summary>
     public PlayerData? data;
 
-    /// <summary>Keeps the manager across scene loads and loads (or creates) the record. Called once by start-up.</summary>
-    public void Init()
+    // Whether an id names a building of the game, for the start-up load only; none accepts every id.
+    private Predicate<int>? _isKnownBuilding;
+
+    /// <summary>Keeps the manager across scene loads and loads (or creates) the record, accepting any building id.</summary>
+    public void Init() => Init(null);
+
+    /// <summary>
+    /// Keeps the manager across scene loads and loads (or creates) the record. A save naming a
+    /// building that <paramref name="isKnownBuilding"/> refuses is treated as damaged, like any
+    /// save that cannot be played. Called once by start-up.
+    /// </summary>
+    public void Init(Predicate<int>? isKnownBuilding)
     {
         SceneObject.KeepAcrossLoads(SceneObject);
+        _isKnownBuilding = isKnownBuilding;
         LoadPlayerData();
+        _isKnownBuilding = null;
     }
+
+    /// <summary>
+    /// Raised on the main thread after each save of the record has been queued, so what the game
+    /// keeps beside the record is queued right after it, from the same moment of play.
+    /// </summary>
+    public event Action? Saved;
 
     /// <summary>Has the record written to "PlayerData.data" in the background.</summary>
     public void SaveData()
     {
-        if (data != null)
-            BinarySerializ.SerializeObj(PlayerDataPath.PlayerDataSavePath, data);
+        if (data == null)
+            return;
+        BinarySerializ.SerializeObj(PlayerDataPath.PlayerDataSavePath, data);
+        Saved?.Invoke();
     }
 
     /// <summary>Has the record written to the backup file "PlayerBackUpData.data" in the background.</summary>
@@ -46,8 +66,7 @@ public sealed class PlayerDataMgr : Singleton<PlayerDataMgr>
         string path = PlayerDataPath.PlayerDataSavePath;
         if (File.Exists(path))
         {
-            var read = BinarySerializ.DeserializeObjForOnlyRead<PlayerData>(path, out bool isSuccess);
-            if (isSuccess && read != null)
+            if (ReadPlayable(path) is { } read)
             {
                 data = read;
                 Log.Info("读取玩家存档成功！");
@@ -73,8 +92,8 @@ public sealed class PlayerDataMgr : Singleton<PlayerDataMgr>
         HandleGameVersion();
     }
 
-    // The main file does not read: it is kept aside, and the backup or else a new record takes its
-    // place. False when a new record was made, which needs no version handling.
+    // The main file does not read, or cannot be played: it is kept aside, and the backup or else
+    // a new record takes its place. False when a new record was made, which needs no version handling.
     private bool UseBackUpOfDamaged(string path)
     {
         KeepAside(path);
@@ -89,20 +108,32 @@ public sealed class PlayerDataMgr : Singleton<PlayerDataMgr>
         return false;
     }
 
-    private static PlayerData? LoadBackUpData()
+    private PlayerData? LoadBackUpData()
     {
         string path = PlayerDataPath.PlayerBackUpDataSavePath;
         if (!File.Exists(path))
             return null;
+        var read = ReadPlayable(path);
+        if (read == null)
+            KeepAside(path);
+        return read;
+    }
+
+    // A record that reads but lacks what the game needs would fail once the town is built, and,
+    // taken as good, would replace the backup: it counts as not read, with a line saying why.
+    private PlayerData? ReadPlayable(string path)
+    {
         var read = BinarySerializ.DeserializeObjForOnlyRead<PlayerData>(path, out bool isSuccess);
-        if (isSuccess && read != null)
+        if (!isSuccess || read == null)
+            return null;
+        if (PlayerDataCheck.FindFault(read, _isKnownBuilding) is not { } fault)
             return read;
-        KeepAside(path);
+        Log.Error(string.Format("The save {0} reads but cannot be played: {1}", path, fault));
         return null;
     }
 
-    // A save that does not read is moved aside before anything can write over it, so the player's
-    // file survives for a later look, whatever replaces it.
+    // A save that does not read (or cannot be played) is moved aside before anything can write
+    // over it, so the player's file survives for a later look, whatever replaces it.
     private static void KeepAside(string path)
     {
         string aside = DamagedFile.AsideName(path, DateTime.UtcNow);

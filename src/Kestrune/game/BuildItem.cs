@@ -30,7 +30,7 @@ public sealed class BuildItem : Btn2D3D
     protected override void OnStart()
     {
         base.OnStart();
-        if (!Economy.Owned.ContainsKey(id) && id != GameMgr.FirstBuildingId)
+        if (!UIBuildMgr.Ins.Economy.Owned.ContainsKey(id) && id != GameMgr.FirstBuildingId)
             SceneObject.SetActive(false);
     }
 

@@ -35,6 +35,9 @@ public sealed class GameMgr : Behaviour
     public RaycastHit hit;
     public int clickableLayer;
 
+    /// <summary>The panel that greets a player back with the gold earned while away.</summary>
+    public WelcomeBackPanel? welcomeBackPanel;
+
     public GameMgr() => CameraPosArr = TownLayout.Viewpoints();
 
 
@@ -45,16 +48,21 @@ public sealed class GameMgr : Behaviour
         if (!Alive(Instance))
             Instance = this;
         UnlockBuilNeedMoneyArr = PZB_BuildingInfo_DataGetter.GetData().GetgoldProptyList().ToArray();
-        Economy.Owned.TryAdd(FirstBuildingId, 1);
+        UIBuildMgr.Ins.Economy.Owned.TryAdd(FirstBuildingId, 1);
     }
 
     /// <inheritdoc/>
     protected override void OnStart()
     {
+        var idle = IdleSaveMgr.Ins;
+        idle.RestoreCollectors(this);
         HandleBuildShowOrHide();
         unLockPanel?.Hide();
         UIBuildMgr.Ins.gold.Subscribe(_ => CheckBuildCanUnlock()).AddTo(this);
         CheckBuildCanUnlock();
+        // Paid once the collectors run, so the save that goes with the payment keeps their coins.
+        var payment = idle.PayTimeAway(UIBuildMgr.Ins);
+        welcomeBackPanel?.Show(payment, Const_DataGetter.Data?.InitOfflineMaxTime ?? 0);
     }
 
     /// <inheritdoc/>
@@ -83,7 +91,7 @@ public sealed class GameMgr : Behaviour
         for (int i = 0; i < BuildingObjArr.Length; i++)
         {
             var row = PZB_BuildingInfo_DataGetter.GetDataByIndex(i);
-            if (row != null && Economy.Owned.ContainsKey(row.ID))
+            if (row != null && Owned.ContainsKey(row.ID))
             {
                 BuildingObjArr[i].SetActive(true);
                 if (!GoldCoinArr[i].isShow)
@@ -120,16 +128,16 @@ public sealed class GameMgr : Behaviour
         var rows = PZB_BuildingInfo_DataGetter.GetArray();
         for (int i = 0; i < rows.Length && i < UnlockBuilNeedMoneyArr.Length; i++)
         {
-            if (!Economy.Owned.ContainsKey(rows[i].ID))
+            if (!Owned.ContainsKey(rows[i].ID))
                 return i;
         }
         return -1;
     }
 
     /// <summary>Hears of a purchase; a building owned for the first time moves the camera when the panel closes.</summary>
-    public void Bought(bool unlocked)
+    public void Bought(Purchase purchase)
     {
-        if (unlocked)
+        if (purchase.Kind == PurchaseKind.Unlocked)
             isNewUnLock = true;
     }
 
@@ -140,7 +148,7 @@ public sealed class GameMgr : Behaviour
             return;
         isNewUnLock = false;
         if (Camera.Main is { } camera)
-            camera.Transform.Position = Viewpoint(Economy.Owned.Count);
+            camera.Transform.Position = Viewpoint(Owned.Count);
     }
 
     /// <summary>
@@ -186,6 +194,8 @@ public sealed class GameMgr : Behaviour
             BuildTag.SceneObject.SetActive(true);
         }
     }
+
+    private static Dictionary<int, int> Owned => UIBuildMgr.Ins.Economy.Owned;
 
     private static Vector3 WorldToScreen(Vector3 world) =>
         Camera.Main is { } camera ? camera.WorldToScreenPoint(world) with { Z = 0 } : Vector3.Zero;

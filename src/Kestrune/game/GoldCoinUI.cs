@@ -13,7 +13,8 @@ namespace Kestrune.Game;
 /// </summary>
 public sealed class GoldCoinUI : Behaviour
 {
-    private const float PulseSeconds = 0.5f;
+    // The coin pulses down, then back.
+    private const float PulseHalfSeconds = Economy.PulseSeconds / 2;
 
     public Image? img_1;
     public Image? img_2;
@@ -28,14 +29,15 @@ public sealed class GoldCoinUI : Behaviour
     private bool _isShow;
     private Sequence? _cycle;
     private float _cycleSeconds;
+    private float _resumeFill;
 
     /// <summary>Whether the collector is showing.</summary>
     public bool isShow => _isShow;
 
-    private float circleTime => PZB_BuildingInfo_DataGetter.GetDataByID(id)?.circleTime ?? 1f;
+    /// <summary>How far the ring has filled, 0 to 1.</summary>
+    public float RingFill => img_1?.FillAmount ?? 0;
 
-    /// <summary>Seconds from one payment to the next: the ring fills over the cycle time, then the coin pulses down and back.</summary>
-    public static float CycleSeconds(float circleTime) => circleTime + 2 * PulseSeconds;
+    private float circleTime => PZB_BuildingInfo_DataGetter.GetDataByID(id)?.circleTime ?? 1f;
 
     /// <inheritdoc/>
     protected override void OnCreate()
@@ -55,6 +57,22 @@ public sealed class GoldCoinUI : Behaviour
         DoAnim();
     }
 
+    /// <summary>
+    /// Gives the collector the coins waiting in it and the ring's fill of an earlier run: its cycle
+    /// (started now if it is showing, else when it is shown) begins at that fill and takes the rest
+    /// of the cycle's time.
+    /// </summary>
+    public void Resume(long coins, float fill)
+    {
+        TotalMoney = coins;
+        _resumeFill = fill;
+        if (!_isShow)
+            return;
+        if (num != null)
+            num.Content = TotalMoney.ToString(CultureInfo.InvariantCulture);
+        DoAnim();
+    }
+
     /// <summary>Hides the collector.</summary>
     public void Hide()
     {
@@ -66,8 +84,9 @@ public sealed class GoldCoinUI : Behaviour
     {
         if (img_1 == null || img_2 == null)
             return;
-        img_1.FillAmount = 0;
-        float seconds = circleTime;
+        img_1.FillAmount = _resumeFill;
+        float seconds = circleTime * (1 - _resumeFill);
+        _resumeFill = 0;
         if (_cycle is { IsActive: true } && _cycleSeconds == seconds)
         {
             // The cycle's tweens are kept and played again: their start values (an empty ring, a
@@ -80,8 +99,8 @@ public sealed class GoldCoinUI : Behaviour
         _cycleSeconds = seconds;
         _cycle = new Sequence()
             .Append(img_1.TweenFillAmount(1, seconds))
-            .Append(img_2.Transform.TweenScale(0.8f, PulseSeconds))
-            .Append(img_2.Transform.TweenScale(1f, PulseSeconds))
+            .Append(img_2.Transform.TweenScale(0.8f, PulseHalfSeconds))
+            .Append(img_2.Transform.TweenScale(1f, PulseHalfSeconds))
             .SetTarget(SceneObject)
             .SetAutoKill(false)
             .OnComplete(EndCycle);

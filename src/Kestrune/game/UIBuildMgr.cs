@@ -29,6 +29,10 @@ public sealed class UIBuildMgr : Singleton<UIBuildMgr>
     public long allMins;
     public int maxKey = 1001;
 
+    private Economy? _economy;
+
+    /// <summary>The economy's rules over the building table and the record's buildings.</summary>
+    public Economy Economy => _economy ??= new Economy(PZB_BuildingInfo_DataGetter.GetArray(), PlayerDataMgr.Ins.data!._build_data!);
 
     /// <inheritdoc/>
     protected override void OnCreate() => gold = new GoldStock(PlayerDataMgr.Ins.data!.TotalMoney);
@@ -55,26 +59,27 @@ public sealed class UIBuildMgr : Singleton<UIBuildMgr>
     }
 
     /// <summary>Income of one owned building per collector cycle; 0 when it is not owned.</summary>
-    public long UpBild(int buildID)
-    {
-        foreach (var (id, level) in Economy.Owned)
-        {
-            if (id == buildID && PZB_BuildingInfo_DataGetter.GetDataByID(id) is { } row)
-                return Economy.CycleIncome(row, level);
-        }
-        return 0;
-    }
+    public long UpBild(int buildID) => Economy.IncomeOf(buildID);
 
     /// <summary>Income per cycle of every owned building, each term truncated on its own.</summary>
-    public long UpAllBildMin()
+    public long UpAllBildMin() => allMins = Economy.CycleIncomeOfAll();
+
+    /// <summary>
+    /// The one way a purchase happens, from either panel: the economy decides it, then the gold
+    /// pays, the building manager hears of it, the upgrade panel's entries show their new prices
+    /// and the progress is saved at once, so a crash right after keeps what was bought.
+    /// </summary>
+    public Purchase Buy(int buildingId, long price)
     {
-        allMins = 0;
-        foreach (var row in PZB_BuildingInfo_DataGetter.GetArray())
-        {
-            if (Economy.Owned.TryGetValue(row.ID, out int level))
-                allMins += Economy.CycleIncome(row, level);
-        }
-        return allMins;
+        var purchase = Economy.Buy(gold.Value, buildingId, price);
+        if (!purchase.Bought)
+            return purchase;
+        gold.Value = purchase.GoldLeft;
+        if (Alive(GameMgr.Instance))
+            GameMgr.Instance!.Bought(purchase);
+        buildShowUI?.ShowTips();
+        IdleSaveMgr.Ins.Save();
+        return purchase;
     }
 
     /// <summary>The first table row with the id, or null.</summary>

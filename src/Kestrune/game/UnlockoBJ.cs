@@ -35,7 +35,7 @@ public sealed class UnlockoBJ : Behaviour
         MainCamera.SetTouchControl(false);
         Show();
         pzb_data = row;
-        var offer = Economy.OfferFor(row);
+        var offer = UIBuildMgr.Ins.Economy.OfferFor(row);
         isLocked = offer.Owned;
         needGold = offer.Price;
         GameTexts.BuildingName(row).Fill(name_Text);
@@ -60,7 +60,7 @@ public sealed class UnlockoBJ : Behaviour
     private void Buy()
     {
         if (pzb_data != null)
-            Economy.Buy(pzb_data.ID, needGold);
+            UIBuildMgr.Ins.Buy(pzb_data.ID, needGold);
         AudioSourceMgr.Ins.AudioEffPlay(GameSounds.Click);
         Hide();
     }

@@ -61,7 +61,7 @@ public sealed class UpAtt_Item : Behaviour
     public void OnShow(PZB_BuildingInfo_PropertyBase row)
     {
         pzb_data = row;
-        var offer = Economy.OfferFor(row);
+        var offer = UIBuildMgr.Ins.Economy.OfferFor(row);
         bool owned = offer.Owned;
         isLocked = owned;
         (owned ? GameTexts.Upgrades : GameTexts.Unlock).Fill(des_Text);
@@ -106,8 +106,8 @@ public sealed class UpAtt_Item : Behaviour
         }
         AudioSourceMgr.Ins.AudioEffPlay(GameSounds.LevelUp);
         Lock?.SceneObject.SetActive(false);
-        Economy.Buy(pzb_data.ID, needGold);
-        UIBuildMgr.Ins.UnlockBild(pzb_data.ID);
+        if (UIBuildMgr.Ins.Buy(pzb_data.ID, needGold).Bought)
+            UIBuildMgr.Ins.UnlockBild(pzb_data.ID);
     }
 
     private static void SetText(Text? text, string content)

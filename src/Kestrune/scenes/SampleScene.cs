@@ -37,21 +37,21 @@ internal static class SampleScene
         var effects = new SceneObject("EffectSource", managers.Transform);
         managers.GetComponent<AudioSourceMgr>()!.audioEff = effects.AddComponent<AudioSource>();
 
-        BuildCamera(roots, gameManager);
+        BuildCamera(roots, gameManager, buildManager);
         BuildWorld(roots, gameManager, buildManager);
         BuildInterface(roots, gameManager, buildManager);
         roots.ActivateAll();
         AutoMachCanvasScaler.Ins.Init();
     }
 
-    private static void BuildCamera(SceneRoots roots, GameMgr gameManager)
+    private static void BuildCamera(SceneRoots roots, GameMgr gameManager, UIBuildMgr buildManager)
     {
         var rig = roots.Add("Main Camera");
         rig.Tag = Camera.MainCameraTag;
         var camera = rig.AddComponent<Camera>();
         camera.Background = Palette.Sky;
         rig.AddComponent<LongSideFieldOfView>().Degrees = 44;
-        var start = gameManager.Viewpoint(Economy.Owned.Count);
+        var start = gameManager.Viewpoint(buildManager.Economy.Owned.Count);
         rig.Transform.Position = start;
         rig.Transform.LookAt(start + ViewDirection);
         var touch = rig.AddComponent<TouchCameraController>();
@@ -100,6 +100,7 @@ internal static class SampleScene
         gameManager.unLockPanel = UnlockPanelBuilder.Build(canvas.Transform);
         buildManager.buildShowUI = UpgradePanelBuilder.Build(canvas.Transform);
         BuildSparkles(canvas.Transform);
+        gameManager.welcomeBackPanel = WelcomeBackPanelBuilder.Build(canvas.Transform);
     }
 
     /// <summary>The debug burst of the space key: a hidden sparkle template the debug component scatters.</summary>

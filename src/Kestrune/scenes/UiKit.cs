@@ -52,6 +52,16 @@ internal static class UiKit
         return image;
     }
 
+    /// <summary>A dimmed cover of the whole parent that is a button, for the tap outside a panel's card that closes the panel.</summary>
+    public static Button DimButton(string name, Transform parent)
+    {
+        var dim = Cover(name, parent, Palette.Dim, raycastTarget: true);
+        var button = dim.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = dim;
+        button.PressedTint = Color.White;
+        return button;
+    }
+
     /// <summary>A text that never takes pointer events.</summary>
     public static Text Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string content,
         float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)

@@ -17,10 +17,7 @@ internal static class UpgradePanelBuilder
     public static UIUpAtt Build(Transform canvas)
     {
         var root = UiKit.Layer("UpgradePanel", canvas);
-        var dim = UiKit.Cover("Dim", root.Transform, Palette.Dim, raycastTarget: true);
-        var closeBackground = dim.SceneObject.AddComponent<Button>();
-        closeBackground.TargetGraphic = dim;
-        closeBackground.PressedTint = Color.White;
+        var closeBackground = UiKit.DimButton("Dim", root.Transform);
 
         var card = UiKit.Image("Card", root.Transform, UiKit.Center, new Vector2(0, 10), new Vector2(660, CardHeight), Palette.Cream, "panel",
             raycastTarget: true).Transform;

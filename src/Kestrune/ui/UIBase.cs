@@ -25,6 +25,10 @@ public abstract class UIBase : Behaviour
     private Sequence? hideSeq;
     private float animPlayTime = 0.5f;
 
+    // Whether the last transition started was the opening one (never before the first build): a
+    // rebuild leaves a shown sliding panel in place instead of parking it out of view while active.
+    private bool shown;
+
     /// <summary>Marks a panel that always stays shown; authored, read by no code of the framework.</summary>
     public bool oftenShow;
 
@@ -139,15 +143,16 @@ public abstract class UIBase : Behaviour
     /// <summary>
     /// Builds the opening and closing sequences for the animation type: both paused, kept after
     /// they complete, eased OutExpo as a whole; the closing one deactivates the panel at its end.
-    /// Sliding panels are moved to their parked place outside the view at once.
+    /// Sliding panels are moved to their parked place outside the view at once, except on a
+    /// rebuild of a shown panel, which stays where it is shown. A rebuild first takes a transition
+    /// still playing to its end.
     /// </summary>
     protected virtual void InitUIAnimation()
     {
         if (animType == UIAnimType.DoNothing)
             return;
-        // A rebuild replaces the sequences; the old ones are never auto-killed, so they go here.
-        showSeq?.Kill();
-        hideSeq?.Kill();
+        EndOldSequences();
+        bool stayInPlace = shown && SceneObject.ActiveSelf;
         showSeq = NewSequence();
         hideSeq = NewSequence();
 
@@ -167,7 +172,8 @@ public abstract class UIBase : Behaviour
             {
                 var rect = PanelRect();
                 float parkedX = -ParkMargin - rect.Size.X;
-                rect.AnchoredPosition3D = new Vector3(parkedX, 0, 0);
+                if (!stayInPlace)
+                    rect.AnchoredPosition3D = new Vector3(parkedX, 0, 0);
                 showSeq.Append(rect.TweenAnchoredX(0, d));
                 hideSeq.Append(rect.TweenAnchoredX(parkedX, d));
                 break;
@@ -176,7 +182,8 @@ public abstract class UIBase : Behaviour
             {
                 var rect = PanelRect();
                 float parkedY = rect.Size.Y + ParkMargin;
-                rect.AnchoredPosition3D = new Vector3(0, parkedY, 0);
+                if (!stayInPlace)
+                    rect.AnchoredPosition3D = new Vector3(0, parkedY, 0);
                 showSeq.Append(rect.TweenAnchoredY(0, d));
                 hideSeq.Append(rect.TweenAnchoredY(parkedY, d));
                 break;
@@ -187,6 +194,24 @@ public abstract class UIBase : Behaviour
                 break;
         }
         hideSeq.OnComplete(() => SceneObject.SetActive(false));
+    }
+
+    /// <summary>
+    /// Ends the sequences a rebuild replaces. A transition still playing is first taken to its end
+    /// (a closing one deactivates the panel), so the panel is left shown or hidden, never halfway.
+    /// The old sequences are never auto-killed, so they go here.
+    /// </summary>
+    private void EndOldSequences()
+    {
+        EndOld(showSeq);
+        EndOld(hideSeq);
+    }
+
+    private static void EndOld(Sequence? sequence)
+    {
+        if (sequence is { IsPlaying: true })
+            sequence.Complete();
+        sequence?.Kill();
     }
 
     /// <summary>Deactivates the panel; the end of a hide without animation.</summary>
@@ -220,6 +245,7 @@ public abstract class UIBase : Behaviour
     private void PlayShow()
     {
         EnsureInitialised();
+        shown = true;
         hideSeq!.Pause();
         showSeq!.Restart();
     }
@@ -227,6 +253,7 @@ public abstract class UIBase : Behaviour
     private void PlayHide()
     {
         EnsureInitialised();
+        shown = false;
         showSeq!.Pause();
         hideSeq!.Restart();
     }

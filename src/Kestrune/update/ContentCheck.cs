@@ -37,10 +37,13 @@ public sealed class ContentCheck
     /// <summary>How much of the download is done, in percent; -1 before it starts.</summary>
     public int Percent => _shownPercent;
 
+    /// <summary>True when a content base URL is set, so the loading screen runs a check that may bring new tables.</summary>
+    public static bool IsConfigured => AssetDownLoadMgr.baseUrl.Length != 0;
+
     /// <summary>Starts a check when a content base URL is set; null (and nothing started) when none is.</summary>
     public static ContentCheck? StartIfConfigured()
     {
-        if (AssetDownLoadMgr.baseUrl.Length == 0)
+        if (!IsConfigured)
             return null;
         var check = new ContentCheck();
         var context = MainThreadContext.Instance;

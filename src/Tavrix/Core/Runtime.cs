@@ -71,7 +71,9 @@ public sealed class Runtime
     /// 7. work posted to the main thread;
     /// 8. drawing;
     /// 9. end of frame: queued destroys, then a pending scene load.
-    /// When a quit was asked for, the quit calls run after the frame.
+    /// When a quit was asked for, the quit calls run after the frame. The calls of behaviours, tweens
+    /// and routines are logged when they throw and the frame goes on; a scene that fails to build
+    /// ends the frame with its exception.
     /// </summary>
     public void Step()
     {

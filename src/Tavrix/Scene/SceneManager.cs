@@ -76,20 +76,17 @@ public static class SceneManager
         }
     }
 
-    /// <summary>Carries out a load asked for during the frame; a scene that fails to build is logged and the game goes on.</summary>
+    /// <summary>
+    /// Carries out a load asked for during the frame. A scene that fails to build throws out of the
+    /// frame, as the first scene does: going on would leave a game without its scene, one that runs
+    /// and saves as if nothing were wrong.
+    /// </summary>
     internal static void ApplyPendingLoad()
     {
         if (_pending is not { } name)
             return;
         _pending = null;
-        try
-        {
-            LoadNow(name);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
-        }
+        LoadNow(name);
     }
 
     internal static void Reset()

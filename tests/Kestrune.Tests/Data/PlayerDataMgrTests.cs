@@ -13,9 +13,9 @@ public sealed class PlayerDataMgrTests
 
     private static readonly byte[] Damaged = Bytes.Hex(ReferenceStreams.TwoBuildings)[..300];
 
-    private static PlayerData StartUp(DataRuntime runtime)
+    private static PlayerData StartUp(DataRuntime runtime, Predicate<int>? isKnownBuilding = null)
     {
-        PlayerDataMgr.Ins.Init();
+        PlayerDataMgr.Ins.Init(isKnownBuilding);
         BinarySerializ.WaitForWrites();
         return PlayerDataMgr.Ins.data!;
     }
@@ -151,6 +151,93 @@ public sealed class PlayerDataMgrTests
         BinarySerializ.WaitForWrites();
         Records.AssertEqual(backup, ReadFile<PlayerData>(runtime, "PlayerData.data"));
         Assert.Equal(damaged, File.ReadAllBytes(AsideFile(runtime, "PlayerData.data")));
+    }
+
+    private static readonly Predicate<int> TwoBuildingGame = id => id is 1001 or 1002;
+
+    private static string CannotBePlayed(DataRuntime runtime, string file, string fault) =>
+        "The save " + runtime.FilePath(file) + " reads but cannot be played: " + fault;
+
+    /// <summary>Records that read but that the game cannot play, each with the reason the log gives.</summary>
+    public static TheoryData<PlayerData, string> Unplayable => new()
+    {
+        { new PlayerData { moduleRequest = new ModuleRequest { gameVersion = "1.0.3" }, TotalMoney = 50 }, "it has no building map" },
+        { Records.Player(money: -1, buildings: [(1001, 1)]), "its gold is negative (-1)" },
+        { Records.Player(money: 5, buildings: [(1001, 2), (1002, 0)]), "building 1002 is at level 0, below 1" },
+        { Records.Player(money: 5, buildings: [(1001, 1), (1003, 1)]), "building 1003 is not in the building table" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unplayable))]
+    public void A_main_file_that_reads_but_cannot_be_played_is_kept_aside_and_the_backup_is_played_and_survives(PlayerData broken,
+        string fault)
+    {
+        using var runtime = new DataRuntime("1.0.3");
+        byte[] brokenBytes = SaveStreamEncoder.Encode(broken);
+        var backup = Records.Player("1.0.2", money: 12345, buildings: [(1001, 4), (1002, 2)]);
+        byte[] backupBytes = SaveStreamEncoder.Encode(backup);
+        Store(runtime, "PlayerData.data", brokenBytes);
+        Store(runtime, "PlayerBackUpData.data", backupBytes);
+
+        var data = StartUp(runtime, TwoBuildingGame);
+
+        AssertLines(runtime,
+            (LogLevel.Error, CannotBePlayed(runtime, "PlayerData.data", fault)),
+            (LogLevel.Error, KeptAside(runtime, "PlayerData.data")),
+            (LogLevel.Error, "错误:读取备份基础存档成功"),
+            (LogLevel.Error, "处理版本号不一致：存档版本号1.0.2，当前版本号1.0.3"));
+        Assert.Equal(12345, data.TotalMoney);
+        Assert.Equal(backup._build_data!.ToList(), data._build_data!.ToList());
+        Assert.Equal(backupBytes, File.ReadAllBytes(runtime.FilePath("PlayerBackUpData.data")));
+        Assert.Equal(brokenBytes, File.ReadAllBytes(AsideFile(runtime, "PlayerData.data")));
+
+        // The next start reads the record the backup gave, saved at start-up with this version.
+        runtime.Log.Clear();
+        Assert.Equal(12345, StartUp(runtime, TwoBuildingGame).TotalMoney);
+        AssertLines(runtime, (LogLevel.Info, "读取玩家存档成功！"));
+    }
+
+    [Fact]
+    public void An_unplayable_main_file_and_an_unplayable_backup_are_kept_aside_and_give_a_new_record()
+    {
+        using var runtime = new DataRuntime("1.0.3");
+        Store(runtime, "PlayerData.data", Records.Player(money: -7));
+        Store(runtime, "PlayerBackUpData.data", Records.Player(money: 9, buildings: [(2001, 1)]));
+
+        var data = StartUp(runtime, TwoBuildingGame);
+
+        AssertLines(runtime,
+            (LogLevel.Error, CannotBePlayed(runtime, "PlayerData.data", "its gold is negative (-7)")),
+            (LogLevel.Error, KeptAside(runtime, "PlayerData.data")),
+            (LogLevel.Error, CannotBePlayed(runtime, "PlayerBackUpData.data", "building 2001 is not in the building table")),
+            (LogLevel.Error, KeptAside(runtime, "PlayerBackUpData.data")),
+            (LogLevel.Error, "错误:读取玩家备份基础数据失败,创建新的存档！！"),
+            (LogLevel.Error, "当前存储版本号： 103"),
+            (LogLevel.Error, "Application.version:1.0.3"));
+        Records.AssertEqual(Records.Player("1.0.3"), data);
+        Assert.Equal(-7, BinarySerializ.DeserializeObj<PlayerData>(AsideFile(runtime, "PlayerData.data"), out _)!.TotalMoney);
+    }
+
+    /// <summary>The edges of a playable record: a new player's empty map and no gold, the lowest level, any id when the game's buildings are not known.</summary>
+    public static TheoryData<PlayerData, bool> Playable => new()
+    {
+        { Records.Player(money: 0), true },
+        { Records.Player(money: 0, buildings: [(1001, 1), (1002, 1)]), true },
+        { Records.Player(money: 3, buildings: [(1001, 1), (7777, 2)]), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Playable))]
+    public void Records_at_the_edges_of_playable_are_used_as_they_are(PlayerData saved, bool gameKnowsItsBuildings)
+    {
+        using var runtime = new DataRuntime("1.0.3");
+        Store(runtime, "PlayerData.data", saved);
+
+        var data = StartUp(runtime, gameKnowsItsBuildings ? TwoBuildingGame : null);
+
+        AssertLines(runtime, (LogLevel.Info, "读取玩家存档成功！"));
+        Records.AssertEqual(saved, data);
+        Records.AssertEqual(saved, ReadFile<PlayerData>(runtime, "PlayerBackUpData.data"));
     }
 
     [Fact]

@@ -1,44 +1,31 @@
 using Kestrune.Game;
 using Kestrune.Tables;
-using Kestrune.Tests.Tables;
-using Pravik;
 
 namespace Kestrune.Tests.Game;
 
 /// <summary>
-/// The income and level-price formulas on rows with fractional factors, where truncating a factor
-/// or a partial product before the level gives another answer than truncating the whole product.
+/// The economy's rules over plain rows and a plain map of owned buildings, with no engine: the
+/// income and level-price formulas on rows with fractional factors, where truncating a factor or a
+/// partial product before the level gives another answer than truncating the whole product, and
+/// what a purchase decides.
 /// </summary>
-[Collection("Engine")]
-public sealed class EconomyTests : IDisposable
+public sealed class EconomyTests
 {
-    private const string Buildings = """
-        [
-          {"ID": 1001, "BeiZhu": "a", "gold": 0, "lv": 1.5, "upGold": 3, "goldAdd": 1.5, "goldTodo": 1, "abName": "a", "circleTime": 4},
-          {"ID": 1002, "BeiZhu": "b", "gold": 10, "lv": 1.25, "upGold": 200, "goldAdd": 1.5, "goldTodo": 2, "abName": "b", "circleTime": 4},
-          {"ID": 1003, "BeiZhu": "c", "gold": 20, "lv": 0.5, "upGold": 7, "goldAdd": 0.8, "goldTodo": 2, "abName": "c", "circleTime": 9},
-          {"ID": 1004, "BeiZhu": "d", "gold": 30, "lv": 2, "upGold": 5, "goldAdd": 0.4, "goldTodo": 4, "abName": "d", "circleTime": 3}
-        ]
-        """;
+    internal static readonly PZB_BuildingInfo_PropertyBase[] Rows =
+    [
+        Row(1001, gold: 0, lv: 1.5f, upGold: 3, goldAdd: 1.5f, goldTodo: 1, circleTime: 4),
+        Row(1002, gold: 10, lv: 1.25f, upGold: 200, goldAdd: 1.5f, goldTodo: 2, circleTime: 4),
+        Row(1003, gold: 20, lv: 0.5f, upGold: 7, goldAdd: 0.8f, goldTodo: 2, circleTime: 9),
+        Row(1004, gold: 30, lv: 2, upGold: 5, goldAdd: 0.4f, goldTodo: 4, circleTime: 3),
+    ];
 
-    private readonly TableFixture _tables = new();
+    internal static Economy Owning(params (int Id, int Level)[] buildings) =>
+        new(Rows, buildings.ToDictionary(b => b.Id, b => b.Level));
 
-    public EconomyTests() => _tables.WriteResource("PZB_BuildingInfo", Buildings);
+    private static PZB_BuildingInfo_PropertyBase Row(int id, long gold, float lv, long upGold, float goldAdd, float goldTodo, float circleTime) =>
+        new() { ID = id, BeiZhu = id.ToString(), gold = gold, lv = lv, upGold = upGold, goldAdd = goldAdd, goldTodo = goldTodo, circleTime = circleTime };
 
-    public void Dispose()
-    {
-        // The record is this test's own: nothing to save at quit into a folder that is being removed.
-        PlayerDataMgr.Ins.data = null;
-        _tables.Dispose();
-    }
-
-    private static void Own(params (int Id, int Level)[] buildings)
-    {
-        var map = new Dictionary<int, int>();
-        foreach (var (id, level) in buildings)
-            map[id] = level;
-        PlayerDataMgr.Ins.data = new PlayerData { _build_data = map };
-    }
+    private static PZB_BuildingInfo_PropertyBase RowOf(int id) => Rows.Single(r => r.ID == id);
 
     [Theory]
     [InlineData(1001, 1, 1, 4)]     // 1.5 per cycle pays 1; the level costs trunc(4.5)
@@ -49,37 +36,55 @@ public sealed class EconomyTests : IDisposable
     [InlineData(1004, 2, 3, 20)]    // trunc(3.2)
     public void A_cycle_pays_and_a_level_costs_the_whole_product_truncated_once(int id, int level, long income, long price)
     {
-        Own((id, level));
-        var row = PZB_BuildingInfo_DataGetter.GetDataByID(id)!;
+        var economy = Owning((id, level));
 
-        Assert.Equal(income, UIBuildMgr.Ins.UpBild(id));
-        Assert.Equal(income, Economy.CycleIncome(row, level));
-        Assert.Equal(price, Economy.LevelPrice(row, level));
-        Assert.Equal(price, Economy.OfferFor(row).Price);
+        Assert.Equal(income, economy.IncomeOf(id));
+        Assert.Equal(income, Economy.CycleIncome(RowOf(id), level));
+        Assert.Equal(price, Economy.LevelPrice(RowOf(id), level));
+        Assert.Equal(price, economy.OfferFor(RowOf(id)).Price);
     }
 
     [Fact]
     public void A_building_not_owned_pays_nothing_and_costs_its_unlock_price()
     {
-        Own((1001, 2));
-        var row = PZB_BuildingInfo_DataGetter.GetDataByID(1003)!;
+        var economy = Owning((1001, 2));
 
-        Assert.Equal(0, UIBuildMgr.Ins.UpBild(1003));
-        Assert.Equal(new BuildingOffer(false, 0, 20, 1 / 10f), Economy.OfferFor(row));
+        Assert.Equal(0, economy.IncomeOf(1003));
+        Assert.Equal(new BuildingOffer(false, 0, 20, 1 / 10f), economy.OfferFor(RowOf(1003)));
     }
 
     [Fact]
-    public void Each_building_is_truncated_on_its_own_in_the_cycle_sum_and_the_rate_per_second_is_what_is_paid()
+    public void Each_building_is_truncated_on_its_own_and_the_rate_per_second_is_what_is_paid()
     {
         // 1.6 and 1.6 per cycle: each pays 1, so the sum is 2, not trunc(3.2).
-        Own((1003, 1), (1004, 1));
+        var economy = Owning((1003, 1), (1004, 1));
+        Assert.Equal(2, economy.CycleIncomeOfAll());
+        Assert.Equal(1 / 10f, Economy.IncomePerSecond(RowOf(1003), 1));
+        Assert.Equal(1 / 4f, Economy.IncomePerSecond(RowOf(1004), 1));
+        Assert.Equal(0, economy.TotalIncomePerSecond());
+        Assert.Equal(0.35, economy.ExactIncomePerSecond(), 1e-12);
 
-        Assert.Equal(2, UIBuildMgr.Ins.UpAllBildMin());
-        Assert.Equal(1 / 10f, Economy.IncomePerSecond(PZB_BuildingInfo_DataGetter.GetDataByID(1003)!, 1));
-        Assert.Equal(1 / 4f, Economy.IncomePerSecond(PZB_BuildingInfo_DataGetter.GetDataByID(1004)!, 1));
-        Assert.Equal(0, Economy.TotalIncomePerSecond());
         // 9 per 5 seconds and 3 per 4 seconds: 2.55 a second, shown as 3.
-        Own((1002, 3), (1004, 2));
-        Assert.Equal(3, Economy.TotalIncomePerSecond());
+        economy = Owning((1002, 3), (1004, 2));
+        Assert.Equal(3, economy.TotalIncomePerSecond());
+        Assert.Equal(2.55, economy.ExactIncomePerSecond(), 1e-12);
+    }
+
+    [Theory]
+    [InlineData(1002, 100, 10, PurchaseKind.Unlocked, 1, 90)]
+    [InlineData(1001, 4, 4, PurchaseKind.LevelledUp, 3, 0)]      // gold exactly at the price buys
+    [InlineData(1001, 3, 4, PurchaseKind.Refused, 2, 3)]
+    [InlineData(1003, 19, 20, PurchaseKind.Refused, 0, 19)]
+    public void A_purchase_spends_the_price_and_raises_or_adds_the_building_and_a_refusal_changes_nothing(
+        int id, long gold, long price, PurchaseKind kind, int level, long left)
+    {
+        var economy = Owning((1001, 2));
+
+        var purchase = economy.Buy(gold, id, price);
+
+        Assert.Equal(new Purchase(kind, id, level, left), purchase);
+        Assert.Equal(kind != PurchaseKind.Refused, purchase.Bought);
+        Assert.Equal(level, economy.Owned.GetValueOrDefault(id));
+        Assert.Equal(kind == PurchaseKind.Unlocked ? 2 : 1, economy.Owned.Count);
     }
 }

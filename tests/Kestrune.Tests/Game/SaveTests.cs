@@ -1,5 +1,7 @@
 using Kestrune.Data;
+using Kestrune.Data.Nrbf;
 using Kestrune.Game;
+using Kestrune.Tests.Data;
 using Pravik;
 using Tavrix;
 
@@ -68,5 +70,37 @@ public sealed class SaveTests : IDisposable
         using var second = new GameRun(_data).ToMainScene();
         Assert.Equal(0, second.Gold);
         Assert.False(GameRun.Find("StartHint").ActiveSelf);
+    }
+
+    /// <summary>Records that read but that the town cannot be built from: no building map, a building the table does not have.</summary>
+    public static TheoryData<PlayerData> Unplayable => new()
+    {
+        new PlayerData { moduleRequest = new ModuleRequest { gameVersion = "1.0.3" }, TotalMoney = 80 },
+        Records.Player(money: 80, buildings: [(1001, 1), (9999, 1)]),
+    };
+
+    [Theory]
+    [MemberData(nameof(Unplayable))]
+    public void AnUnplayableSaveIsKeptAsideAndTheGoodBackupIsPlayedAndStaysTheBackup(PlayerData broken)
+    {
+        var backup = Records.Player("1.0.2", money: 12345, buildings: [(1001, 3), (1002, 1)]);
+        byte[] backupBytes = SaveStreamEncoder.Encode(backup);
+        File.WriteAllBytes(Path.Combine(_data, "PlayerData.data"), SaveStreamEncoder.Encode(broken));
+        File.WriteAllBytes(Path.Combine(_data, "PlayerBackUpData.data"), backupBytes);
+
+        using (var game = new GameRun(_data).ToMainScene())
+        {
+            Assert.Equal(12345, game.Gold);
+            Assert.Equal("12,345", UIBuildMgr.Ins.TotalMoney!.Content);
+            Assert.True(GameMgr.Instance!.BuildingObjArr[1].ActiveSelf);
+            Assert.DoesNotContain(game.Harness.Log.Messages(LogLevel.Error), line => line.Contains("Exception"));
+            game.Harness.SetFocus(false);
+        }
+
+        Assert.Equal(backupBytes, File.ReadAllBytes(Path.Combine(_data, "PlayerBackUpData.data")));
+        var saved = BinarySerializ.DeserializeObj<PlayerData>(Path.Combine(_data, "PlayerData.data"), out bool ok);
+        Assert.True(ok);
+        Assert.Equal(12345, saved!.TotalMoney);
+        Assert.Single(Directory.GetFiles(_data, "PlayerData.data.damaged-*"));
     }
 }

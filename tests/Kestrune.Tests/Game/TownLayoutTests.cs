@@ -23,7 +23,7 @@ public sealed class TownLayoutTests
         var screen = new Rect(0, 0, Screen.Width, Screen.Height);
         for (int owned = 1; owned <= rows.Length; owned++)
         {
-            Economy.Owned[rows[owned - 1].ID] = 1;
+            UIBuildMgr.Ins.Economy.Owned[rows[owned - 1].ID] = 1;
             manager.HandleBuildShowOrHide();
             Camera.Main!.Transform.Position = manager.Viewpoint(owned);
             game.Harness.RunFrames(1);

@@ -16,7 +16,7 @@ internal static class Pacing
 
     private static long UpgradePrice(PZB_BuildingInfo_PropertyBase row, int level) => Economy.LevelPrice(row, level);
 
-    private static double Cycle(PZB_BuildingInfo_PropertyBase row) => GoldCoinUI.CycleSeconds(row.circleTime);
+    private static double Cycle(PZB_BuildingInfo_PropertyBase row) => Economy.CycleSeconds(row.circleTime);
 
     public static double RatePerSecond(PZB_BuildingInfo_PropertyBase row, int level) => Economy.IncomePerSecond(row, level);
 

@@ -147,12 +147,14 @@ public sealed class UIBaseTests : IDisposable
     }
 
     [Fact]
-    public void AMapChangeRebuildsTheAnimationsAndParksTheSlidingPanelAtOnce()
+    public void AMapChangeRebuildsTheAnimationsOfTheNewSizeAndParksAHiddenSlidingPanelAtOnce()
     {
         var panel = MakePanel(UIAnimType.DoHoriz, width: 800);
         var rect = panel.SceneObject.RectTransform!;
         panel.Init();
         panel.Show();
+        _harness.RunFrames(PlayFrames);
+        panel.Hide();
         _harness.RunFrames(PlayFrames);
 
         rect.SizeDelta = new Vector2(400, 600);
@@ -166,6 +168,73 @@ public sealed class UIBaseTests : IDisposable
         _harness.RunFrames(PlayFrames);
         Assert.Equal(new Vector3(-402, 0, 0), rect.AnchoredPosition3D);
         Assert.False(panel.SceneObject.ActiveSelf);
+    }
+
+    /// <summary>Every animation kind rebuilt early in its opening, midway through its closing, and at rest either way.</summary>
+    public static TheoryData<UIAnimType, string> RebuildCases()
+    {
+        var cases = new TheoryData<UIAnimType, string>();
+        foreach (var type in new[] { UIAnimType.DoScale, UIAnimType.DoHoriz, UIAnimType.DoVertl, UIAnimType.DoFade })
+            foreach (string moment in new[] { "showing", "hiding", "shown", "hidden" })
+                cases.Add(type, moment);
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(RebuildCases))]
+    public void ARebuildLeavesThePanelFullyShownOrFullyHiddenAndItsNewAnimationsPlayFromThere(UIAnimType type, string moment)
+    {
+        var panel = MakePanel(type);
+        panel.Init();
+        panel.Show();
+        _harness.RunFrames(moment == "showing" ? 3 : PlayFrames);
+        if (moment is "hiding" or "hidden")
+        {
+            panel.Hide();
+            _harness.RunFrames(moment == "hiding" ? 10 : PlayFrames);
+        }
+        bool shown = moment is "showing" or "shown";
+
+        panel.ChangeMap(2);
+        _harness.RunFrames(3 * PlayFrames);
+        AssertAtRest(panel, shown);
+
+        // The rebuilt animations take the panel the other way and back.
+        if (shown)
+            panel.Hide();
+        else
+            panel.Show();
+        _harness.RunFrames(PlayFrames);
+        AssertAtRest(panel, !shown);
+        if (shown)
+            panel.Show();
+        else
+            panel.Hide();
+        _harness.RunFrames(PlayFrames);
+        AssertAtRest(panel, shown);
+    }
+
+    private static void AssertAtRest(RecordingPanel panel, bool shown)
+    {
+        var group = panel.AnimCanvasGroup!;
+        var rect = panel.SceneObject.RectTransform!;
+        Assert.Equal(shown, panel.SceneObject.ActiveSelf);
+        switch (panel.AnimType)
+        {
+            case UIAnimType.DoScale:
+                Assert.Equal(shown ? Vector3.One : Vector3.Zero, panel.Transform.LocalScale);
+                Assert.Equal(shown ? 1 : 0, group.Alpha);
+                break;
+            case UIAnimType.DoFade:
+                Assert.Equal(shown ? 1 : 0, group.Alpha);
+                break;
+            case UIAnimType.DoHoriz:
+                Assert.Equal(shown ? Vector3.Zero : new Vector3(-802, 0, 0), rect.AnchoredPosition3D);
+                break;
+            case UIAnimType.DoVertl:
+                Assert.Equal(shown ? Vector3.Zero : new Vector3(0, 602, 0), rect.AnchoredPosition3D);
+                break;
+        }
     }
 
     [Fact]

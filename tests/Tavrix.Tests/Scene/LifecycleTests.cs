@@ -363,32 +363,42 @@ public sealed class LifecycleTests : IDisposable
         Assert.NotNull(SceneObject.FindByName("town"));
     }
 
-    [Theory]
-    [InlineData("builder")]
-    [InlineData("loaded event")]
-    public void ASceneThatFailsToLoadIsLoggedAndTheFramesGoOn(string whatThrows)
+    [Fact]
+    public void AListenerOfALoadedSceneThatThrowsIsLoggedAndTheFramesGoOn()
     {
         var survivor = new SceneObject("survivor");
         SceneObject.KeepAcrossLoads(survivor);
-        var behaviour = survivor.AddComponent<Recorded>();
-        SceneManager.Register("broken", () =>
-        {
-            if (whatThrows == "builder")
-                throw new InvalidOperationException("scene failed");
-        });
+        survivor.AddComponent<Recorded>();
+        SceneManager.Register("next", () => { });
         bool laterListenerHeard = false;
-        if (whatThrows == "loaded event")
-        {
-            SceneManager.SceneLoaded += _ => throw new InvalidOperationException("scene failed");
-            SceneManager.SceneLoaded += _ => laterListenerHeard = true;
-        }
+        SceneManager.SceneLoaded += _ => throw new InvalidOperationException("listener failed");
+        SceneManager.SceneLoaded += _ => laterListenerHeard = true;
 
-        SceneManager.Load("broken");
+        SceneManager.Load("next");
         _harness.RunFrames(3);
 
-        Assert.Single(_harness.Log.Messages(LogLevel.Error), m => m.Contains("scene failed"));
+        Assert.Single(_harness.Log.Messages(LogLevel.Error), m => m.Contains("listener failed"));
         Assert.Equal(3, CallRecorder.Calls.Count(c => c == "survivor.Update"));
-        Assert.Equal(whatThrows == "loaded event", laterListenerHeard);
+        Assert.True(laterListenerHeard);
+    }
+
+    [Fact]
+    public void ASceneThatFailsToBuildEndsTheFrameWithItsError()
+    {
+        SceneManager.Register("broken", () =>
+        {
+            new SceneObject("half built");
+            throw new InvalidOperationException("scene failed");
+        });
+
+        SceneManager.Load("broken");
+        var error = Assert.Throws<InvalidOperationException>(() => _harness.RunFrames(1));
+
+        Assert.Equal("scene failed", error.Message);
+        Assert.Empty(_harness.Log.Messages(LogLevel.Error));
+        // The quit calls and the final destroys still run after it, as the program's exit does.
+        _harness.Runtime.Shutdown();
+        Assert.Null(SceneObject.FindByName("half built"));
     }
 
     [Fact]
