@@ -13,8 +13,8 @@ public static class ContentCommand
           publish DIR    lay out a content-server folder (Andriod/MD5File.txt, Andriod/AssetBundle/) in DIR;
                          DIR/Andriod must be outside the content folder and empty, new, or an earlier
                          publish (it is replaced whole)
-          check          report every fault in the content, exit code 1 when there is one, and warn
-                         of texts a language lacks that the default language has
+          check          report every fault in the content (a text a language lacks that the default
+                         language has is one), exit code 1 when there is one
           generate       write the generated icons, interface sprites and sounds into the content folder,
                          and the table classes into the game's tables folder beside it
           --content DIR  the content folder (default: the nearest "content" folder holding bundles.json
