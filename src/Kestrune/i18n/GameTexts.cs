@@ -4,10 +4,10 @@ using Tavrix.UI;
 namespace Kestrune.I18n;
 
 /// <summary>
-/// Every text the game shows, by its place in the language files. Group 1 holds the gameplay's
-/// words, group 2 the device test screen's, group 3 the languages' own names, group 4 the
-/// welcome-back panel's, group 5 the texts of the other screens and panels, group 6 the
-/// buildings' names in the building table's order.
+/// The texts of the game's screens, by their place in the language files. Group 1 holds the
+/// gameplay's words, group 2 the device test screen's, group 3 the languages' own names, group 4
+/// the welcome-back panel's (which that panel names itself), group 5 the texts of the other
+/// screens and panels, group 6 the buildings' names in the building table's order.
 /// </summary>
 public static class GameTexts
 {
