@@ -29,13 +29,7 @@ public sealed class TextDrawingTests(WindowFixture window)
     public void AlignmentPlacesTheTextInsideItsRectangle(TextAnchor anchor, float expectedX, float expectedY)
     {
         var rect = new Rect(100, 100, 400, 300);
-        window.DrawFrame(r =>
-        {
-            r.BeginOverlay();
-            r.DrawText("Hg", null, 40, rect, anchor, Color.White);
-            r.EndOverlay();
-        });
-        var centre = window.Capture().Centroid(IsLit);
+        var centre = Drawn("Hg", null, 40, rect, anchor).Centroid(IsLit);
 
         Assert.NotNull(centre);
         float fractionX = (centre.Value.X - rect.X) / rect.Width, fractionY = (centre.Value.Y - rect.Y) / rect.Height;
@@ -64,13 +58,7 @@ public sealed class TextDrawingTests(WindowFixture window)
         var rect = new Rect(0, 0, 300, 200);
         int[] DrawnPixels(string text)
         {
-            window.DrawFrame(r =>
-            {
-                r.BeginOverlay();
-                r.DrawText(text, null, 96, rect, TextAnchor.MiddleCenter, Color.White);
-                r.EndOverlay();
-            });
-            var frame = window.Capture();
+            var frame = Drawn(text, null, 96, rect, TextAnchor.MiddleCenter);
             return [frame.Count(new Rect(0, 0, 150, 200), IsLit), frame.Count(new Rect(150, 0, 150, 200), IsLit)];
         }
 
@@ -91,20 +79,8 @@ public sealed class TextDrawingTests(WindowFixture window)
     {
         using var thai = window.Backend.LoadFont(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fonts", "new_thai.ttf")));
         var rect = new Rect(40, 100, 600, 200);
-        (Rect Ink, int Lit) Drawn(string text)
-        {
-            window.DrawFrame(r =>
-            {
-                r.BeginOverlay();
-                r.DrawText(text, thai, 64, rect, TextAnchor.MiddleLeft, Color.White);
-                r.EndOverlay();
-            });
-            var frame = window.Capture();
-            return (frame.Bounds(IsLit) ?? throw new InvalidOperationException("Nothing was drawn."), frame.Count(rect, IsLit));
-        }
-
-        var withMarks = Drawn(marked);
-        var without = Drawn(bare);
+        var withMarks = InkOf(Drawn(marked, thai, 64, rect, TextAnchor.MiddleLeft), rect);
+        var without = InkOf(Drawn(bare, thai, 64, rect, TextAnchor.MiddleLeft), rect);
 
         Assert.InRange(withMarks.Ink.Width, without.Ink.Width - 2, without.Ink.Width + 2);
         Assert.InRange(withMarks.Ink.X, without.Ink.X - 2, without.Ink.X + 2);
@@ -123,19 +99,8 @@ public sealed class TextDrawingTests(WindowFixture window)
     {
         using var thai = window.Backend.LoadFont(File.ReadAllBytes(TestFonts.ThaiPath));
         var rect = new Rect(40, 100, 600, 300);
-        Frame Drawn(string text)
-        {
-            window.DrawFrame(r =>
-            {
-                r.BeginOverlay();
-                r.DrawText(text, thai, 96, rect, TextAnchor.UpperLeft, Color.White);
-                r.EndOverlay();
-            });
-            return window.Capture();
-        }
-
-        var letter = Drawn(bare).Bounds(IsLit)!.Value;
-        var withVowel = Drawn(marked);
+        var letter = Drawn(bare, thai, 96, rect, TextAnchor.UpperLeft).Bounds(IsLit)!.Value;
+        var withVowel = Drawn(marked, thai, 96, rect, TextAnchor.UpperLeft);
         var ink = withVowel.Bounds(IsLit)!.Value;
 
         // The vowel hangs below the letter's lowest ink, under its own pen, not inside the tail.
@@ -150,21 +115,12 @@ public sealed class TextDrawingTests(WindowFixture window)
     {
         using var cjk = window.Backend.LoadFont(File.ReadAllBytes(TestFonts.CjkPath));
         var rect = new Rect(40, 100, 600, 200);
-        (Rect Ink, int Lit) Drawn(string text, IReadOnlyList<IFontResource> fallbacks)
-        {
-            window.DrawFrame(r =>
-            {
-                r.BeginOverlay();
-                r.DrawText(text, null, 64, rect, TextAnchor.MiddleLeft, Color.White, fallbacks);
-                r.EndOverlay();
-            });
-            var frame = window.Capture();
-            return (frame.Bounds(IsLit) ?? throw new InvalidOperationException("Nothing was drawn."), frame.Count(rect, IsLit));
-        }
+        (Rect Ink, int Lit) Mixed(string text, IReadOnlyList<IFontResource> fallbacks) =>
+            InkOf(Drawn(text, null, 64, rect, TextAnchor.MiddleLeft, fallbacks), rect);
 
-        var latin = Drawn("Lv.3", [cjk]);
-        var mixed = Drawn("Lv.3 面包店", [cjk]);
-        var unfound = Drawn("Lv.3 面包店", []);
+        var latin = Mixed("Lv.3", [cjk]);
+        var mixed = Mixed("Lv.3 面包店", [cjk]);
+        var unfound = Mixed("Lv.3 面包店", []);
 
         // Three ideographs follow the Latin part, at about an em each, and are far heavier than the marks of missing glyphs.
         Assert.InRange(mixed.Ink.X, latin.Ink.X - 2, latin.Ink.X + 2);
@@ -189,4 +145,20 @@ public sealed class TextDrawingTests(WindowFixture window)
     }
 
     private static string Line(TextLayout layout, int index) => LayoutLines.Text(layout, index);
+
+    /// <summary>The frame that shows one text alone in the overlay.</summary>
+    private Frame Drawn(string text, IFontResource? font, float size, Rect rect, TextAnchor anchor, IReadOnlyList<IFontResource>? fallbacks = null)
+    {
+        window.DrawFrame(r =>
+        {
+            r.BeginOverlay();
+            r.DrawText(text, font, size, rect, anchor, Color.White, fallbacks);
+            r.EndOverlay();
+        });
+        return window.Capture();
+    }
+
+    /// <summary>Where a frame's ink lies and how many pixels of a rectangle it lights.</summary>
+    private static (Rect Ink, int Lit) InkOf(Frame frame, Rect rect) =>
+        (frame.Bounds(IsLit) ?? throw new InvalidOperationException("Nothing was drawn."), frame.Count(rect, IsLit));
 }
