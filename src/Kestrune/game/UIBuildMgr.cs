@@ -1,5 +1,6 @@
 using Kestrune.Assets;
 using Kestrune.Core;
+using Kestrune.I18n;
 using Kestrune.Tables;
 using Pravik;
 using R3;
@@ -132,9 +133,5 @@ public sealed class UIBuildMgr : Singleton<UIBuildMgr>
             TotalMoney.Content = MathToolss.GetLongString(value);
     }
 
-    private void ShowRate(long value)
-    {
-        if (TotalMoneys != null)
-            TotalMoneys.Content = string.Format("{0}/s", value);
-    }
+    private void ShowRate(long value) => GameTexts.PerSecond.Fill(TotalMoneys, value);
 }

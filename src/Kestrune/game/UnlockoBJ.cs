@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kestrune.Assets;
 using Kestrune.Boot;
+using Kestrune.I18n;
 using Kestrune.Tables;
 using Tavrix;
 using Tavrix.UI;
@@ -37,12 +38,10 @@ public sealed class UnlockoBJ : Behaviour
         var offer = UIBuildMgr.Ins.Economy.OfferFor(row);
         isLocked = offer.Owned;
         needGold = offer.Price;
-        if (name_Text != null)
-            name_Text.Content = row.BeiZhu;
+        GameTexts.BuildingName(row).Fill(name_Text);
         if (exp_Text != null)
             exp_Text.Content = needGold.ToString(CultureInfo.InvariantCulture);
-        if (num_Text != null)
-            num_Text.Content = string.Format(CultureInfo.InvariantCulture, "{0}/s", offer.Rate);
+        GameTexts.PerSecond.Fill(num_Text, offer.Rate);
     }
 
     /// <summary>Shows the panel.</summary>

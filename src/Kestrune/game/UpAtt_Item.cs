@@ -1,4 +1,5 @@
 using Kestrune.Assets;
+using Kestrune.I18n;
 using Kestrune.Tables;
 using Tavrix;
 using Tavrix.UI;
@@ -63,13 +64,16 @@ public sealed class UpAtt_Item : Behaviour
         var offer = UIBuildMgr.Ins.Economy.OfferFor(row);
         bool owned = offer.Owned;
         isLocked = owned;
-        SetText(des_Text, owned ? "Upgrades" : "Unlock");
+        (owned ? GameTexts.Upgrades : GameTexts.Unlock).Fill(des_Text);
         needGold = offer.Price;
         Lock?.SceneObject.SetActive(!owned);
-        SetText(lv_Text, owned ? "Lv." + offer.Level : "");
+        if (owned)
+            GameTexts.Level.Fill(lv_Text, offer.Level);
+        else
+            GameTexts.Clear(lv_Text);
         SetText(exp_Text, MathToolss.GetLongString(needGold));
         gray?.SceneObject.SetActive(UIBuildMgr.Ins.gold.Value < needGold);
-        SetText(name_Text, row.BeiZhu);
+        GameTexts.BuildingName(row).Fill(name_Text);
         if (level_Text != null)
             level_Text.Color = owned ? OwnedColor : LockedColor;
         mind = offer.Rate;
@@ -79,7 +83,7 @@ public sealed class UpAtt_Item : Behaviour
             if (icon_Img != null)
                 icon_Img.Sprite = AssetMgr.Ins.LoadTexture("build", row.abName);
         }
-        SetText(level_Text, MathToolss.GetLongString(mind) + "/s");
+        GameTexts.PerSecond.Fill(level_Text, MathToolss.GetLongString(mind));
     }
 
     /// <summary>Nothing happens when an upgrade completes.</summary>

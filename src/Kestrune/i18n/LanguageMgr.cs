@@ -34,10 +34,17 @@ public static class LanguageMgr
     /// <summary>The live font components, in the order they were made.</summary>
     public static IReadOnlyList<AutoSetFont> AllTextFont => _AllTextFont;
 
-    /// <summary>Loads the texts of the selected language; <paramref name="defaultLanguage"/> has no effect.</summary>
+    /// <summary>
+    /// Loads the texts of the selected language, or of the default language when the selected one
+    /// could not be loaded; <paramref name="defaultLanguage"/> has no effect.
+    /// </summary>
     public static void Init(bool defaultLanguage = true)
     {
-        languageData = new LanguageLoader(PhoneLanguage.GetCurSelectLanguageName()).LoadLanguageText();
+        string loadName = PhoneLanguage.GetCurSelectLanguageName();
+        languageData = new LanguageLoader(loadName).LoadLanguageText();
+        // A language the content doesn't ship leaves the player with the default texts rather than with none.
+        if (languageData == null && loadName.Length > 0)
+            languageData = new LanguageLoader("").LoadLanguageText();
         if (languageData == null)
             Log.Error("加载多语言失败");
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrune.Game;
+using Kestrune.I18n;
 using Kestrune.UI;
 using Tavrix;
 using Tavrix.UI;
@@ -23,7 +24,7 @@ internal static class UpgradePanelBuilder
         card.SceneObject.AddComponent<PopIn>();
         var panel = root.AddComponent<UIUpAtt>();
         panel.closeBG_Btn = closeBackground;
-        panel.title_Text = UiKit.Label("Title", card, UiKit.Top, new Vector2(0, -64), new Vector2(500, 70), "Upgrades", 50, Palette.Ink);
+        panel.title_Text = UiKit.Label("Title", card, UiKit.Top, new Vector2(0, -64), new Vector2(500, 70), GameTexts.Upgrades, 50, Palette.Ink);
         panel.close_Btn = UiKit.Button("Close", card, UiKit.TopRight, new Vector2(-26, -26), new Vector2(76, 76), Palette.Red,
             "button_round", "X", 38, out _);
 
@@ -42,7 +43,7 @@ internal static class UpgradePanelBuilder
         panel.scrollRect = scroll;
         panel.upAtt_Item = BuildEntry(content.Transform);
 
-        panel.tips = UiKit.Label("Tip", card, UiKit.Bottom, new Vector2(0, 50), new Vector2(560, 60), "Not enough gold!", 36,
+        panel.tips = UiKit.Label("Tip", card, UiKit.Bottom, new Vector2(0, 50), new Vector2(560, 60), GameTexts.NotEnoughGold, 36,
             Palette.Red);
         panel.tips.SceneObject.SetActive(false);
         return panel;

@@ -28,8 +28,14 @@ public sealed class ContentCheck
     /// <summary>True once the check has ended and its outcome is in <see cref="Caption"/>.</summary>
     public bool IsDone { get; private set; }
 
-    /// <summary>What the player is told: the step under way, then the outcome.</summary>
+    /// <summary>What the player is told, in English for the log: the step under way, then the outcome.</summary>
     public string Caption { get; private set; } = CheckingText;
+
+    /// <summary>How the check ended, as the player is told it; null while it runs.</summary>
+    public CheckOutcome? Outcome { get; private set; }
+
+    /// <summary>How much of the download is done, in percent; -1 before it starts.</summary>
+    public int Percent => _shownPercent;
 
     /// <summary>True when a content base URL is set, so the loading screen runs a check that may bring new tables.</summary>
     public static bool IsConfigured => AssetDownLoadMgr.baseUrl.Length != 0;
@@ -85,20 +91,30 @@ public sealed class ContentCheck
     // A server that is down, a mistyped address and a manifest that can't be read all end as ServerError:
     // the player is told that the server was the trouble, not that there was nothing new. A manifest that
     // came but was refused is a failed update, and a check out of time says the download goes on later.
-    private static string Describe(ReturnColde result, DownloadState? state) => result switch
+    private static CheckOutcome Classify(ReturnColde result, DownloadState? state) => result switch
     {
-        ReturnColde.Complete => "New content installed.",
-        ReturnColde.DontNeedUpdate => "Your content is up to date.",
-        _ when state is { IsOutOfTime: true } => "Download resumes next start. Playing as before.",
-        _ when state?.Refusal != null => "Update failed. Playing as before.",
-        ReturnColde.ServerError => "Content server unavailable. Playing as before.",
+        ReturnColde.Complete => CheckOutcome.Installed,
+        ReturnColde.DontNeedUpdate => CheckOutcome.UpToDate,
+        _ when state is { IsOutOfTime: true } => CheckOutcome.ResumesNextStart,
+        _ when state?.Refusal != null => CheckOutcome.UpdateFailed,
+        ReturnColde.ServerError => CheckOutcome.ServerUnavailable,
+        _ => CheckOutcome.UpdateFailed,
+    };
+
+    private static string Describe(CheckOutcome outcome) => outcome switch
+    {
+        CheckOutcome.Installed => "New content installed.",
+        CheckOutcome.UpToDate => "Your content is up to date.",
+        CheckOutcome.ResumesNextStart => "Download resumes next start. Playing as before.",
+        CheckOutcome.ServerUnavailable => "Content server unavailable. Playing as before.",
         _ => "Update failed. Playing as before.",
     };
 
     private void End(ReturnColde result)
     {
         var state = AssetDownLoadMgr.Ins.LastCheck;
-        Caption = Describe(result, state);
+        Outcome = Classify(result, state);
+        Caption = Describe(Outcome.Value);
         IsDone = true;
         UseLocalTables();
         string line = "Content check: " + Caption;

@@ -21,6 +21,9 @@ public sealed class Runtime
     /// <summary>The platform under this runtime.</summary>
     public IBackend Backend { get; }
 
+    /// <summary>The fonts texts fall back to for characters their own font lacks.</summary>
+    public FontFallbacks FontFallbacks { get; } = new();
+
     /// <summary>Makes a fresh runtime on a backend.</summary>
     public Runtime(IBackend backend, RuntimeOptions options)
     {
