@@ -12,9 +12,8 @@ namespace Kestrune.Tables;
 /// </summary>
 public static class TableBundle
 {
-    private static AssetBundle? excleDataCache;
-
-    static TableBundle() => StaticReset.Register(static () => excleDataCache = null);
+    private static readonly RuntimeLocal<AssetBundle?> excleDataCacheOfRun = new();
+    private static ref AssetBundle? excleDataCache => ref excleDataCacheOfRun.Value;
 
     /// <summary>The opened table bundle; none while it can't be opened, and the next use tries again.</summary>
     public static AssetBundle? ExcleDataCache

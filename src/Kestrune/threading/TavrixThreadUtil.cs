@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrune.Core;
 using Tavrix;
 
@@ -16,9 +17,9 @@ public sealed class TavrixThreadUtil : CSingletonMono<TavrixThreadUtil>
 
     private const string DroppedText = "TavrixThreadUtil: the game has ended; the queued work is dropped";
 
-    // Not cleared with the other statics of a run: pool items of an earlier runtime may still be
-    // running, and each gives its slot back when it ends.
-    private static int numThreads;
+    // Each runtime counts its own pool items; an item gives its slot back to the count that admitted
+    // it, even when it ends after its runtime did.
+    private static readonly RuntimeLocal<StrongBox<int>> SlotsOfRun = new(static () => new StrongBox<int>());
 
     private readonly List<Action> _actions = [];
     private readonly List<DelayedQueueItem> _delayed = [];
@@ -29,7 +30,7 @@ public sealed class TavrixThreadUtil : CSingletonMono<TavrixThreadUtil>
     public readonly record struct DelayedQueueItem(float time, Action action) : IDueItem;
 
     /// <summary>The pool items admitted and not yet finished. Any thread.</summary>
-    internal static int Running => Volatile.Read(ref numThreads);
+    internal static int Running => Volatile.Read(ref SlotsOfRun.Value.Value);
 
     /// <summary>
     /// Queues work for the main thread: the next frame when <paramref name="time"/> is 0, else once that
@@ -61,9 +62,10 @@ public sealed class TavrixThreadUtil : CSingletonMono<TavrixThreadUtil>
     public static Thread? RunAsync(Action a)
     {
         ArgumentNullException.ThrowIfNull(a);
-        while (!PoolSlots.TryTake(ref numThreads, MaxThreads))
+        var slots = SlotsOfRun.Value;
+        while (!PoolSlots.TryTake(ref slots.Value, MaxThreads))
             Thread.Sleep(1);
-        ThreadPool.QueueUserWorkItem(static work => RunAction(work), a, preferLocal: false);
+        ThreadPool.QueueUserWorkItem(static work => RunAction(work.a, work.slots), (a, slots), preferLocal: false);
         return null;
     }
 
@@ -103,7 +105,7 @@ public sealed class TavrixThreadUtil : CSingletonMono<TavrixThreadUtil>
             _currentDelayed[i].action();
     }
 
-    private static void RunAction(Action a)
+    private static void RunAction(Action a, StrongBox<int> slots)
     {
         try
         {
@@ -116,7 +118,7 @@ public sealed class TavrixThreadUtil : CSingletonMono<TavrixThreadUtil>
         }
         finally
         {
-            Interlocked.Decrement(ref numThreads);
+            Interlocked.Decrement(ref slots.Value);
         }
     }
 }

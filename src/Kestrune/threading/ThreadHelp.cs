@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tavrix;
 
 namespace Kestrune.Threading;
@@ -10,29 +11,26 @@ namespace Kestrune.Threading;
 /// </summary>
 public sealed class ThreadHelp : Behaviour
 {
-    /// <summary>Most <see cref="RunAsync"/> items that may run at once. Any code may change it.</summary>
-    public static int maxThreads = DefaultMaxThreads;
+    private static readonly RuntimeLocal<int> maxThreadsOfRun = new(static () => DefaultMaxThreads);
+    private static readonly RuntimeLocal<StrongBox<int>> SlotsOfRun = new(static () => new StrongBox<int>());
+    private static readonly RuntimeLocal<ThreadHelp?> currentOfRun = new();
+    private static readonly RuntimeLocal<bool> initializedOfRun = new();
+
+    /// <summary>Most <see cref="RunAsync"/> items that may run at once, in this run. Any code may change it.</summary>
+    public static ref int maxThreads => ref maxThreadsOfRun.Value;
 
     private const int DefaultMaxThreads = 8;
     private const int AdmissionPollMilliseconds = 100;
 
-    // Not cleared with the other statics of a run: pool items of an earlier runtime may still be
-    // running, and each gives its slot back when it ends.
-    private static int numThreads;
-    private static ThreadHelp? _current;
-    private static bool initialized;
+    // Each runtime counts its own pool items; an item gives its slot back to the count that admitted
+    // it, even when it ends after its runtime did.
+    private static ref ThreadHelp? _current => ref currentOfRun.Value;
+    private static ref bool initialized => ref initializedOfRun.Value;
 
     private readonly List<NoDelayedQueueItem> _actions = [];
     private readonly List<DelayedQueueItem> _delayed = [];
     private readonly List<DelayedQueueItem> _currentDelayed = [];
     private readonly List<NoDelayedQueueItem> _currentActions = [];
-
-    static ThreadHelp() => StaticReset.Register(static () =>
-    {
-        maxThreads = DefaultMaxThreads;
-        _current = null;
-        initialized = false;
-    });
 
     /// <summary>Work for the next frame with the object handed to it.</summary>
     public readonly record struct NoDelayedQueueItem(Action<object?> action, object? param);
@@ -41,7 +39,7 @@ public sealed class ThreadHelp : Behaviour
     public readonly record struct DelayedQueueItem(float time, Action<object?> action, object? param) : IDueItem;
 
     /// <summary>The pool items admitted and not yet finished. Any thread.</summary>
-    internal static int Running => Volatile.Read(ref numThreads);
+    internal static int Running => Volatile.Read(ref SlotsOfRun.Value.Value);
 
     /// <summary>The registered dispatcher after making one if none was ever made; null once it was disabled, and on a worker until the main thread has made it.</summary>
     public static ThreadHelp? Instance
@@ -116,9 +114,10 @@ public sealed class ThreadHelp : Behaviour
     {
         ArgumentNullException.ThrowIfNull(a);
         Initialize();
-        while (!PoolSlots.TryTake(ref numThreads, maxThreads))
+        var slots = SlotsOfRun.Value;
+        while (!PoolSlots.TryTake(ref slots.Value, maxThreads))
             Thread.Sleep(AdmissionPollMilliseconds);
-        ThreadPool.QueueUserWorkItem(static work => RunAction(work), a, preferLocal: false);
+        ThreadPool.QueueUserWorkItem(static work => RunAction(work.a, work.slots), (a, slots), preferLocal: false);
         return null;
     }
 
@@ -159,7 +158,7 @@ public sealed class ThreadHelp : Behaviour
         }
     }
 
-    private static void RunAction(Action a)
+    private static void RunAction(Action a, StrongBox<int> slots)
     {
         try
         {
@@ -171,7 +170,7 @@ public sealed class ThreadHelp : Behaviour
         }
         finally
         {
-            Interlocked.Decrement(ref numThreads);
+            Interlocked.Decrement(ref slots.Value);
         }
     }
 }

@@ -31,12 +31,11 @@ public static class HttpRequest
     // a list of an earlier runtime may still be downloading into the shared state.
     private static int listRunning;
 
-    private static volatile int filesTotal;
+    private static readonly RuntimeLocal<int> filesTotalOfRun = new();
+    private static ref int filesTotal => ref filesTotalOfRun.Value;
     private static volatile int filesDone;
     private static long fileLength;
     private static long fileReceived;
-
-    static HttpRequest() => StaticReset.Register(static () => filesTotal = 0);
 
     /// <summary>Share of the running list received so far, from 0 to 1; 0 when no list ran. Any thread.</summary>
     public static float Progress

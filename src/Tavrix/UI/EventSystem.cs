@@ -16,21 +16,30 @@ namespace Tavrix.UI;
 /// </summary>
 public static class EventSystem
 {
-    private static readonly PointerEventData Data = new();
-    private static readonly List<Canvas> Roots = [];
-    private static SceneObject? _uiHit;
-    private static SceneObject? _pressUp;
-    private static SceneObject? _pressClick;
-    private static SceneObject? _pressDrag;
-    private static bool _clickEligible;
-    private static bool _dragging;
-    private static Vector2 _lastPosition;
+    private static World W => World.Current;
+    private static PointerEventData Data => W.Pointer;
+    private static List<Canvas> Roots => W.PointerRoots;
+    private static ref SceneObject? _uiHit => ref W.UIHit;
+    private static ref SceneObject? _pressUp => ref W.PressUp;
+    private static ref SceneObject? _pressClick => ref W.PressClick;
+    private static ref SceneObject? _pressDrag => ref W.PressDrag;
+    private static ref bool _clickEligible => ref W.ClickEligible;
+    private static ref bool _dragging => ref W.Dragging;
+    private static ref Vector2 _lastPosition => ref W.LastPointerPosition;
 
     /// <summary>Pixels the held pointer must move from where it went down before a drag starts.</summary>
-    public static float DragThreshold { get; set; } = 10;
+    public static float DragThreshold
+    {
+        get => W.DragThreshold;
+        set => W.DragThreshold = value;
+    }
 
     /// <summary>True when the pointer was over a UI target at the last pointer input (a move, a button, the wheel).</summary>
-    public static bool IsPointerOverUI { get; private set; }
+    public static bool IsPointerOverUI
+    {
+        get => W.IsPointerOverUI;
+        private set => W.IsPointerOverUI = value;
+    }
 
     /// <summary>The object of the top-most UI target under the pointer at the last pointer input, or null.</summary>
     public static SceneObject? HoveredUI => _uiHit;
@@ -80,16 +89,6 @@ public static class EventSystem
             Release(target);
         if (Input.WheelDelta != 0 && uiHit != null)
             Scroll(uiHit, Input.WheelDelta);
-    }
-
-    internal static void Reset()
-    {
-        Roots.Clear();
-        _uiHit = null;
-        ClearPress();
-        _lastPosition = Vector2.Zero;
-        IsPointerOverUI = false;
-        DragThreshold = 10;
     }
 
     private static SceneObject? PickWorld(Vector2 position)

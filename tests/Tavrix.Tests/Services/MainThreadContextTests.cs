@@ -2,7 +2,6 @@ using Tavrix.Testing;
 
 namespace Tavrix.Tests.Services;
 
-[Collection("Engine")]
 public sealed class MainThreadContextTests : IDisposable
 {
     private readonly HeadlessHarness _harness = new();
@@ -11,7 +10,6 @@ public sealed class MainThreadContextTests : IDisposable
 
     public MainThreadContextTests()
     {
-        MainThreadContext.Reset();
         _context = MainThreadContext.Instance;
         _previous = _context.Install();
     }
@@ -19,7 +17,6 @@ public sealed class MainThreadContextTests : IDisposable
     public void Dispose()
     {
         SynchronizationContext.SetSynchronizationContext(_previous);
-        MainThreadContext.Reset();
         _harness.Dispose();
     }
 

@@ -16,8 +16,8 @@ public sealed class MainThreadContext : SynchronizationContext
     private List<PostedWork> _queued = [];
     private List<PostedWork> _running = [];
 
-    /// <summary>The context of the current runtime. Any thread.</summary>
-    public static MainThreadContext Instance { get; private set; } = new();
+    /// <summary>The context of the current runtime (see <see cref="Runtime.Current"/>). Any thread.</summary>
+    public static MainThreadContext Instance => World.Current.MainThread;
 
     /// <summary>True when called on the thread that installed <see cref="Instance"/>. Any thread.</summary>
     public static bool IsMainThread => Environment.CurrentManagedThreadId == Instance.MainThreadId;
@@ -96,13 +96,6 @@ public sealed class MainThreadContext : SynchronizationContext
         }
         foreach (var work in dropped)
             work.Waiter?.Complete(new InvalidOperationException(EndedMessage));
-    }
-
-    /// <summary>Starts a fresh context for a new runtime; the old one is closed.</summary>
-    internal static void Reset()
-    {
-        Instance.Close();
-        Instance = new MainThreadContext();
     }
 
     private bool TryEnqueue(PostedWork work)
