@@ -9,7 +9,6 @@ namespace Kestrune.Tests.Game;
 /// The income and level-price formulas on rows with fractional factors, where truncating a factor
 /// or a partial product before the level gives another answer than truncating the whole product.
 /// </summary>
-[Collection("Engine")]
 public sealed class EconomyTests : IDisposable
 {
     private const string Buildings = """

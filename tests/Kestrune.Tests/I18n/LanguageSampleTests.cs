@@ -5,7 +5,6 @@ using Tavrix.UI;
 
 namespace Kestrune.Tests.I18n;
 
-[Collection("Engine")]
 public sealed class LanguageSampleTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("kestrune-sample").FullName;

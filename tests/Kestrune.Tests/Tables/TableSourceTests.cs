@@ -3,7 +3,6 @@ using Kestrune.Tables;
 
 namespace Kestrune.Tests.Tables;
 
-[Collection("Engine")]
 public sealed class TableSourceTests
 {
     private const string BuiltInRows = """[{"ID": 1, "Name": [1], "needGold": [10]}]""";
