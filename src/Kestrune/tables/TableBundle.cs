@@ -33,7 +33,7 @@ public static class TableBundle
     {
         string name = BundleName;
         string builtIn = PlatformLoadPath.GetAssetBundleDirPath() + name + ModuleFilePath.abSuffix;
-        if (!GameConfig.GameSetting.UseOnlineServerDownload)
+        if (!TableSource.UsesLocalCopies)
             return Load(builtIn);
         // The hot update stores every bundle under its manifest name, the bundle file name.
         string local = Path.Combine(PlatformLoadPath.GetAssetBundleLocalPath(), name + ModuleFilePath.abSuffix);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Kestrune.Assets;
 using Kestrune.Core;
@@ -19,7 +18,6 @@ public sealed class ContentCheck
     private const string DownloadingText = "Downloading new content... ";
 
     private int _shownPercent = -1;
-    private long _lastFrame;
 
     private ContentCheck()
     {
@@ -38,6 +36,9 @@ public sealed class ContentCheck
             return null;
         var check = new ContentCheck();
         var context = MainThreadContext.Instance;
+        // Waiting for the network takes real time: a headless run's fixed-step clock would otherwise
+        // spend the loading screen's game time before the check could end.
+        Time.FollowRealTime = true;
         // The result may come on a download thread; everything it touches lives on the main thread.
         AssetDownLoadMgr.Ins.CheckDownload(result => context.Post(_ => check.End(result), null));
         return check;
@@ -59,26 +60,6 @@ public sealed class ContentCheck
         return true;
     }
 
-    /// <summary>
-    /// Holds the frame until a frame's game time has passed on the clock since the last call. Waiting for
-    /// the network takes real time; a frame loop that runs faster than the clock (a headless run with its
-    /// fixed step) would otherwise spend its game time before the check could end. A window's clock is
-    /// the real clock already and is never held: each hold would lengthen the next step and its hold,
-    /// until the loading screen crawled at a few frames a second.
-    /// </summary>
-    public void KeepRealTime()
-    {
-        if (Runtime.Current is not { Backend.IsHeadless: true })
-            return;
-        if (_lastFrame != 0)
-        {
-            var due = TimeSpan.FromSeconds(Time.DeltaTime) - Stopwatch.GetElapsedTime(_lastFrame);
-            if (due > TimeSpan.Zero)
-                Thread.Sleep(due);
-        }
-        _lastFrame = Stopwatch.GetTimestamp();
-    }
-
     // A server that is down, a mistyped address and a manifest that can't be read all end as ServerError:
     // the player is told that the server was the trouble, not that there was nothing new.
     private static string Describe(ReturnColde result) => result switch
@@ -93,6 +74,7 @@ public sealed class ContentCheck
     {
         Caption = Describe(result);
         IsDone = true;
+        Time.FollowRealTime = false;
         UseLocalTables();
         string line = "Content check: " + Caption;
         if (result is ReturnColde.Complete or ReturnColde.DontNeedUpdate)
@@ -110,7 +92,6 @@ public sealed class ContentCheck
         if (settings.assetLoadMode != AssetLoadMode.AssetBundleMode
             || !AssetDownLoadMgr.Ins.IsLocalFileWhole(TableBundle.BundleName + ModuleFilePath.abSuffix))
             return;
-        settings.UseOnlineServerDownload = true;
-        settings.excleLoadMode = ExcleLoadMode.AssetBundle;
+        TableSource.UseDownloadedBundle();
     }
 }

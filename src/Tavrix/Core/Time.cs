@@ -29,6 +29,17 @@ public static class Time
     /// <summary>Real seconds since the runtime began, not clamped. Any thread.</summary>
     public static float RealtimeSinceStartup => (float)Runtime.Current!.Backend.RealTimeSeconds;
 
+    /// <summary>
+    /// While set, a backend whose clock runs apart from the real one (the headless backend's fixed
+    /// step) holds each frame until its step has passed in real time, so game time never outruns a
+    /// wait on the network or the disk. A window's clock is the real one already and ignores it.
+    /// </summary>
+    public static bool FollowRealTime
+    {
+        get => W.FollowRealTime;
+        set => W.FollowRealTime = value;
+    }
+
     internal static void Advance(double realDelta)
     {
         var w = W;

@@ -48,6 +48,7 @@ internal sealed class World
     public float FixedDeltaTime = 0.02f;
     public float MaximumDeltaTime = 0.25f;
     public int FrameCount;
+    public bool FollowRealTime;
 
     // Input
     public readonly InputState PreviousInput = new();
