@@ -49,7 +49,8 @@ internal static class DispatchBenchmark
 
     private static void IdleRow(string name, Runtime runtime)
     {
-        runtime.RunFrames(1000);
+        // Until the compiler is idle, so the frames timed run the optimised code, as the frame benchmarks do.
+        FrameTimer.WarmUp(runtime, minimumFrames: 1000);
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         runtime.RunFrames(IdleFrames);

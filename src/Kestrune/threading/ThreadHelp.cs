@@ -11,21 +11,14 @@ namespace Kestrune.Threading;
 /// </summary>
 public sealed class ThreadHelp : Behaviour
 {
-    private static readonly RuntimeLocal<int> maxThreadsOfRun = new(static () => DefaultMaxThreads);
-    private static readonly RuntimeLocal<StrongBox<int>> SlotsOfRun = new(static () => new StrongBox<int>());
-    private static readonly RuntimeLocal<ThreadHelp?> currentOfRun = new();
-    private static readonly RuntimeLocal<bool> initializedOfRun = new();
-
-    /// <summary>Most <see cref="RunAsync"/> items that may run at once, in this run. Any code may change it.</summary>
-    public static ref int maxThreads => ref maxThreadsOfRun.Value;
-
-    private const int DefaultMaxThreads = 8;
     private const int AdmissionPollMilliseconds = 100;
 
-    // Each runtime counts its own pool items; an item gives its slot back to the count that admitted
-    // it, even when it ends after its runtime did.
-    private static ref ThreadHelp? _current => ref currentOfRun.Value;
-    private static ref bool initialized => ref initializedOfRun.Value;
+    private static readonly RuntimeLocal<ThreadHelpRun> RunOfRuntime = new(static () => new ThreadHelpRun());
+
+    /// <summary>Most <see cref="RunAsync"/> items that may run at once, in this run. Any code may change it.</summary>
+    public static ref int maxThreads => ref RunOfRuntime.Value.MaxThreads;
+
+    private static ThreadHelpRun Run => RunOfRuntime.Value;
 
     private readonly List<NoDelayedQueueItem> _actions = [];
     private readonly List<DelayedQueueItem> _delayed = [];
@@ -39,22 +32,25 @@ public sealed class ThreadHelp : Behaviour
     public readonly record struct DelayedQueueItem(float time, Action<object?> action, object? param) : IDueItem;
 
     /// <summary>The pool items admitted and not yet finished. Any thread.</summary>
-    internal static int Running => Volatile.Read(ref SlotsOfRun.Value.Value);
+    internal static int Running => Volatile.Read(ref Run.Slots.Value);
 
     /// <summary>The registered dispatcher after making one if none was ever made; null once it was disabled, and on a worker until the main thread has made it.</summary>
     public static ThreadHelp? Instance
     {
         get
         {
-            Initialize();
-            return _current;
+            var run = Run;
+            Initialize(run);
+            return run.Current;
         }
     }
 
     /// <summary>Makes the dispatcher and its object once per run, while the game runs; called on a worker, it has the main thread make them. Any thread.</summary>
-    public static void Initialize()
+    public static void Initialize() => Initialize(Run);
+
+    private static void Initialize(ThreadHelpRun run)
     {
-        if (initialized || Runtime.Current is not { IsShutDown: false })
+        if (run.Initialized || Runtime.Current is not { IsShutDown: false })
             return;
         // Scene objects are made on the main thread only: a worker that comes first has it made there.
         if (!MainThreadContext.IsMainThread)
@@ -62,9 +58,9 @@ public sealed class ThreadHelp : Behaviour
             MainThreadContext.Instance.Post(static _ => Initialize(), null);
             return;
         }
-        initialized = true;
+        run.Initialized = true;
         var obj = new SceneObject(nameof(ThreadHelp));
-        _current = obj.AddComponent<ThreadHelp>();
+        run.Current = obj.AddComponent<ThreadHelp>();
         SceneObject.KeepAcrossLoads(obj);
     }
 
@@ -80,8 +76,10 @@ public sealed class ThreadHelp : Behaviour
     {
         // A missing action is the caller's mistake; queued, it would end a frame's pass and drop the work of others.
         ArgumentNullException.ThrowIfNull(taction);
-        var dispatcher = Instance;
-        if (dispatcher == null && !initialized && Runtime.Current is { IsShutDown: false })
+        var run = Run;
+        Initialize(run);
+        var dispatcher = run.Current;
+        if (dispatcher == null && !run.Initialized && Runtime.Current is { IsShutDown: false })
         {
             // A worker came first: the dispatcher is being made on the main thread, which queues the work then.
             MainThreadContext.Instance.Post(static work =>
@@ -113,9 +111,10 @@ public sealed class ThreadHelp : Behaviour
     public static Thread? RunAsync(Action a)
     {
         ArgumentNullException.ThrowIfNull(a);
-        Initialize();
-        var slots = SlotsOfRun.Value;
-        while (!PoolSlots.TryTake(ref slots.Value, maxThreads))
+        var run = Run;
+        Initialize(run);
+        var slots = run.Slots;
+        while (!PoolSlots.TryTake(ref slots.Value, run.MaxThreads))
             Thread.Sleep(AdmissionPollMilliseconds);
         ThreadPool.QueueUserWorkItem(static work => RunAction(work.a, work.slots), (a, slots), preferLocal: false);
         return null;
@@ -124,15 +123,17 @@ public sealed class ThreadHelp : Behaviour
     /// <summary>A dispatcher made by hand registers itself too.</summary>
     protected override void OnCreate()
     {
-        _current = this;
-        initialized = true;
+        var run = Run;
+        run.Current = this;
+        run.Initialized = true;
     }
 
     /// <summary>A disabled dispatcher stops being the registered one; none is made in its place.</summary>
     protected override void OnDisabled()
     {
-        if (_current == this)
-            _current = null;
+        var run = Run;
+        if (run.Current == this)
+            run.Current = null;
     }
 
     /// <summary>Runs the work queued before this frame, then the delayed work that is due; takes no lock when both queues are empty.</summary>

@@ -21,7 +21,6 @@ public sealed class Runtime
     private static readonly AsyncLocal<Runtime?> Ambient = new();
     [ThreadStatic] private static Runtime? _stepping;
 
-    private double _fixedAccumulator;
     private bool _shutDown;
 
     static Runtime() => ReactiveErrors.Reset();
@@ -36,6 +35,8 @@ public sealed class Runtime
     public IBackend Backend { get; }
 
     internal World World { get; }
+
+    internal RuntimeLocalTable Locals { get; } = new();
 
     /// <summary>Makes a runtime on a backend, with a world of its own, and makes it the current one of the calling flow.</summary>
     public Runtime(IBackend backend, RuntimeOptions options)
@@ -197,16 +198,19 @@ public sealed class Runtime
 
     private void FixedSteps()
     {
-        _fixedAccumulator += Time.DeltaTime;
+        // The owed time lives in the world with the rest of what a frame changes, so this object's
+        // fields stay read-only for the workers that look up their runtime through it.
+        var world = World;
+        world.FixedAccumulator += world.DeltaTime;
         int steps = 0;
-        while (_fixedAccumulator >= Time.FixedDeltaTime && steps < MaxFixedStepsPerFrame)
+        while (world.FixedAccumulator >= world.FixedDeltaTime && steps < MaxFixedStepsPerFrame)
         {
             SceneRegistry.RunFixedUpdates();
-            _fixedAccumulator -= Time.FixedDeltaTime;
+            world.FixedAccumulator -= world.FixedDeltaTime;
             steps++;
         }
         if (steps == MaxFixedStepsPerFrame)
-            _fixedAccumulator = 0;
+            world.FixedAccumulator = 0;
     }
 
 }

@@ -16,7 +16,7 @@ public sealed class RuntimeLocal<T>
     public RuntimeLocal(Func<T>? initial = null) => _initial = initial;
 
     /// <summary>The current runtime's value, by reference, so it can be assigned, incremented or passed on.</summary>
-    public ref T Value => ref World.Current.Local(_slot, this).Value;
+    public ref T Value => ref (Runtime.Current?.Locals ?? RuntimeLocalTable.Detached).Get(_slot, this).Value;
 
     internal RuntimeLocalBox<T> MakeBox() => new(_initial != null ? _initial() : default!);
 }

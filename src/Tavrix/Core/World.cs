@@ -49,6 +49,7 @@ internal sealed class World
     public float MaximumDeltaTime = 0.25f;
     public int FrameCount;
     public bool FollowRealTime;
+    public double FixedAccumulator;
 
     // Input
     public readonly InputState PreviousInput = new();
@@ -118,27 +119,4 @@ internal sealed class World
 
     // Stand-ins of Java classes registered while this run was current.
     public readonly Dictionary<string, IJavaClassStandIn> JavaClasses = new(StringComparer.Ordinal);
-
-    // The values of RuntimeLocal fields, by slot; grown under the lock, read without it.
-    private readonly Lock _localsGate = new();
-    private object?[] _locals = new object?[64];
-
-    /// <summary>This world's box of a runtime-local value, made from its initial value on first use.</summary>
-    public RuntimeLocalBox<T> Local<T>(int slot, RuntimeLocal<T> owner)
-    {
-        var locals = Volatile.Read(ref _locals);
-        if (slot < locals.Length && locals[slot] is RuntimeLocalBox<T> box)
-            return box;
-        lock (_localsGate)
-        {
-            if (slot >= _locals.Length)
-                Array.Resize(ref _locals, Math.Max(slot + 1, _locals.Length * 2));
-            if (_locals[slot] is not RuntimeLocalBox<T> made)
-            {
-                made = owner.MakeBox();
-                _locals[slot] = made;
-            }
-            return made;
-        }
-    }
 }
