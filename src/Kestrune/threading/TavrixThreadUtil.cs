@@ -21,13 +21,10 @@ public sealed class TavrixThreadUtil : CSingletonMono<TavrixThreadUtil>
     // it, even when it ends after its runtime did.
     private static readonly RuntimeLocal<StrongBox<int>> SlotsOfRun = new(static () => new StrongBox<int>());
 
-    private readonly List<Action> _actions = [];
-    private readonly List<DelayedQueueItem> _delayed = [];
-    private readonly List<DelayedQueueItem> _currentDelayed = [];
-    private readonly List<Action> _currentActions = [];
+    // The dispatcher's share of the runtime's main-thread queue, drained in its update.
+    private readonly MainThreadLane _lane = MainThreadContext.Instance.CreateLane();
 
-    /// <summary>Work queued with a due time on the game clock.</summary>
-    public readonly record struct DelayedQueueItem(float time, Action action) : IDueItem;
+    private static readonly Action<object?> RunQueued = static action => ((Action)action!)();
 
     /// <summary>The pool items admitted and not yet finished. Any thread.</summary>
     internal static int Running => Volatile.Read(ref SlotsOfRun.Value.Value);
@@ -47,12 +44,13 @@ public sealed class TavrixThreadUtil : CSingletonMono<TavrixThreadUtil>
             return;
         }
         // Scene objects are made on the main thread only, so a worker that comes first hands the queuing over.
-        if (!Alive(m_Instance) && !MainThreadContext.IsMainThread)
+        var dispatcher = m_Instance;
+        if (!Alive(dispatcher) && !MainThreadContext.IsMainThread)
         {
-            MainThreadContext.Instance.Post(static work => Queue(((Action, float))work!), (action, time));
+            MainThreadContext.Instance.Post(static work => Queue(Instance, ((Action, float))work!), (action, time));
             return;
         }
-        Queue((action, time));
+        Queue(Alive(dispatcher) ? dispatcher! : Instance, (action, time));
     }
 
     /// <summary>
@@ -69,18 +67,13 @@ public sealed class TavrixThreadUtil : CSingletonMono<TavrixThreadUtil>
         return null;
     }
 
-    private static void Queue((Action Action, float Time) work)
+    private static void Queue(TavrixThreadUtil dispatcher, (Action Action, float Time) work)
     {
+        var lane = dispatcher._lane;
         if (work.Time != 0)
-        {
-            var delayed = Instance._delayed;
-            lock (delayed)
-                delayed.Add(new DelayedQueueItem(Time.GameTime + work.Time, work.Action));
-            return;
-        }
-        var actions = Instance._actions;
-        lock (actions)
-            actions.Add(work.Action);
+            lane.PostAt(Time.GameTime + work.Time, RunQueued, work.Action);
+        else
+            lane.Post(RunQueued, work.Action);
     }
 
     /// <inheritdoc/>
@@ -89,20 +82,14 @@ public sealed class TavrixThreadUtil : CSingletonMono<TavrixThreadUtil>
     }
 
     /// <summary>Runs the work that was queued before this frame, then the delayed work that is due.</summary>
-    protected override void OnUpdate()
+    protected override void OnUpdate() => _lane.RunPending(Time.GameTime);
+
+    /// <inheritdoc/>
+    protected override void OnDestroyed()
     {
-        lock (_actions)
-        {
-            _currentActions.Clear();
-            _currentActions.AddRange(_actions);
-            _actions.Clear();
-        }
-        // Outside the lock, so an action may queue more work without a deadlock; that work waits a frame.
-        for (int i = 0; i < _currentActions.Count; i++)
-            _currentActions[i]();
-        DueItems.Take(_delayed, _currentDelayed, Time.GameTime);
-        for (int i = 0; i < _currentDelayed.Count; i++)
-            _currentDelayed[i].action();
+        base.OnDestroyed();
+        // A dispatcher that is gone drops the work it still held.
+        _lane.Close();
     }
 
     private static void RunAction(Action a, StrongBox<int> slots)

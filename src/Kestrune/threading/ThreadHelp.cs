@@ -20,16 +20,8 @@ public sealed class ThreadHelp : Behaviour
 
     private static ThreadHelpRun Run => RunOfRuntime.Value;
 
-    private readonly List<NoDelayedQueueItem> _actions = [];
-    private readonly List<DelayedQueueItem> _delayed = [];
-    private readonly List<DelayedQueueItem> _currentDelayed = [];
-    private readonly List<NoDelayedQueueItem> _currentActions = [];
-
-    /// <summary>Work for the next frame with the object handed to it.</summary>
-    public readonly record struct NoDelayedQueueItem(Action<object?> action, object? param);
-
-    /// <summary>Work with a due time on the game clock and the object handed to it.</summary>
-    public readonly record struct DelayedQueueItem(float time, Action<object?> action, object? param) : IDueItem;
+    // The dispatcher's share of the runtime's main-thread queue, drained in its update.
+    private readonly MainThreadLane _lane = MainThreadContext.Instance.CreateLane();
 
     /// <summary>The pool items admitted and not yet finished. Any thread.</summary>
     internal static int Running => Volatile.Read(ref Run.Slots.Value);
@@ -95,13 +87,9 @@ public sealed class ThreadHelp : Behaviour
             return;
         }
         if (time != 0)
-        {
-            lock (dispatcher._delayed)
-                dispatcher._delayed.Add(new DelayedQueueItem(Time.GameTime + time, taction, tparam));
-            return;
-        }
-        lock (dispatcher._actions)
-            dispatcher._actions.Add(new NoDelayedQueueItem(taction, tparam));
+            dispatcher._lane.PostAt(Time.GameTime + time, taction, tparam);
+        else
+            dispatcher._lane.Post(taction, tparam);
     }
 
     /// <summary>
@@ -136,28 +124,11 @@ public sealed class ThreadHelp : Behaviour
             run.Current = null;
     }
 
-    /// <summary>Runs the work queued before this frame, then the delayed work that is due; takes no lock when both queues are empty.</summary>
-    protected override void OnUpdate()
-    {
-        // The counts are read without the lock: an item added just after the look waits a frame.
-        if (_actions.Count > 0)
-        {
-            lock (_actions)
-            {
-                _currentActions.Clear();
-                _currentActions.AddRange(_actions);
-                _actions.Clear();
-            }
-            for (int i = 0; i < _currentActions.Count; i++)
-                _currentActions[i].action(_currentActions[i].param);
-        }
-        if (_delayed.Count > 0)
-        {
-            DueItems.Take(_delayed, _currentDelayed, Time.GameTime);
-            for (int i = 0; i < _currentDelayed.Count; i++)
-                _currentDelayed[i].action(_currentDelayed[i].param);
-        }
-    }
+    /// <summary>Runs the work queued before this frame, then the delayed work that is due; takes no lock when both are empty.</summary>
+    protected override void OnUpdate() => _lane.RunPending(Time.GameTime);
+
+    /// <summary>A dispatcher that is gone drops the work it still held.</summary>
+    protected override void OnDestroyed() => _lane.Close();
 
     private static void RunAction(Action a, StrongBox<int> slots)
     {
