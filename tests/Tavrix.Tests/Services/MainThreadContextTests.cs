@@ -152,4 +152,35 @@ public sealed class MainThreadContextTests : IDisposable
         Assert.False(posted);
         Assert.Equal("Work posted to the main thread after the game ended is dropped.", Assert.Single(_harness.Log.Messages(LogLevel.Info)));
     }
+
+    [Theory]
+    [InlineData("lane closed by its dispatcher")]
+    [InlineData("game ended")]
+    public void ALaneDropsWhatItHoldsWhenItClosesAndRefusesLaterWork(string how)
+    {
+        var lane = _context.CreateLane();
+        var ran = new List<string>();
+        lane.Post(_ => ran.Add("queued"), null);
+        lane.PostAt(0, _ => ran.Add("due"), null);
+
+        if (how == "game ended")
+            _harness.Runtime.Shutdown();
+        else
+            lane.Close();
+        lane.Post(_ => ran.Add("late"), null);
+        lane.RunPending(float.MaxValue);
+
+        Assert.Empty(ran);
+        if (how == "game ended")
+            Assert.Empty(Drained(_context.CreateLane()));
+    }
+
+    // What a lane made after the game ended takes: nothing, it is closed from the start.
+    private static List<string> Drained(MainThreadLane lane)
+    {
+        var ran = new List<string>();
+        lane.Post(_ => ran.Add("after the end"), null);
+        lane.RunPending(float.MaxValue);
+        return ran;
+    }
 }
