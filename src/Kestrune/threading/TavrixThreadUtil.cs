@@ -38,13 +38,13 @@ public sealed class TavrixThreadUtil : CSingletonMono<TavrixThreadUtil>
     {
         // A missing action is the caller's mistake; queued, it would end a frame's pass and drop the work of others.
         ArgumentNullException.ThrowIfNull(action);
-        if (Runtime.Current is not { IsShutDown: false })
+        if (Runtime.Current is not { IsShutDown: false } runtime)
         {
             Log.Error(DroppedText);
             return;
         }
         // Scene objects are made on the main thread only, so a worker that comes first hands the queuing over.
-        var dispatcher = m_Instance;
+        var dispatcher = InstanceIn(runtime);
         if (!Alive(dispatcher) && !MainThreadContext.IsMainThread)
         {
             MainThreadContext.Instance.Post(static work => Queue(Instance, ((Action, float))work!), (action, time));

@@ -16,7 +16,10 @@ public sealed class RuntimeLocal<T>
     public RuntimeLocal(Func<T>? initial = null) => _initial = initial;
 
     /// <summary>The current runtime's value, by reference, so it can be assigned, incremented or passed on.</summary>
-    public ref T Value => ref (Runtime.Current?.Locals ?? RuntimeLocalTable.Detached).Get(_slot, this).Value;
+    public ref T Value => ref ValueIn(Runtime.Current);
+
+    /// <summary>The value of a given runtime (null: of code that runs with none), for a caller that has looked its runtime up already.</summary>
+    public ref T ValueIn(Runtime? runtime) => ref (runtime?.Locals ?? RuntimeLocalTable.Detached).Get(_slot, this).Value;
 
     internal RuntimeLocalBox<T> MakeBox() => new(_initial != null ? _initial() : default!);
 }
