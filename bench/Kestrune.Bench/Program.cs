@@ -6,6 +6,7 @@ switch (args.Length > 0 ? args[0] : "")
 {
     case "frame":
         EngineFrameBenchmark.Run();
+        UIDepthFrameBenchmark.Run();
         return 0;
     case "game":
         GameFrameBenchmark.Run();

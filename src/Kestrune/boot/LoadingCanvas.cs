@@ -57,7 +57,6 @@ public sealed class LoadingCanvas : Behaviour
             _check = null;
             return false;
         }
-        _check.KeepRealTime();
         if (_check.RefreshCaption())
             ShowCaption();
         return true;

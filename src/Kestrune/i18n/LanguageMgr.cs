@@ -17,19 +17,15 @@ public static class LanguageMgr
     public const string ErrorText = "多语言错误!";
 
     /// <summary>The loaded texts; none until <see cref="Init"/>, and after a failed load.</summary>
-    public static LanguageData? languageData;
+    private static readonly RuntimeLocal<LanguageData?> languageDataOfRun = new();
+    public static ref LanguageData? languageData => ref languageDataOfRun.Value;
 
-    private static readonly OrderedDictionary<Text, Func<string>> allUiTextDic = new(ReferenceEqualityComparer.Instance);
-    private static readonly OrderedDictionary<Text, Action> allUiTextDic2 = new(ReferenceEqualityComparer.Instance);
-    private static readonly List<AutoSetFont> _AllTextFont = [];
-
-    static LanguageMgr() => StaticReset.Register(static () =>
-    {
-        languageData = null;
-        allUiTextDic.Clear();
-        allUiTextDic2.Clear();
-        _AllTextFont.Clear();
-    });
+    private static readonly RuntimeLocal<OrderedDictionary<Text, Func<string>>> allUiTextDicOfRun = new(() => new(ReferenceEqualityComparer.Instance));
+    private static readonly RuntimeLocal<OrderedDictionary<Text, Action>> allUiTextDic2OfRun = new(() => new(ReferenceEqualityComparer.Instance));
+    private static readonly RuntimeLocal<List<AutoSetFont>> _AllTextFontOfRun = new(() => []);
+    private static OrderedDictionary<Text, Func<string>> allUiTextDic => allUiTextDicOfRun.Value;
+    private static OrderedDictionary<Text, Action> allUiTextDic2 => allUiTextDic2OfRun.Value;
+    private static List<AutoSetFont> _AllTextFont => _AllTextFontOfRun.Value;
 
     /// <summary>The live font components, in the order they were made.</summary>
     public static IReadOnlyList<AutoSetFont> AllTextFont => _AllTextFont;

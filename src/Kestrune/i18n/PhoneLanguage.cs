@@ -17,10 +17,14 @@ public static class PhoneLanguage
     /// <summary>The ID of <see cref="GameLanguage.English"/>, the language the game starts in.</summary>
     public const int DefaultLanguageID = (int)GameLanguage.English;
 
-    static PhoneLanguage() => StaticReset.Register(static () => RunLanguageID = null);
+    private static readonly RuntimeLocal<int?> runLanguageOfRun = new();
 
     /// <summary>A language chosen for this run only, over the player's (a command-line choice); null: the player's.</summary>
-    public static int? RunLanguageID { get; set; }
+    public static int? RunLanguageID
+    {
+        get => runLanguageOfRun.Value;
+        set => runLanguageOfRun.Value = value;
+    }
 
     /// <summary>The language ID the texts are shown in: the run's choice, else the player's; 0 when neither is set.</summary>
     public static int CurrentLanguageID => RunLanguageID ?? PlayerDataMgr.Ins.data?.playerGameLanguageID ?? 0;

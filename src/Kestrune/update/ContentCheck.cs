@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Kestrune.Assets;
 using Kestrune.Core;
@@ -19,7 +18,6 @@ public sealed class ContentCheck
     private const string DownloadingText = "Downloading new content... ";
 
     private int _shownPercent = -1;
-    private long _lastFrame;
 
     private ContentCheck()
     {
@@ -47,6 +45,9 @@ public sealed class ContentCheck
             return null;
         var check = new ContentCheck();
         var context = MainThreadContext.Instance;
+        // Waiting for the network takes real time: a headless run's fixed-step clock would otherwise
+        // spend the loading screen's game time before the check could end.
+        Time.FollowRealTime = true;
         // The result may come on a download thread; everything it touches lives on the main thread.
         AssetDownLoadMgr.Ins.CheckDownload(result => context.Post(_ => check.End(result), null));
         return check;
@@ -66,26 +67,6 @@ public sealed class ContentCheck
         _shownPercent = percent;
         Caption = DownloadingText + percent.ToString(CultureInfo.InvariantCulture) + "%";
         return true;
-    }
-
-    /// <summary>
-    /// Holds the frame until a frame's game time has passed on the clock since the last call. Waiting for
-    /// the network takes real time; a frame loop that runs faster than the clock (a headless run with its
-    /// fixed step) would otherwise spend its game time before the check could end. A window's clock is
-    /// the real clock already and is never held: each hold would lengthen the next step and its hold,
-    /// until the loading screen crawled at a few frames a second.
-    /// </summary>
-    public void KeepRealTime()
-    {
-        if (Runtime.Current is not { Backend.IsHeadless: true })
-            return;
-        if (_lastFrame != 0)
-        {
-            var due = TimeSpan.FromSeconds(Time.DeltaTime) - Stopwatch.GetElapsedTime(_lastFrame);
-            if (due > TimeSpan.Zero)
-                Thread.Sleep(due);
-        }
-        _lastFrame = Stopwatch.GetTimestamp();
     }
 
     // A server that is down, a mistyped address and a manifest that can't be read all end as ServerError:
@@ -116,6 +97,7 @@ public sealed class ContentCheck
         Outcome = Classify(result, state);
         Caption = Describe(Outcome.Value);
         IsDone = true;
+        Time.FollowRealTime = false;
         UseLocalTables();
         string line = "Content check: " + Caption;
         if (result is ReturnColde.Complete or ReturnColde.DontNeedUpdate)
@@ -133,7 +115,6 @@ public sealed class ContentCheck
         if (settings.assetLoadMode != AssetLoadMode.AssetBundleMode
             || !AssetDownLoadMgr.Ins.IsLocalFileWhole(TableBundle.BundleName + ModuleFilePath.abSuffix))
             return;
-        settings.UseOnlineServerDownload = true;
-        settings.excleLoadMode = ExcleLoadMode.AssetBundle;
+        TableSource.UseDownloadedBundle();
     }
 }

@@ -3,7 +3,6 @@ using Tavrix;
 
 namespace Kestrune.Tests.Assets;
 
-[Collection("Engine")]
 public sealed class AssetMgrTests : IDisposable
 {
     private readonly AssetRuntime _env = new();

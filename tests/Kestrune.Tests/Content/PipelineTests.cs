@@ -9,7 +9,7 @@ using Tavrix;
 
 namespace Kestrune.Tests.Content;
 
-[Collection("Engine")]
+[Collection(ProcessWideCollection.Name)]
 public sealed class PipelineTests : IDisposable
 {
     // The bundles of bundles.json and one per shipped language file, the default one under the empty load name.

@@ -6,7 +6,6 @@ using Tavrix;
 namespace Kestrune.Tests.I18n;
 
 /// <summary>The language the texts are loaded in: the run's choice over the player's, by the language table's load names.</summary>
-[Collection("Engine")]
 public sealed class LanguageChoiceTests : IDisposable
 {
     private readonly LanguageRuntime _runtime = new();

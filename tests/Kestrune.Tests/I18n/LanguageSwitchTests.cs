@@ -16,7 +16,6 @@ namespace Kestrune.Tests.I18n;
 /// change each widget shows what a start in the new language shows, and no text is left in the
 /// language before.
 /// </summary>
-[Collection("Engine")]
 public sealed partial class LanguageSwitchTests
 {
     private static readonly string LanguageFolder = Path.Combine(ContentFolder.Shipped, "languages");

@@ -11,7 +11,6 @@ namespace Kestrune.Tests.I18n;
 /// The Thai and Chinese fonts reach every text as fallbacks, each loaded from its own bundle only once
 /// a drawn text holds its script: a player who never sees Chinese never loads the Chinese font.
 /// </summary>
-[Collection("Engine")]
 public sealed class ScriptFontTests
 {
     private const string Cjk = AssetMgr.CjkFontBundle + ".ab", Thai = "new_thai.ab";

@@ -5,7 +5,6 @@ using Tavrix.UI;
 namespace Tavrix.Tests.UI;
 
 /// <summary>The runtime's fallback fonts: asked for by the scripts of the texts drawn, handed to every text drawn, dropped when unloaded.</summary>
-[Collection("Engine")]
 public sealed class FontFallbackTests : IDisposable
 {
     private readonly HeadlessHarness _harness = new(720, 1280);
