@@ -46,22 +46,43 @@ internal sealed class HashingCopy : IDisposable
             CopyBeside(body, file, hash, state);
     }
 
+    /// <summary>
+    /// Hashes each block on this thread while the pool writes the block before it, so a small file costs about
+    /// its reads and its hash, not also its writes. Two blocks take turns: one is written while the next is read
+    /// and hashed. Writes go one at a time in the order of the bytes, so the file is always a true prefix.
+    /// </summary>
     private void CopyHere(Stream body, FileStream file, IncrementalHash hash, DownloadState state)
     {
         byte[] block = _free.Take();
+        byte[] other = _free.Take();
+        var handle = file.SafeFileHandle;
+        long position = file.Position;
+        Task writing = Task.CompletedTask;
         try
         {
             int read;
             while (!state.IsStopped && (read = body.Read(block, 0, BlockSize)) > 0)
             {
-                file.Write(block, 0, read);
+                writing.GetAwaiter().GetResult();
+                writing = RandomAccess.WriteAsync(handle, block.AsMemory(0, read), position).AsTask();
+                position += read;
                 hash.AppendData(block, 0, read);
                 state.AddReceived(read);
+                (block, other) = (other, block);
             }
+            writing.GetAwaiter().GetResult();
+        }
+        catch (Exception) when (!writing.IsCompleted)
+        {
+            // The block in flight still reaches the file before the caller sees the error that ended the reads;
+            // if that write fails as well, the first error is the one that tells what happened.
+            ((IAsyncResult)writing).AsyncWaitHandle.WaitOne();
+            throw;
         }
         finally
         {
             _free.Add(block);
+            _free.Add(other);
         }
     }
 
