@@ -7,7 +7,8 @@ namespace Kestrune.Update;
 /// Copies response bodies into temp files in 64 KiB blocks and hashes each block as it is written, so a
 /// downloaded file is never read back to be checked. For a large body the hash runs beside the reads on a
 /// thread of its own, one for a whole download list: the copy then takes about as long as the slower of the
-/// wire and the hash, not both one after the other. Used by one download thread at a time.
+/// wire and the hash, not both one after the other. A small body is hashed by the reader while the pool
+/// writes the block before, which hides the writes behind the hash. Used by one download thread at a time.
 /// </summary>
 internal sealed class HashingCopy : IDisposable
 {
@@ -34,8 +35,8 @@ internal sealed class HashingCopy : IDisposable
 
     /// <summary>
     /// Reads <paramref name="body"/> to its end (or until the check stops), appends it to <paramref name="file"/>
-    /// and returns once every block is in <paramref name="hash"/>. The reader writes each block to the file
-    /// itself, so whatever ends the reads, the temp file holds every byte received: a true prefix of the file.
+    /// and returns once every block is in <paramref name="hash"/> and in the file. Whatever ends the reads, every
+    /// byte received has reached the temp file when this returns or throws: it holds a true prefix of the file.
     /// A body of fewer than <see cref="OverlapFrom"/> bytes (<paramref name="expected"/>) is hashed on this thread.
     /// </summary>
     public void Copy(Stream body, FileStream file, IncrementalHash hash, DownloadState state, long expected)
