@@ -10,9 +10,12 @@ internal static class BenchContent
     {
         // One folder per run, so benchmarks started side by side do not build into each other's.
         string output = Path.Combine(Path.GetTempPath(), $"{folderName}-{Environment.ProcessId}-{Guid.NewGuid():N}");
-        ContentBuilder.Build(Find(), output);
+        ContentBuilder.Build(Source, output);
         return output;
     }
+
+    /// <summary>The repository's content folder, the authored sources.</summary>
+    public static string Source => Find();
 
     private static string Find()
     {

@@ -30,7 +30,8 @@ internal sealed class DiscardingRenderer : IRenderer
     {
     }
 
-    public void DrawText(string text, IFontResource? font, float size, Rect rect, TextAnchor anchor, Color color)
+    public void DrawText(string text, IFontResource? font, float size, Rect rect, TextAnchor anchor, Color color,
+        IReadOnlyList<IFontResource>? fallbacks = null)
     {
     }
 

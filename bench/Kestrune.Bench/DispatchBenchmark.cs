@@ -44,12 +44,13 @@ internal static class DispatchBenchmark
         var dispatcher = ThreadHelp.Instance!;
         IdleRow("with TavrixThreadUtil and ThreadHelp", harness.Runtime);
         using (HoldQueueLocks(dispatcher))
-            IdleRow("the same, ThreadHelp's two queue locks held by another thread", harness.Runtime);
+            IdleRow("the same, ThreadHelp's queue lock held by another thread", harness.Runtime);
     }
 
     private static void IdleRow(string name, Runtime runtime)
     {
-        runtime.RunFrames(1000);
+        // Until the compiler is idle, so the frames timed run the optimised code, as the frame benchmarks do.
+        FrameTimer.WarmUp(runtime, minimumFrames: 1000);
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         runtime.RunFrames(IdleFrames);
@@ -58,16 +59,16 @@ internal static class DispatchBenchmark
         Console.WriteLine($"| {name} | {IdleFrames} | {ns:F0} | {bytes:F2} |");
     }
 
-    // A pass that takes a lock in an idle frame would wait here for as long as the locks are held.
+    // A pass that takes the lock in an idle frame would wait here for as long as it is held.
     private static IDisposable HoldQueueLocks(ThreadHelp dispatcher)
     {
-        object actions = Field(dispatcher, "_actions"), delayed = Field(dispatcher, "_delayed");
+        var lane = (MainThreadLane)Field(dispatcher, typeof(ThreadHelp), "_lane");
+        var gate = (Lock)Field(lane, typeof(MainThreadLane), "_gate");
         var held = new ManualResetEventSlim();
         var release = new ManualResetEventSlim();
         var holder = new Thread(() =>
         {
-            lock (actions)
-            lock (delayed)
+            lock (gate)
             {
                 held.Set();
                 release.Wait();
@@ -78,8 +79,8 @@ internal static class DispatchBenchmark
         return new LockRelease(release, holder);
     }
 
-    private static object Field(ThreadHelp dispatcher, string name) =>
-        typeof(ThreadHelp).GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(dispatcher)!;
+    private static object Field(object owner, Type type, string name) =>
+        type.GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(owner)!;
 
     private static void Throughput(HeadlessHarness harness)
     {

@@ -41,7 +41,7 @@ internal static class FrameTimer
             $"{GC.CollectionCount(0) - collections} collections while timing.");
     }
 
-    private static (int Frames, double Seconds) WarmUp(Runtime runtime, int minimumFrames)
+    internal static (int Frames, double Seconds) WarmUp(Runtime runtime, int minimumFrames)
     {
         long start = Stopwatch.GetTimestamp();
         long lastCompile = start;

@@ -6,12 +6,16 @@ switch (args.Length > 0 ? args[0] : "")
 {
     case "frame":
         EngineFrameBenchmark.Run();
+        UIDepthFrameBenchmark.Run();
         return 0;
     case "game":
         GameFrameBenchmark.Run();
         return 0;
     case "load":
         LoadBenchmarks.Run();
+        return 0;
+    case "text":
+        TextFrameBenchmark.Run();
         return 0;
     case "dispatch":
         DispatchBenchmark.Run();
@@ -20,6 +24,6 @@ switch (args.Length > 0 ? args[0] : "")
         BenchmarkRunner.Run<SaveBenchmarks>(args: args[1..]);
         return 0;
     default:
-        Console.Error.WriteLine("Usage: Kestrune.Bench frame|game|load|dispatch|save [BenchmarkDotNet options]");
+        Console.Error.WriteLine("Usage: Kestrune.Bench frame|game|text|load|dispatch|save [BenchmarkDotNet options]");
         return 1;
 }

@@ -16,7 +16,8 @@ public sealed class DesktopToast : Behaviour
     private const int TopSortOrder = 1000;
     private static readonly Vector2 BarSize = new(620, 96);
 
-    private static DesktopToast? current;
+    private static readonly RuntimeLocal<DesktopToast?> currentOfRun = new();
+    private static ref DesktopToast? current => ref currentOfRun.Value;
     private float _left = ShowSeconds;
 
     /// <summary>The toast's text component.</summary>

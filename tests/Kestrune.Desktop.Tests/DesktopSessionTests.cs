@@ -88,6 +88,9 @@ public sealed class DesktopSessionTests : IDisposable
             new ConsoleErrorsSink(verbose: false, "run.log").Write(LogLevel.Info, "quiet");
             new ConsoleErrorsSink(verbose: false, "run.log").Write(LogLevel.Error, "loud");
             new ConsoleErrorsSink(verbose: false, "run.log").Write(LogLevel.Error, "failed: reason\r\n   at Some.Method()\n   at Other()");
+            // Error-level lines that tell of ordinary events (the save's version, a bundle fetched) stay off the console.
+            new ConsoleErrorsSink(verbose: false, "run.log").Write(LogLevel.Error, "当前存储版本号： 100");
+            new ConsoleErrorsSink(verbose: false, "run.log").Write(LogLevel.Error, "下载AB包：gamedatas.ab");
             new ConsoleErrorsSink(verbose: true, "run.log").Write(LogLevel.Info, "asked for");
         }
         finally

@@ -1,5 +1,8 @@
 namespace Kestrune.Desktop.Tests;
 
-/// <summary>Tests that use the engine's static state run one at a time.</summary>
+/// <summary>
+/// Tests of the desktop session run one at a time: a session sets the process-wide log sinks and
+/// the tests read the process's console.
+/// </summary>
 [CollectionDefinition("Engine", DisableParallelization = true)]
 public sealed class EngineCollection;

@@ -132,7 +132,8 @@ public sealed class StartUpFailureTests : IClassFixture<ProgramCopy>, IDisposabl
         text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             .Where(line => !IsStartUpNote(line)).ToArray();
 
-    // The record manager writes these two at error level on every first run, as it always has.
+    // The record manager writes these two at error level on every first run, as it always has, and the
+    // language loader its success line on every start.
     private static bool IsStartUpNote(string line) =>
         line.StartsWith("当前存储版本号：") || line.StartsWith("Application.version:") || line == "加载多语言成功";
 }

@@ -4,7 +4,6 @@ using Tavrix.UI;
 
 namespace Kestrune.GameServer.Tests;
 
-[Collection("Engine")]
 public sealed class DeviceTestButtonsTests : IDisposable
 {
     private readonly EngineRun _run = new();

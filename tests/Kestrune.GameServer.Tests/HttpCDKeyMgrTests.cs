@@ -4,7 +4,6 @@ using Tavrix;
 
 namespace Kestrune.GameServer.Tests;
 
-[Collection("Engine")]
 public sealed class HttpCDKeyMgrTests : IDisposable
 {
     private readonly EngineRun _run = new();

@@ -31,6 +31,7 @@ public sealed class DesktopUpdateRunTests : IDisposable
         Assert.Contains("没有需要更新的资源", first.Log);
         Assert.Contains("Content check: Your content is up to date.", first.Log);
         Assert.Equal("1/s", first.Rate);
+        Assert.Equal("", first.Console);
 
         string content = ContentFolder.CopyAsJson(_root);
         string buildings = Path.Combine(content, "tables", "PZB_BuildingInfo.json");
@@ -43,11 +44,14 @@ public sealed class DesktopUpdateRunTests : IDisposable
         Assert.Contains("Content check: New content installed.", second.Log);
         // The first building now earns eight times as much, and the income rate on the screen shows it.
         Assert.Equal("8/s", second.Rate);
+        Assert.Equal("", second.Console);
 
         // Without the URL the program starts as it ships: built-in tables, no check.
         var offline = Run(data, null, "offline");
         Assert.DoesNotContain(offline.Log, line => line.StartsWith("Content check", StringComparison.Ordinal));
         Assert.Equal("1/s", offline.Rate);
+        // A clean start prints nothing, whatever its error-level log lines tell of ordinary events.
+        Assert.Equal("", offline.Console);
     }
 
     [Fact]
@@ -62,6 +66,7 @@ public sealed class DesktopUpdateRunTests : IDisposable
         Assert.Single(run.Log, line => line.StartsWith("Content check: ", StringComparison.Ordinal));
         Assert.Contains("Content check: Content server unavailable. Playing as before. (" + url + ")", run.Log);
         Assert.Equal("1/s", run.Rate);
+        Assert.Equal(["Content check: Content server unavailable. Playing as before. (" + url + ")"], run.Console.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
     }
 
     [Fact]
@@ -132,17 +137,17 @@ public sealed class DesktopUpdateRunTests : IDisposable
         }
     }
 
-    /// <summary>Runs the program headless for a few seconds of game time and reads its dump: the log lines and the income rate on the HUD.</summary>
-    private (List<string> Log, string Rate) Run(string data, string? url, string name)
+    /// <summary>Runs the program headless for a few seconds of game time and reads its dump and console: the log lines, the income rate on the HUD and what it printed.</summary>
+    private (List<string> Log, string Rate, string Console) Run(string data, string? url, string name)
     {
         string dump = Path.Combine(_root, name + ".json");
         var arguments = new List<string> { "--headless", "--seconds", "5", "--data-dir", data, "--dump", dump };
         if (url != null)
             arguments.AddRange(["--content-server", url]);
-        RunProgram(arguments);
+        string console = RunProgram(arguments);
         var root = JsonNode.Parse(File.ReadAllText(dump))!;
         var log = root["log"]!.AsArray().Select(line => line!["message"]!.GetValue<string>()).ToList();
-        return (log, FindText(root["objects"]!.AsArray(), "TotalMoneys") ?? "(no rate on screen)");
+        return (log, FindText(root["objects"]!.AsArray(), "TotalMoneys") ?? "(no rate on screen)", console);
     }
 
     private static string? FindText(JsonArray nodes, string name)
@@ -157,9 +162,10 @@ public sealed class DesktopUpdateRunTests : IDisposable
         return null;
     }
 
-    private static void RunProgram(List<string> arguments)
+    private static string RunProgram(List<string> arguments)
     {
         var (exitCode, output, errors) = DesktopProgram.Run(DesktopProgram.Folder, new Dictionary<string, string?>(), [.. arguments]);
         Assert.True(exitCode == 0, $"The program failed ({exitCode}): {errors}{output}");
+        return output + errors;
     }
 }

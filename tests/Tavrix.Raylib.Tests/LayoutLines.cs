@@ -2,21 +2,14 @@ using System.Text;
 
 namespace Tavrix.Raylib.Tests;
 
-/// <summary>Reads laid-out lines and runs back as text, from their bytes.</summary>
+/// <summary>Reads laid-out lines back as text, from the characters of their glyphs.</summary>
 internal static class LayoutLines
 {
     public static string Text(TextLayout layout, int line)
     {
         var text = new StringBuilder();
-        for (int run = layout.LineFirstRuns[line]; run < layout.LineFirstRuns[line + 1]; run++)
-            text.Append(Run(layout, run));
+        for (int glyph = layout.LineFirstGlyphs[line]; glyph < layout.LineFirstGlyphs[line + 1]; glyph++)
+            text.Append(char.ConvertFromUtf32(layout.Codepoints[glyph]));
         return text.ToString();
-    }
-
-    public static string Run(TextLayout layout, int run)
-    {
-        int start = layout.RunStarts[run];
-        int end = Array.IndexOf(layout.Bytes, (byte)0, start);
-        return Encoding.UTF8.GetString(layout.Bytes, start, end - start);
     }
 }

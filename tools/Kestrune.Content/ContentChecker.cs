@@ -35,13 +35,6 @@ public static class ContentChecker
         return faults;
     }
 
-    /// <summary>What is worth fixing but does not stop a build: texts that a language lacks and the default language has.</summary>
-    public static IReadOnlyList<ContentFault> Warnings(string root)
-    {
-        var project = ContentProject.Load(root, []);
-        return project == null ? [] : LanguageSources.Load(project, []).MissingTexts(project);
-    }
-
     private static void CheckBundles(ContentProject project, List<ContentFault> faults)
     {
         var byFile = new Dictionary<string, BundleDefinition>(StringComparer.Ordinal);

@@ -15,8 +15,8 @@ public static class ContentCommand
           publish DIR    lay out a content-server folder (Andriod/MD5File.txt, Andriod/AssetBundle/) in DIR;
                          DIR/Andriod must be outside the content folder and empty, new, or an earlier
                          publish (it is replaced whole)
-          check          report every fault in the content, exit code 1 when there is one, and warn
-                         of texts a language lacks that the default language has
+          check          report every fault in the content (a text a language lacks that the default
+                         language has is one), exit code 1 when there is one
           generate [--force]
                          write the generated icons, interface sprites and sounds into the content folder,
                          and the table classes into the game's tables folder beside it; a picture or sound
@@ -121,13 +121,9 @@ public static class ContentCommand
     private static int Check(string content, FaultWriter writer, TextWriter log)
     {
         var faults = ContentChecker.Check(content);
-        var warnings = ContentChecker.Warnings(content);
         foreach (var fault in faults)
             log.WriteLine(writer.Line(content, fault));
-        foreach (var warning in warnings)
-            log.WriteLine("warning: " + warning);
-        string summary = faults.Count == 0 ? "content is sound" : $"{faults.Count} fault(s)";
-        log.WriteLine(warnings.Count == 0 ? summary : $"{summary}, {warnings.Count} warning(s)");
+        log.WriteLine(faults.Count == 0 ? "content is sound" : $"{faults.Count} fault(s)");
         return faults.Count == 0 ? 0 : 1;
     }
 

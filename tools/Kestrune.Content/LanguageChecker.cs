@@ -1,12 +1,16 @@
 namespace Kestrune.Content;
 
-/// <summary>Finds faults in the authored languages: their shape, the default language, and bundle names that clash.</summary>
+/// <summary>
+/// Finds faults in the authored languages: their shape, the default language, texts of the default
+/// language that a shipped language lacks (the game would show an empty text for them), and bundle
+/// names that clash.
+/// </summary>
 public static class LanguageChecker
 {
     /// <summary>Adds the faults of the languages of the content.</summary>
     public static void Check(ContentProject project, List<ContentFault> faults)
     {
-        LanguageSources.Load(project, faults);
+        faults.AddRange(LanguageSources.Load(project, faults).MissingTexts(project));
         var bundleFiles = project.Bundles.Select(b => b.FileName).ToHashSet(StringComparer.Ordinal);
         var languageFiles = new HashSet<string>(StringComparer.Ordinal);
         foreach (string file in LanguageBuilder.BundleFileNames(project))

@@ -82,11 +82,7 @@ public sealed class LanguageSources
         return "";
     }
 
-    /// <summary>
-    /// The groups and texts of the default language that another language lacks. The game shows an
-    /// empty text for them, so they are worth a warning, but a translation that lags behind is no
-    /// reason to refuse a build.
-    /// </summary>
+    /// <summary>The groups and texts of the default language that another language lacks; the game would show an empty text for them.</summary>
     public IReadOnlyList<ContentFault> MissingTexts(ContentProject project)
     {
         var missing = new List<ContentFault>();

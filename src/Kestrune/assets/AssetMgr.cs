@@ -14,6 +14,11 @@ public sealed class AssetMgr : Singleton<AssetMgr>, IAssetLoader
     private const string ManifestAssetName = "AssetBundleManifest";
     private const string ThaiFontName = "new_thai";
 
+    /// <summary>Bundle of the Chinese font, loaded only when a text needs its glyphs.</summary>
+    public const string CjkFontBundle = "noto_sans_sc";
+
+    private const string CjkFontName = "NotoSansSC-Regular";
+
     private readonly Dictionary<string, AssetBundleCache> assetBundleCachesDic = new(StringComparer.Ordinal);
 
     // Bundles whose dependencies are being loaded; a manifest that lists a cycle is followed only once around it.
@@ -26,7 +31,7 @@ public sealed class AssetMgr : Singleton<AssetMgr>, IAssetLoader
     /// <summary>Font for Thai texts; filled by <see cref="SetThaiFont"/>.</summary>
     public Font? ThaiFont;
 
-    /// <summary>Font slot for Chinese texts, filled only where the manager is authored with it.</summary>
+    /// <summary>Font for Chinese texts; filled by <see cref="SetCNFont"/>.</summary>
     public Font? CNFont;
 
     /// <summary>Font slot for English texts, filled only where the manager is authored with it.</summary>
@@ -139,9 +144,14 @@ public sealed class AssetMgr : Singleton<AssetMgr>, IAssetLoader
     {
     }
 
-    /// <summary>Leaves the Chinese slot as authored.</summary>
+    /// <summary>Loads the Chinese font from its bundle unless it is already set.</summary>
     public void SetCNFont()
     {
+        if (Asset.Alive(CNFont))
+            return;
+        CNFont = LoadAsset<Font>(CjkFontBundle, CjkFontName);
+        if (CNFont == null)
+            Log.Error("找不到中文字体");
     }
 
     private void LoadManifest()

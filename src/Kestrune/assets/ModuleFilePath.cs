@@ -78,5 +78,5 @@ public static class ModuleFilePath
 
     // Read from the settings on every call, so a change of the load mode takes effect at once.
     private static string GetJsonRoot() =>
-        GameConfig.GameSetting.excleLoadMode == ExcleLoadMode.Resources ? ResourcesDataRoot : AbDataRoot;
+        TableSource.LoadMode == ExcleLoadMode.Resources ? ResourcesDataRoot : AbDataRoot;
 }

@@ -11,16 +11,12 @@ public static class PlatformLoadPath
 {
     private const string PlatformName = "Andriod";
 
-    private static string streamingAssetsPath = Application.StreamingAssetsPath;
-    private static string assetBundlePath = "";
-    private static string assetBundleLocalPath = "";
-
-    static PlatformLoadPath() => StaticReset.Register(static () =>
-    {
-        streamingAssetsPath = Application.StreamingAssetsPath;
-        assetBundlePath = "";
-        assetBundleLocalPath = "";
-    });
+    private static readonly RuntimeLocal<string> streamingAssetsPathOfRun = new(() => Application.StreamingAssetsPath);
+    private static ref string streamingAssetsPath => ref streamingAssetsPathOfRun.Value;
+    private static readonly RuntimeLocal<string> assetBundlePathOfRun = new(() => "");
+    private static ref string assetBundlePath => ref assetBundlePathOfRun.Value;
+    private static readonly RuntimeLocal<string> assetBundleLocalPathOfRun = new(() => "");
+    private static ref string assetBundleLocalPath => ref assetBundleLocalPathOfRun.Value;
 
     /// <summary>The read-only folder shipped with the program.</summary>
     public static string GetStreamingAssetPath() => streamingAssetsPath;

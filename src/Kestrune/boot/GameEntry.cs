@@ -1,5 +1,6 @@
 using Kestrune.Assets;
 using Kestrune.Core;
+using Kestrune.I18n;
 using Kestrune.Tables;
 using Kestrune.Update;
 using Pravik;
@@ -10,7 +11,8 @@ namespace Kestrune.Boot;
 /// <summary>
 /// The start-up component of the loading scene: before anything else does first-frame work it
 /// keeps itself across scene loads, sets the frame rate and brings up the asset and player-data
-/// managers, in that order. The copy a later load of the loading scene brings along removes itself.
+/// managers, in that order, then loads the texts of the player's language and lets texts ask for the
+/// fonts of their scripts. The copy a later load of the loading scene brings along removes itself.
 /// </summary>
 public sealed class GameEntry : Singleton<GameEntry>
 {
@@ -43,6 +45,10 @@ public sealed class GameEntry : Singleton<GameEntry>
     {
         AssetMgr.Ins.Init();
         PlayerDataMgr.Ins.Init(KnownBuildings());
+        // Every text on screen comes from the language files, so they are loaded before any screen fills a widget.
+        LanguageChoice.FollowSystem();
+        LanguageMgr.Init();
+        ScriptFonts.Attach();
     }
 
     // A record's buildings are judged against the building table only when that table is the one

@@ -1,3 +1,4 @@
+using Kestrune.I18n;
 using Kestrune.Platform;
 using Kestrune.Update;
 using Tavrix;
@@ -56,7 +57,6 @@ public sealed class LoadingCanvas : Behaviour
             _check = null;
             return false;
         }
-        _check.KeepRealTime();
         if (_check.RefreshCaption())
             ShowCaption();
         return true;
@@ -64,9 +64,24 @@ public sealed class LoadingCanvas : Behaviour
 
     private void ShowCaption()
     {
-        if (_check != null && caption != null)
-            caption.Content = _check.Caption;
+        if (_check == null)
+            return;
+        if (_check.Outcome is { } outcome)
+            Describe(outcome).Fill(caption);
+        else if (_check.Percent >= 0)
+            GameTexts.DownloadingContent.Fill(caption, _check.Percent);
+        else
+            GameTexts.CheckingContent.Fill(caption);
     }
+
+    private static TextRef Describe(CheckOutcome outcome) => outcome switch
+    {
+        CheckOutcome.Installed => GameTexts.ContentInstalled,
+        CheckOutcome.UpToDate => GameTexts.ContentUpToDate,
+        CheckOutcome.ServerUnavailable => GameTexts.ContentServerDown,
+        CheckOutcome.ResumesNextStart => GameTexts.ContentResumesNextStart,
+        _ => GameTexts.ContentUpdateFailed,
+    };
 
     /// <summary>Fills slowly at first and faster as it goes: 0.3 per second below 0.3, 0.6 below 0.8, 0.8 from there.</summary>
     private static float Rate(float progress) => progress < 0.3f ? 0.3f : progress < 0.8f ? 0.6f : 0.8f;

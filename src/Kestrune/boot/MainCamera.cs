@@ -6,8 +6,10 @@ namespace Kestrune.Boot;
 /// <summary>The main scene's camera and its touch controller.</summary>
 public sealed class MainCamera : Singleton<MainCamera>
 {
-    public static bool _stopMoveCamera;
-    public static SceneObject? _mainCamera;
+    private static readonly RuntimeLocal<bool> _stopMoveCameraOfRun = new();
+    public static ref bool _stopMoveCamera => ref _stopMoveCameraOfRun.Value;
+    private static readonly RuntimeLocal<SceneObject?> _mainCameraOfRun = new();
+    public static ref SceneObject? _mainCamera => ref _mainCameraOfRun.Value;
 
     private TouchCameraController? _Guide_Camera;
     private Camera? _camera;

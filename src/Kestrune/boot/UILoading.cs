@@ -15,7 +15,8 @@ public sealed class UILoading : Behaviour
 
     private const float SafetySeconds = 45f;
 
-    private static UILoading? _instance;
+    private static readonly RuntimeLocal<UILoading?> _instanceOfRun = new();
+    private static ref UILoading? _instance => ref _instanceOfRun.Value;
 
     public bool isShowing;
     public SceneObject? uiLoading;

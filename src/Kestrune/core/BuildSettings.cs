@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tavrix;
 
 namespace Kestrune.Core;
 
@@ -17,8 +18,13 @@ public static class BuildSettings
     public const string EnvironmentPrefix = "KESTRUNE_";
 
     private static readonly Lazy<Dictionary<string, string>> FileValues = new(LoadFile);
-    private static readonly Dictionary<string, string> Overrides = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, string> ProcessOverrides = new(StringComparer.Ordinal);
+    private static readonly RuntimeLocal<Dictionary<string, string>> OverridesOfRun = new(static () => new(StringComparer.Ordinal));
     private static readonly Lock OverridesGate = new();
+
+    // Replacements made while a runtime is current are that runtime's; those made with none (the
+    // program, before it starts the game) apply to every runtime under its own.
+    private static Dictionary<string, string> Overrides => Runtime.Current != null ? OverridesOfRun.Value : ProcessOverrides;
 
     /// <summary>The scramble key of the byte scramble and the length of every bundle's filler block, 1 to 255.</summary>
     public static int ScrambleKey
@@ -60,14 +66,14 @@ public static class BuildSettings
     {
         lock (OverridesGate)
         {
-            if (Overrides.TryGetValue(name, out string? forced))
+            if (Overrides.TryGetValue(name, out string? forced) || ProcessOverrides.TryGetValue(name, out forced))
                 return forced;
         }
         return Environment.GetEnvironmentVariable(EnvironmentPrefix + name)
             ?? FileValues.Value.GetValueOrDefault(name);
     }
 
-    /// <summary>Replaces a setting in this process, for tests and tools; null removes the replacement.</summary>
+    /// <summary>Replaces a setting for the current runtime (with none: for the whole process), for tests and tools; null removes the replacement.</summary>
     public static void SetOverride(string name, string? value)
     {
         lock (OverridesGate)
@@ -79,7 +85,7 @@ public static class BuildSettings
         }
     }
 
-    /// <summary>Removes every replacement made with <see cref="SetOverride"/>.</summary>
+    /// <summary>Removes every replacement made with <see cref="SetOverride"/> for the current runtime (with none: for the whole process).</summary>
     public static void ClearOverrides()
     {
         lock (OverridesGate)

@@ -5,11 +5,11 @@ namespace Kestrune.Core;
 /// <summary>Base of plain-object managers made on first use, one per runtime. Main thread.</summary>
 public abstract class CSingleton<T> where T : CSingleton<T>
 {
-    protected static T? m_Instance;
-
-    // A plain object has no scene object that a new runtime would end, so it is forgotten by hand:
+    // A plain object has no scene object that ends with its run, so each runtime keeps its own:
     // a second runtime in the same process (each test makes one) starts with a fresh manager.
-    static CSingleton() => StaticReset.Register(static () => m_Instance = null);
+    private static readonly RuntimeLocal<T?> InstanceOfRun = new();
+
+    protected static ref T? m_Instance => ref InstanceOfRun.Value;
 
     protected CSingleton()
     {

@@ -5,7 +5,12 @@ namespace Kestrune.Core;
 /// <summary>Base of the managers that make their own persistent object on first use.</summary>
 public abstract class CSingletonMono<T> : Behaviour where T : CSingletonMono<T>, new()
 {
-    protected static T? m_Instance;
+    private static readonly RuntimeLocal<T?> InstanceOfRun = new();
+
+    protected static ref T? m_Instance => ref InstanceOfRun.Value;
+
+    /// <summary>The instance of a given runtime, for a caller that has looked its runtime up already.</summary>
+    protected static T? InstanceIn(Runtime runtime) => InstanceOfRun.ValueIn(runtime);
 
     /// <summary>The one instance of T, made on first use and kept across scene loads. Main thread.</summary>
     public static T Instance

@@ -13,7 +13,8 @@ public sealed class GameConfig : SettingsAsset
     /// <summary>Where the settings are found in the built-in resources.</summary>
     public const string SettingsPath = "ModulesAssets/GameSetting";
 
-    private static GameConfig? _gameSetting;
+    private static readonly RuntimeLocal<GameConfig?> GameSettingOfRun = new();
+    private static ref GameConfig? _gameSetting => ref GameSettingOfRun.Value;
 
     public GameModel gameModel = GameModel.Debug;
     public AssetLoadMode assetLoadMode = AssetLoadMode.EditorMode;

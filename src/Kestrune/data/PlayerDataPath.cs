@@ -6,16 +6,12 @@ namespace Kestrune.Data;
 /// <summary>The save files in the persistent-data folder; each path is made on first use and kept for the runtime. Any thread.</summary>
 public static class PlayerDataPath
 {
-    private static string? _playerDataSavePath;
-    private static string? _playerBackUpDataSavePath;
-    private static string? _playerGameVersionSavePath;
-
-    static PlayerDataPath() => StaticReset.Register(static () =>
-    {
-        _playerDataSavePath = null;
-        _playerBackUpDataSavePath = null;
-        _playerGameVersionSavePath = null;
-    });
+    private static readonly RuntimeLocal<string?> _playerDataSavePathOfRun = new();
+    private static ref string? _playerDataSavePath => ref _playerDataSavePathOfRun.Value;
+    private static readonly RuntimeLocal<string?> _playerBackUpDataSavePathOfRun = new();
+    private static ref string? _playerBackUpDataSavePath => ref _playerBackUpDataSavePathOfRun.Value;
+    private static readonly RuntimeLocal<string?> _playerGameVersionSavePathOfRun = new();
+    private static ref string? _playerGameVersionSavePath => ref _playerGameVersionSavePathOfRun.Value;
 
     /// <summary>The folder of the save files: the engine's persistent-data folder.</summary>
     public static string PlayerDataSaveDir() => Application.PersistentDataPath;

@@ -10,13 +10,8 @@ namespace Kestrune.Data;
 /// </summary>
 internal static class SaveFailureLog
 {
-    private static readonly HashSet<(string Path, string Kind)> Reported = [];
-
-    static SaveFailureLog() => StaticReset.Register(static () =>
-    {
-        lock (Reported)
-            Reported.Clear();
-    });
+    private static readonly RuntimeLocal<HashSet<(string Path, string Kind)>> ReportedOfRun = new(() => []);
+    private static HashSet<(string Path, string Kind)> Reported => ReportedOfRun.Value;
 
     /// <summary>Logs the failure unless the same kind was already reported for this file.</summary>
     public static void Failed(string path, Exception e)

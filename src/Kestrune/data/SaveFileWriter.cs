@@ -23,7 +23,8 @@ internal static class SaveFileWriter
     {
         lock (QueueGate)
         {
-            Jobs.Enqueue(new SaveJob(path, bytes));
+            // The job's failure is reported to the run that asked for it, whichever run started the worker.
+            Jobs.Enqueue(new SaveJob(path, bytes, ExecutionContext.Capture()));
             _unfinished++;
             if (_worker == null)
             {
@@ -55,7 +56,10 @@ internal static class SaveFileWriter
                     Monitor.Wait(QueueGate);
                 job = Jobs.Dequeue();
             }
-            Write(job);
+            if (job.Context != null)
+                ExecutionContext.Run(job.Context, static state => Write((SaveJob)state!), job);
+            else
+                Write(job);
             lock (QueueGate)
             {
                 _unfinished--;

@@ -23,7 +23,8 @@ public sealed class GameMgr : Behaviour
     /// <summary>Id of the building every player owns from the start.</summary>
     public const int FirstBuildingId = 1001;
 
-    public static GameMgr? Instance;
+    private static readonly RuntimeLocal<GameMgr?> InstanceOfRun = new();
+    public static ref GameMgr? Instance => ref InstanceOfRun.Value;
 
     public bool isNewUnLock;
     public Transform? BuildTag;

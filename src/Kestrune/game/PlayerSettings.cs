@@ -13,19 +13,20 @@ public static class PlayerSettings
     /// <summary>Volume steps of the settings panel: tenths.</summary>
     public const float VolumeStep = 0.1f;
 
-    private static GameSettings? _current;
+    private static readonly RuntimeLocal<GameSettings?> currentOfRun = new();
+    private static readonly RuntimeLocal<Action<bool>?> fullscreenSwitchOfRun = new();
 
-    static PlayerSettings() => StaticReset.Register(static () =>
-    {
-        _current = null;
-        FullscreenSwitch = null;
-    });
+    private static ref GameSettings? _current => ref currentOfRun.Value;
 
     /// <summary>The settings in force; the data folder's on first use.</summary>
     public static GameSettings Current => _current ??= GameSettingsFile.Load(Application.PersistentDataPath);
 
     /// <summary>Switches the window in or out of fullscreen; null where there is no window (headless), and then only the setting changes.</summary>
-    public static Action<bool>? FullscreenSwitch { get; set; }
+    public static Action<bool>? FullscreenSwitch
+    {
+        get => fullscreenSwitchOfRun.Value;
+        set => fullscreenSwitchOfRun.Value = value;
+    }
 
     /// <summary>Uses settings the program read itself, so the run and its window agree on them.</summary>
     public static void Use(GameSettings settings) => _current = settings;

@@ -1,5 +1,6 @@
 using Kestrune.Assets;
 using Kestrune.Core;
+using Kestrune.I18n;
 using Kestrune.Tables;
 using Pravik;
 using R3;
@@ -136,9 +137,5 @@ public sealed class UIBuildMgr : Singleton<UIBuildMgr>
             TotalMoney.Content = MathToolss.GetLongString(value);
     }
 
-    private void ShowRate(long value)
-    {
-        if (TotalMoneys != null)
-            TotalMoneys.Content = MathToolss.GetLongString(value) + "/s";
-    }
+    private void ShowRate(long value) => I18n.GameTexts.PerSecond.Fill(TotalMoneys, value);
 }

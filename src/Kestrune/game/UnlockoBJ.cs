@@ -1,5 +1,6 @@
 using Kestrune.Assets;
 using Kestrune.Boot;
+using Kestrune.I18n;
 using Kestrune.Tables;
 using Tavrix;
 using Tavrix.UI;
@@ -36,12 +37,10 @@ public sealed class UnlockoBJ : Behaviour
         var offer = UIBuildMgr.Ins.Economy.OfferFor(row);
         isLocked = offer.Owned;
         needGold = offer.Price;
-        if (name_Text != null)
-            name_Text.Content = row.BeiZhu;
+        I18n.GameTexts.BuildingName(row).Fill(name_Text);
         if (exp_Text != null)
             exp_Text.Content = MathToolss.GetLongString(needGold);
-        if (num_Text != null)
-            num_Text.Content = MathToolss.GetLongString(offer.Rate) + "/s";
+        I18n.GameTexts.PerSecond.Fill(num_Text, offer.Rate);
     }
 
     /// <summary>Shows the panel.</summary>

@@ -1,4 +1,5 @@
 using Kestrune.Assets;
+using Kestrune.I18n;
 using Kestrune.Tables;
 using Tavrix;
 using Tavrix.UI;
@@ -68,13 +69,16 @@ public sealed class UpAtt_Item : Behaviour
         if (owned)
             GameTexts.Set(des_Text, GameTexts.Upgrade);
         else
-            SetText(des_Text, "Unlock");
+            I18n.GameTexts.Unlock.Fill(des_Text);
         needGold = offer.Price;
         Lock?.SceneObject.SetActive(!owned);
-        SetText(lv_Text, owned ? "Lv." + offer.Level : "");
+        if (owned)
+            I18n.GameTexts.Level.Fill(lv_Text, offer.Level);
+        else
+            I18n.GameTexts.Clear(lv_Text);
         SetText(exp_Text, MathToolss.GetLongString(needGold));
         gray?.SceneObject.SetActive(UIBuildMgr.Ins.gold.Value < needGold);
-        SetText(name_Text, row.BeiZhu);
+        I18n.GameTexts.BuildingName(row).Fill(name_Text);
         if (level_Text != null)
             level_Text.Color = owned ? OwnedColor : LockedColor;
         mind = offer.Rate;
@@ -84,7 +88,7 @@ public sealed class UpAtt_Item : Behaviour
             if (icon_Img != null)
                 icon_Img.Sprite = AssetMgr.Ins.LoadTexture("build", row.abName);
         }
-        SetText(level_Text, MathToolss.GetLongString(mind) + "/s");
+        I18n.GameTexts.PerSecond.Fill(level_Text, MathToolss.GetLongString(mind));
     }
 
     /// <summary>Nothing happens when an upgrade completes.</summary>

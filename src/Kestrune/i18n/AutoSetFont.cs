@@ -1,6 +1,5 @@
 using Kestrune.Assets;
 using Kestrune.I18n.Languages;
-using Pravik;
 using Tavrix.UI;
 using Tavrix;
 
@@ -63,5 +62,6 @@ public sealed class AutoSetFont : Behaviour
     /// <inheritdoc/>
     protected override void OnDestroyed() => LanguageMgr.RemoveFont(this);
 
-    private static int PlayerLanguageID() => PlayerDataMgr.Ins.data?.playerGameLanguageID ?? 0;
+    // The language of this run when one was chosen for it, so a run in Thai draws in the Thai font too.
+    private static int PlayerLanguageID() => PhoneLanguage.CurrentLanguageID;
 }

@@ -23,22 +23,17 @@ public static class LanguageChoice
     /// <summary>Each shipped language's name in its own language, as the settings show it.</summary>
     private static readonly string[] OwnNames = ["English", "ไทย", "简体中文"];
 
-    private static GameLanguage? _override;
-    private static GameLanguage? _system;
+    private static readonly RuntimeLocal<GameLanguage?> systemOfRun = new();
 
-    static LanguageChoice() => StaticReset.Register(static () =>
-    {
-        _override = null;
-        _system = null;
-    });
+    private static ref GameLanguage? _system => ref systemOfRun.Value;
 
     /// <summary>The language shown now.</summary>
     public static GameLanguage Current
     {
         get
         {
-            if (_override is { } given)
-                return given;
+            if (PhoneLanguage.RunLanguageID is { } given)
+                return IsShipped((GameLanguage)given) ? (GameLanguage)given : GameLanguage.English;
             var chosen = (GameLanguage)(PlayerDataMgr.Ins.data?.playerGameLanguageID ?? 0);
             if (IsShipped(chosen))
                 return chosen;
@@ -58,12 +53,12 @@ public static class LanguageChoice
     public static string CurrentCode => CodeOf(Current);
 
     /// <summary>Shows <paramref name="code"/>'s language for this run only; the player's choice stays as it is.</summary>
-    public static void UseForThisRun(string code) => _override = GameLanguageCode.ToLanguage(code);
+    public static void UseForThisRun(string code) => PhoneLanguage.RunLanguageID = (int)GameLanguageCode.ToLanguage(code);
 
     /// <summary>The player's choice: kept in the record and shown at once, every registered text filled again.</summary>
     public static void Choose(GameLanguage language)
     {
-        _override = null;
+        PhoneLanguage.RunLanguageID = null;
         if (PlayerDataMgr.Ins.data is { } record)
             record.playerGameLanguageID = (int)language;
         LanguageMgr.ChangeLanguage();

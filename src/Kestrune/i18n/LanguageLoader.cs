@@ -113,8 +113,8 @@ public sealed class LanguageLoader
         string assetName = loadLuanguageName + FileEnding;
         var settings = GameConfig.GameSetting;
         localBundle = null;
-        fromResources = !settings.UseOnlineServerDownload && settings.excleLoadMode == ExcleLoadMode.Resources;
-        if (settings.UseOnlineServerDownload)
+        fromResources = !TableSource.UsesLocalCopies && TableSource.LoadMode == ExcleLoadMode.Resources;
+        if (TableSource.UsesLocalCopies)
             return LoadLocalCopy(bundleName, assetName, out localBundle) ?? LoadThroughAssetMgr(bundleName, assetName);
         if (fromResources)
             return Resources.Load<TextAsset>(ResourcesFolder + "/" + loadLuanguageName + ModuleFilePath.LanguagePrefix + ModuleFilePath.jsonDataExtraName);

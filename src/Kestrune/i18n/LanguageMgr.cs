@@ -17,27 +17,30 @@ public static class LanguageMgr
     public const string ErrorText = "多语言错误!";
 
     /// <summary>The loaded texts; none until <see cref="Init"/>, and after a failed load.</summary>
-    public static LanguageData? languageData;
+    private static readonly RuntimeLocal<LanguageData?> languageDataOfRun = new();
+    public static ref LanguageData? languageData => ref languageDataOfRun.Value;
 
-    private static readonly OrderedDictionary<Text, Func<string>> allUiTextDic = new(ReferenceEqualityComparer.Instance);
-    private static readonly OrderedDictionary<Text, Action> allUiTextDic2 = new(ReferenceEqualityComparer.Instance);
-    private static readonly List<AutoSetFont> _AllTextFont = [];
-
-    static LanguageMgr() => StaticReset.Register(static () =>
-    {
-        languageData = null;
-        allUiTextDic.Clear();
-        allUiTextDic2.Clear();
-        _AllTextFont.Clear();
-    });
+    private static readonly RuntimeLocal<OrderedDictionary<Text, Func<string>>> allUiTextDicOfRun = new(() => new(ReferenceEqualityComparer.Instance));
+    private static readonly RuntimeLocal<OrderedDictionary<Text, Action>> allUiTextDic2OfRun = new(() => new(ReferenceEqualityComparer.Instance));
+    private static readonly RuntimeLocal<List<AutoSetFont>> _AllTextFontOfRun = new(() => []);
+    private static OrderedDictionary<Text, Func<string>> allUiTextDic => allUiTextDicOfRun.Value;
+    private static OrderedDictionary<Text, Action> allUiTextDic2 => allUiTextDic2OfRun.Value;
+    private static List<AutoSetFont> _AllTextFont => _AllTextFontOfRun.Value;
 
     /// <summary>The live font components, in the order they were made.</summary>
     public static IReadOnlyList<AutoSetFont> AllTextFont => _AllTextFont;
 
-    /// <summary>Loads the texts of the selected language; <paramref name="defaultLanguage"/> has no effect.</summary>
+    /// <summary>
+    /// Loads the texts of the selected language, or of the default language when the selected one
+    /// could not be loaded; <paramref name="defaultLanguage"/> has no effect.
+    /// </summary>
     public static void Init(bool defaultLanguage = true)
     {
-        languageData = new LanguageLoader(PhoneLanguage.GetCurSelectLanguageName()).LoadLanguageText();
+        string loadName = PhoneLanguage.GetCurSelectLanguageName();
+        languageData = new LanguageLoader(loadName).LoadLanguageText();
+        // A language the content doesn't ship leaves the player with the default texts rather than with none.
+        if (languageData == null && loadName.Length > 0)
+            languageData = new LanguageLoader("").LoadLanguageText();
         if (languageData == null)
             Log.Error("加载多语言失败");
     }

@@ -1,5 +1,6 @@
 using Kestrune.I18n.Languages;
 using Kestrune.Platform;
+using Kestrune.Tables;
 using Pravik;
 using Tavrix;
 
@@ -7,13 +8,26 @@ namespace Kestrune.I18n;
 
 /// <summary>
 /// What the localisation asks about the language to use: the default language ID, which is always
-/// English while the phone's own language is only reported in the log, and the load name of the
-/// selected language, which is the empty name of the one language file the game ships. Main thread.
+/// English while the phone's own language is only reported in the log, and the language the texts
+/// are shown in: the one chosen for this run when there is one, else the player's, kept in the
+/// record's language ID. Main thread.
 /// </summary>
 public static class PhoneLanguage
 {
     /// <summary>The ID of <see cref="GameLanguage.English"/>, the language the game starts in.</summary>
     public const int DefaultLanguageID = (int)GameLanguage.English;
+
+    private static readonly RuntimeLocal<int?> runLanguageOfRun = new();
+
+    /// <summary>A language chosen for this run only, over the player's (a command-line choice); null: the player's.</summary>
+    public static int? RunLanguageID
+    {
+        get => runLanguageOfRun.Value;
+        set => runLanguageOfRun.Value = value;
+    }
+
+    /// <summary>The language ID the texts are shown in: the run's choice, else the player's; 0 when neither is set.</summary>
+    public static int CurrentLanguageID => RunLanguageID ?? PlayerDataMgr.Ins.data?.playerGameLanguageID ?? 0;
 
     /// <summary>The default language ID; asks the phone for its language and logs it first.</summary>
     public static int GetDefaultLanguageID()
@@ -22,7 +36,11 @@ public static class PhoneLanguage
         return DefaultLanguageID;
     }
 
-    /// <summary>The load name of the selected language, handed to the language loader.</summary>
+    /// <summary>
+    /// The load name of the selected language, handed to the language loader: the language table's
+    /// load name of <see cref="CurrentLanguageID"/>, or the empty name of the default language when
+    /// no language is chosen or the table has no such row.
+    /// </summary>
     public static string GetCurSelectLanguageName()
     {
         _ = PlayerDataMgr.Ins;

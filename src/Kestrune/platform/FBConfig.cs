@@ -14,15 +14,14 @@ public sealed class FBConfig : SettingsAsset
     /// <summary>Path of the settings in the built-in resources.</summary>
     public const string SettingsPath = "FBAsset/FBConfig";
 
-    private static FBConfig? instance;
+    private static readonly RuntimeLocal<FBConfig?> instanceOfRun = new();
+    private static ref FBConfig? instance => ref instanceOfRun.Value;
 
     /// <summary>The Facebook application id.</summary>
     public string FaceBookAppId = "";
 
     /// <summary>The Facebook client token of the application.</summary>
     public string FaceBookClientToken = "";
-
-    static FBConfig() => StaticReset.Register(static () => instance = null);
 
     /// <summary>
     /// The cached settings: loaded on first read when the built-in resources hold them, otherwise

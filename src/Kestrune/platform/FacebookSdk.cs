@@ -4,15 +4,26 @@ namespace Kestrune.Platform;
 
 /// <summary>
 /// Where the program registers the Facebook SDK that the iOS analytics client calls. Like the Java
-/// bridge's stand-ins, the registration belongs to one runtime: a new runtime starts without one.
-/// Main thread.
+/// bridge's stand-ins, a registration made while a runtime is current belongs to that runtime, and
+/// one made before any runtime serves every runtime that has none of its own. Main thread.
 /// </summary>
 public static class FacebookSdk
 {
-    static FacebookSdk() => StaticReset.Register(static () => Current = null);
+    private static readonly RuntimeLocal<IFacebookSdk?> OfRun = new();
+    private static IFacebookSdk? _processWide;
 
     /// <summary>The registered SDK, or null before the program registers one.</summary>
-    public static IFacebookSdk? Current { get; private set; }
+    public static IFacebookSdk? Current
+    {
+        get => OfRun.Value ?? _processWide;
+        private set
+        {
+            if (Runtime.Current == null)
+                _processWide = value;
+            else
+                OfRun.Value = value;
+        }
+    }
 
     /// <summary>The registered SDK; fails when the program registered none.</summary>
     public static IFacebookSdk Required => Current ?? throw new InvalidOperationException(

@@ -9,14 +9,10 @@ namespace Kestrune.Platform;
 /// </summary>
 public sealed class QRVKUtils
 {
-    private static IUtils? commonUtils;
-    private static bool installed;
-
-    static QRVKUtils() => StaticReset.Register(static () =>
-    {
-        commonUtils = null;
-        installed = false;
-    });
+    private static readonly RuntimeLocal<IUtils?> commonUtilsOfRun = new();
+    private static ref IUtils? commonUtils => ref commonUtilsOfRun.Value;
+    private static readonly RuntimeLocal<bool> installedOfRun = new();
+    private static ref bool installed => ref installedOfRun.Value;
 
     /// <summary>The installed implementation, installing it on first use.</summary>
     public static IUtils? CommonUtils

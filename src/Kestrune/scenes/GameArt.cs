@@ -9,9 +9,8 @@ namespace Kestrune.Scenes;
 /// </summary>
 internal static class GameArt
 {
-    private static readonly HashSet<string> Damaged = [];
-
-    static GameArt() => StaticReset.Register(Damaged.Clear);
+    private static readonly RuntimeLocal<HashSet<string>> DamagedOfRun = new(() => []);
+    private static HashSet<string> Damaged => DamagedOfRun.Value;
 
     public static Sprite? Get(string name)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrune.Boot;
+using Kestrune.I18n;
 using Kestrune.UI;
 using Tavrix;
 using Tavrix.UI;
@@ -23,7 +24,7 @@ internal static class LoadingOverlayTemplate
         var spin = spinner.SceneObject.AddComponent<SelfRotate>();
         spin.DirVector3 = Vector3.UnitZ;
         spin.RoateSpeed = -240;
-        UiKit.Label("Caption", look.Transform, UiKit.Center, new Vector2(0, -70), new Vector2(400, 50), "Loading...", 34, Palette.Cream);
+        UiKit.Label("Caption", look.Transform, UiKit.Center, new Vector2(0, -70), new Vector2(400, 50), GameTexts.Loading, 34, Palette.Cream);
         root.AddComponent<UILoading>().uiLoading = look;
         return root;
     }

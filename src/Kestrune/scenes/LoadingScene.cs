@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrune.Boot;
+using Kestrune.I18n;
 using Kestrune.UI;
 using Tavrix;
 using Tavrix.UI;
@@ -22,8 +23,8 @@ internal static class LoadingScene
         canvas.AddComponent<FitCanvasToScreen>();
         UiKit.Cover("Background", canvas.Transform, Palette.Hud.WithAlpha(1), raycastTarget: false);
         UiKit.Image("Emblem", canvas.Transform, UiKit.Center, new Vector2(0, 250), new Vector2(180, 180), Color.White, "coin");
-        UiKit.Label("Title", canvas.Transform, UiKit.Center, new Vector2(0, 80), new Vector2(640, 110), "Kestrune", 96, Palette.Gold);
-        UiKit.Label("Subtitle", canvas.Transform, UiKit.Center, new Vector2(0, -6), new Vector2(640, 50), "Build. Collect. Grow.", 36,
+        UiKit.Label("Title", canvas.Transform, UiKit.Center, new Vector2(0, 80), new Vector2(640, 110), GameTexts.GameTitle, 96, Palette.Gold);
+        UiKit.Label("Subtitle", canvas.Transform, UiKit.Center, new Vector2(0, -6), new Vector2(640, 50), GameTexts.Tagline, 36,
             Palette.Cream);
 
         var track = UiKit.Image("BarTrack", canvas.Transform, UiKit.Center, new Vector2(0, -260), new Vector2(520, 40), Palette.RingBack,
@@ -32,7 +33,7 @@ internal static class LoadingScene
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
-        var caption = UiKit.Label("Loading", canvas.Transform, UiKit.Center, new Vector2(0, -320), new Vector2(640, 44), "Loading...", 30,
+        var caption = UiKit.Label("Loading", canvas.Transform, UiKit.Center, new Vector2(0, -320), new Vector2(640, 44), GameTexts.Loading, 30,
             Palette.RateBlue);
         var loading = canvas.AddComponent<LoadingCanvas>();
         loading.img = fill;

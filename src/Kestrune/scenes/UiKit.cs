@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestrune.I18n;
 using Tavrix;
 using Tavrix.UI;
 
@@ -72,6 +73,24 @@ internal static class UiKit
         text.Alignment = alignment;
         text.RaycastTarget = false;
         return text;
+    }
+
+    /// <summary>A label whose text comes from the language files, in the player's language.</summary>
+    public static Text Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, TextRef content,
+        float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var text = Label(name, parent, anchor, position, size, "", fontSize, color, alignment);
+        text.SceneObject.AddComponent<LocalizedText>().Reference = content;
+        return text;
+    }
+
+    /// <summary>A button whose caption comes from the language files; the label is returned through <paramref name="label"/>.</summary>
+    public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color,
+        string sprite, TextRef caption, float fontSize, out Text label)
+    {
+        var button = Button(name, parent, anchor, position, size, color, sprite, "", fontSize, out label);
+        label.SceneObject.AddComponent<LocalizedText>().Reference = caption;
+        return button;
     }
 
     /// <summary>A button drawn by a sprite, with a centred label; the label is returned through <paramref name="label"/>.</summary>

@@ -15,15 +15,16 @@ internal static class WelcomeBackPanelBuilder
         var card = UiKit.Image("Card", root.Transform, UiKit.Center, new Vector2(0, 40), new Vector2(580, 600), Palette.Cream, "card",
             raycastTarget: true).Transform;
         card.SceneObject.AddComponent<PopIn>();
+        // The panel fills every text in the player's language when it shows.
         var panel = root.AddComponent<WelcomeBackPanel>();
         panel.closeBG_Btn = closeBackground;
-        panel.title_Text = UiKit.Label("Title", card, UiKit.Top, new Vector2(0, -76), new Vector2(500, 70), "Welcome back!", 50, Palette.Ink);
+        panel.title_Text = UiKit.Label("Title", card, UiKit.Top, new Vector2(0, -76), new Vector2(500, 70), "", 50, Palette.Ink);
         panel.away_Text = UiKit.Label("Away", card, UiKit.Top, new Vector2(0, -150), new Vector2(520, 44), "", 30, Palette.InkSoft);
         UiKit.Image("Coin", card, UiKit.Center, new Vector2(0, 56), new Vector2(84, 84), Color.White, "coin");
         panel.gold_Text = UiKit.Label("Gold", card, UiKit.Center, new Vector2(0, -22), new Vector2(520, 64), "", 52, Palette.GoldDeep);
         panel.note_Text = UiKit.Label("Note", card, UiKit.Center, new Vector2(0, -90), new Vector2(520, 60), "", 24, Palette.InkSoft);
         panel.close_Btn = UiKit.Button("Collect", card, UiKit.Bottom, new Vector2(0, 86), new Vector2(300, 100), Palette.Green, "button_wide",
-            "Collect", 42, out var label);
+            "", 42, out var label);
         panel.close_Text = label;
         return panel;
     }

@@ -12,9 +12,8 @@ namespace Kestrune.Tables;
 /// </summary>
 public static class TableBundle
 {
-    private static AssetBundle? excleDataCache;
-
-    static TableBundle() => StaticReset.Register(static () => excleDataCache = null);
+    private static readonly RuntimeLocal<AssetBundle?> excleDataCacheOfRun = new();
+    private static ref AssetBundle? excleDataCache => ref excleDataCacheOfRun.Value;
 
     /// <summary>The opened table bundle; none while it can't be opened, and the next use tries again.</summary>
     public static AssetBundle? ExcleDataCache
@@ -34,7 +33,7 @@ public static class TableBundle
     {
         string name = BundleName;
         string builtIn = PlatformLoadPath.GetAssetBundleDirPath() + name + ModuleFilePath.abSuffix;
-        if (!GameConfig.GameSetting.UseOnlineServerDownload)
+        if (!TableSource.UsesLocalCopies)
             return Load(builtIn);
         // The hot update stores every bundle under its manifest name, the bundle file name.
         string local = Path.Combine(PlatformLoadPath.GetAssetBundleLocalPath(), name + ModuleFilePath.abSuffix);

@@ -23,7 +23,8 @@ public static class TableLoader
     public static T? GetExcleData<T>(string assetName) where T : class
     {
         var settings = GameConfig.GameSetting;
-        if (settings.excleLoadMode == ExcleLoadMode.Resources)
+        TableSource.NoteTableRead();
+        if (TableSource.LoadMode == ExcleLoadMode.Resources)
             return Parse<T>(assetName, ReadResource(assetName));
         return settings.assetLoadMode switch
         {

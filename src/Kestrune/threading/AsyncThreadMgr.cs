@@ -8,14 +8,11 @@ namespace Kestrune.Threading;
 /// </summary>
 public sealed class AsyncThreadMgr : Behaviour
 {
-    private static SynchronizationContext? sync;
-    private static AsyncThreadMgr? instance;
+    private static readonly RuntimeLocal<SynchronizationContext?> syncOfRun = new();
+    private static readonly RuntimeLocal<AsyncThreadMgr?> instanceOfRun = new();
 
-    static AsyncThreadMgr() => StaticReset.Register(static () =>
-    {
-        sync = null;
-        instance = null;
-    });
+    private static ref SynchronizationContext? sync => ref syncOfRun.Value;
+    private static ref AsyncThreadMgr? instance => ref instanceOfRun.Value;
 
     /// <summary>
     /// The one instance, made on first use together with a capture of the calling thread's context.

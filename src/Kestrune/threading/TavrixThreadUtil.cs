@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrune.Core;
 using Tavrix;
 
@@ -16,20 +17,17 @@ public sealed class TavrixThreadUtil : CSingletonMono<TavrixThreadUtil>
 
     private const string DroppedText = "TavrixThreadUtil: the game has ended; the queued work is dropped";
 
-    // Not cleared with the other statics of a run: pool items of an earlier runtime may still be
-    // running, and each gives its slot back when it ends.
-    private static int numThreads;
+    // Each runtime counts its own pool items; an item gives its slot back to the count that admitted
+    // it, even when it ends after its runtime did.
+    private static readonly RuntimeLocal<StrongBox<int>> SlotsOfRun = new(static () => new StrongBox<int>());
 
-    private readonly List<Action> _actions = [];
-    private readonly List<DelayedQueueItem> _delayed = [];
-    private readonly List<DelayedQueueItem> _currentDelayed = [];
-    private readonly List<Action> _currentActions = [];
+    // The dispatcher's share of the runtime's main-thread queue, drained in its update.
+    private readonly MainThreadLane _lane = MainThreadContext.Instance.CreateLane();
 
-    /// <summary>Work queued with a due time on the game clock.</summary>
-    public readonly record struct DelayedQueueItem(float time, Action action) : IDueItem;
+    private static readonly Action<object?> RunQueued = static action => ((Action)action!)();
 
     /// <summary>The pool items admitted and not yet finished. Any thread.</summary>
-    internal static int Running => Volatile.Read(ref numThreads);
+    internal static int Running => Volatile.Read(ref SlotsOfRun.Value.Value);
 
     /// <summary>
     /// Queues work for the main thread: the next frame when <paramref name="time"/> is 0, else once that
@@ -40,18 +38,19 @@ public sealed class TavrixThreadUtil : CSingletonMono<TavrixThreadUtil>
     {
         // A missing action is the caller's mistake; queued, it would end a frame's pass and drop the work of others.
         ArgumentNullException.ThrowIfNull(action);
-        if (Runtime.Current is not { IsShutDown: false })
+        if (Runtime.Current is not { IsShutDown: false } runtime)
         {
             Log.Error(DroppedText);
             return;
         }
         // Scene objects are made on the main thread only, so a worker that comes first hands the queuing over.
-        if (!Alive(m_Instance) && !MainThreadContext.IsMainThread)
+        var dispatcher = InstanceIn(runtime);
+        if (!Alive(dispatcher) && !MainThreadContext.IsMainThread)
         {
-            MainThreadContext.Instance.Post(static work => Queue(((Action, float))work!), (action, time));
+            MainThreadContext.Instance.Post(static work => Queue(Instance, ((Action, float))work!), (action, time));
             return;
         }
-        Queue((action, time));
+        Queue(Alive(dispatcher) ? dispatcher! : Instance, (action, time));
     }
 
     /// <summary>
@@ -61,24 +60,20 @@ public sealed class TavrixThreadUtil : CSingletonMono<TavrixThreadUtil>
     public static Thread? RunAsync(Action a)
     {
         ArgumentNullException.ThrowIfNull(a);
-        while (!PoolSlots.TryTake(ref numThreads, MaxThreads))
+        var slots = SlotsOfRun.Value;
+        while (!PoolSlots.TryTake(ref slots.Value, MaxThreads))
             Thread.Sleep(1);
-        ThreadPool.QueueUserWorkItem(static work => RunAction(work), a, preferLocal: false);
+        ThreadPool.QueueUserWorkItem(static work => RunAction(work.a, work.slots), (a, slots), preferLocal: false);
         return null;
     }
 
-    private static void Queue((Action Action, float Time) work)
+    private static void Queue(TavrixThreadUtil dispatcher, (Action Action, float Time) work)
     {
+        var lane = dispatcher._lane;
         if (work.Time != 0)
-        {
-            var delayed = Instance._delayed;
-            lock (delayed)
-                delayed.Add(new DelayedQueueItem(Time.GameTime + work.Time, work.Action));
-            return;
-        }
-        var actions = Instance._actions;
-        lock (actions)
-            actions.Add(work.Action);
+            lane.PostAt(Time.GameTime + work.Time, RunQueued, work.Action);
+        else
+            lane.Post(RunQueued, work.Action);
     }
 
     /// <inheritdoc/>
@@ -87,23 +82,17 @@ public sealed class TavrixThreadUtil : CSingletonMono<TavrixThreadUtil>
     }
 
     /// <summary>Runs the work that was queued before this frame, then the delayed work that is due.</summary>
-    protected override void OnUpdate()
+    protected override void OnUpdate() => _lane.RunPending(Time.GameTime);
+
+    /// <inheritdoc/>
+    protected override void OnDestroyed()
     {
-        lock (_actions)
-        {
-            _currentActions.Clear();
-            _currentActions.AddRange(_actions);
-            _actions.Clear();
-        }
-        // Outside the lock, so an action may queue more work without a deadlock; that work waits a frame.
-        for (int i = 0; i < _currentActions.Count; i++)
-            _currentActions[i]();
-        DueItems.Take(_delayed, _currentDelayed, Time.GameTime);
-        for (int i = 0; i < _currentDelayed.Count; i++)
-            _currentDelayed[i].action();
+        base.OnDestroyed();
+        // A dispatcher that is gone drops the work it still held.
+        _lane.Close();
     }
 
-    private static void RunAction(Action a)
+    private static void RunAction(Action a, StrongBox<int> slots)
     {
         try
         {
@@ -116,7 +105,7 @@ public sealed class TavrixThreadUtil : CSingletonMono<TavrixThreadUtil>
         }
         finally
         {
-            Interlocked.Decrement(ref numThreads);
+            Interlocked.Decrement(ref slots.Value);
         }
     }
 }

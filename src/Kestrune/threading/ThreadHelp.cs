@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tavrix;
 
 namespace Kestrune.Threading;
@@ -10,53 +11,38 @@ namespace Kestrune.Threading;
 /// </summary>
 public sealed class ThreadHelp : Behaviour
 {
-    /// <summary>Most <see cref="RunAsync"/> items that may run at once. Any code may change it.</summary>
-    public static int maxThreads = DefaultMaxThreads;
-
-    private const int DefaultMaxThreads = 8;
     private const int AdmissionPollMilliseconds = 100;
 
-    // Not cleared with the other statics of a run: pool items of an earlier runtime may still be
-    // running, and each gives its slot back when it ends.
-    private static int numThreads;
-    private static ThreadHelp? _current;
-    private static bool initialized;
+    private static readonly RuntimeLocal<ThreadHelpRun> RunOfRuntime = new(static () => new ThreadHelpRun());
 
-    private readonly List<NoDelayedQueueItem> _actions = [];
-    private readonly List<DelayedQueueItem> _delayed = [];
-    private readonly List<DelayedQueueItem> _currentDelayed = [];
-    private readonly List<NoDelayedQueueItem> _currentActions = [];
+    /// <summary>Most <see cref="RunAsync"/> items that may run at once, in this run. Any code may change it.</summary>
+    public static ref int maxThreads => ref RunOfRuntime.Value.MaxThreads;
 
-    static ThreadHelp() => StaticReset.Register(static () =>
-    {
-        maxThreads = DefaultMaxThreads;
-        _current = null;
-        initialized = false;
-    });
+    private static ThreadHelpRun Run => RunOfRuntime.Value;
 
-    /// <summary>Work for the next frame with the object handed to it.</summary>
-    public readonly record struct NoDelayedQueueItem(Action<object?> action, object? param);
-
-    /// <summary>Work with a due time on the game clock and the object handed to it.</summary>
-    public readonly record struct DelayedQueueItem(float time, Action<object?> action, object? param) : IDueItem;
+    // The dispatcher's share of the runtime's main-thread queue, drained in its update.
+    private readonly MainThreadLane _lane = MainThreadContext.Instance.CreateLane();
 
     /// <summary>The pool items admitted and not yet finished. Any thread.</summary>
-    internal static int Running => Volatile.Read(ref numThreads);
+    internal static int Running => Volatile.Read(ref Run.Slots.Value);
 
     /// <summary>The registered dispatcher after making one if none was ever made; null once it was disabled, and on a worker until the main thread has made it.</summary>
     public static ThreadHelp? Instance
     {
         get
         {
-            Initialize();
-            return _current;
+            var run = Run;
+            Initialize(run);
+            return run.Current;
         }
     }
 
     /// <summary>Makes the dispatcher and its object once per run, while the game runs; called on a worker, it has the main thread make them. Any thread.</summary>
-    public static void Initialize()
+    public static void Initialize() => Initialize(Run);
+
+    private static void Initialize(ThreadHelpRun run)
     {
-        if (initialized || Runtime.Current is not { IsShutDown: false })
+        if (run.Initialized || Runtime.Current is not { IsShutDown: false })
             return;
         // Scene objects are made on the main thread only: a worker that comes first has it made there.
         if (!MainThreadContext.IsMainThread)
@@ -64,9 +50,9 @@ public sealed class ThreadHelp : Behaviour
             MainThreadContext.Instance.Post(static _ => Initialize(), null);
             return;
         }
-        initialized = true;
+        run.Initialized = true;
         var obj = new SceneObject(nameof(ThreadHelp));
-        _current = obj.AddComponent<ThreadHelp>();
+        run.Current = obj.AddComponent<ThreadHelp>();
         SceneObject.KeepAcrossLoads(obj);
     }
 
@@ -82,8 +68,10 @@ public sealed class ThreadHelp : Behaviour
     {
         // A missing action is the caller's mistake; queued, it would end a frame's pass and drop the work of others.
         ArgumentNullException.ThrowIfNull(taction);
-        var dispatcher = Instance;
-        if (dispatcher == null && !initialized && Runtime.Current is { IsShutDown: false })
+        var run = Run;
+        Initialize(run);
+        var dispatcher = run.Current;
+        if (dispatcher == null && !run.Initialized && Runtime.Current is { IsShutDown: false })
         {
             // A worker came first: the dispatcher is being made on the main thread, which queues the work then.
             MainThreadContext.Instance.Post(static work =>
@@ -99,13 +87,9 @@ public sealed class ThreadHelp : Behaviour
             return;
         }
         if (time != 0)
-        {
-            lock (dispatcher._delayed)
-                dispatcher._delayed.Add(new DelayedQueueItem(Time.GameTime + time, taction, tparam));
-            return;
-        }
-        lock (dispatcher._actions)
-            dispatcher._actions.Add(new NoDelayedQueueItem(taction, tparam));
+            dispatcher._lane.PostAt(Time.GameTime + time, taction, tparam);
+        else
+            dispatcher._lane.Post(taction, tparam);
     }
 
     /// <summary>
@@ -115,51 +99,38 @@ public sealed class ThreadHelp : Behaviour
     public static Thread? RunAsync(Action a)
     {
         ArgumentNullException.ThrowIfNull(a);
-        Initialize();
-        while (!PoolSlots.TryTake(ref numThreads, maxThreads))
+        var run = Run;
+        Initialize(run);
+        var slots = run.Slots;
+        while (!PoolSlots.TryTake(ref slots.Value, run.MaxThreads))
             Thread.Sleep(AdmissionPollMilliseconds);
-        ThreadPool.QueueUserWorkItem(static work => RunAction(work), a, preferLocal: false);
+        ThreadPool.QueueUserWorkItem(static work => RunAction(work.a, work.slots), (a, slots), preferLocal: false);
         return null;
     }
 
     /// <summary>A dispatcher made by hand registers itself too.</summary>
     protected override void OnCreate()
     {
-        _current = this;
-        initialized = true;
+        var run = Run;
+        run.Current = this;
+        run.Initialized = true;
     }
 
     /// <summary>A disabled dispatcher stops being the registered one; none is made in its place.</summary>
     protected override void OnDisabled()
     {
-        if (_current == this)
-            _current = null;
+        var run = Run;
+        if (run.Current == this)
+            run.Current = null;
     }
 
-    /// <summary>Runs the work queued before this frame, then the delayed work that is due; takes no lock when both queues are empty.</summary>
-    protected override void OnUpdate()
-    {
-        // The counts are read without the lock: an item added just after the look waits a frame.
-        if (_actions.Count > 0)
-        {
-            lock (_actions)
-            {
-                _currentActions.Clear();
-                _currentActions.AddRange(_actions);
-                _actions.Clear();
-            }
-            for (int i = 0; i < _currentActions.Count; i++)
-                _currentActions[i].action(_currentActions[i].param);
-        }
-        if (_delayed.Count > 0)
-        {
-            DueItems.Take(_delayed, _currentDelayed, Time.GameTime);
-            for (int i = 0; i < _currentDelayed.Count; i++)
-                _currentDelayed[i].action(_currentDelayed[i].param);
-        }
-    }
+    /// <summary>Runs the work queued before this frame, then the delayed work that is due; takes no lock when both are empty.</summary>
+    protected override void OnUpdate() => _lane.RunPending(Time.GameTime);
 
-    private static void RunAction(Action a)
+    /// <summary>A dispatcher that is gone drops the work it still held.</summary>
+    protected override void OnDestroyed() => _lane.Close();
+
+    private static void RunAction(Action a, StrongBox<int> slots)
     {
         try
         {
@@ -171,7 +142,7 @@ public sealed class ThreadHelp : Behaviour
         }
         finally
         {
-            Interlocked.Decrement(ref numThreads);
+            Interlocked.Decrement(ref slots.Value);
         }
     }
 }

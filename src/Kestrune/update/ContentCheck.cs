@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Kestrune.Assets;
 using Kestrune.Core;
@@ -19,7 +18,6 @@ public sealed class ContentCheck
     private const string DownloadingText = "Downloading new content... ";
 
     private int _shownPercent = -1;
-    private long _lastFrame;
 
     private ContentCheck()
     {
@@ -28,8 +26,14 @@ public sealed class ContentCheck
     /// <summary>True once the check has ended and its outcome is in <see cref="Caption"/>.</summary>
     public bool IsDone { get; private set; }
 
-    /// <summary>What the player is told: the step under way, then the outcome.</summary>
+    /// <summary>What the player is told, in English for the log: the step under way, then the outcome.</summary>
     public string Caption { get; private set; } = CheckingText;
+
+    /// <summary>How the check ended, as the player is told it; null while it runs.</summary>
+    public CheckOutcome? Outcome { get; private set; }
+
+    /// <summary>How much of the download is done, in percent; -1 before it starts.</summary>
+    public int Percent => _shownPercent;
 
     /// <summary>True when a content base URL is set, so the loading screen runs a check that may bring new tables.</summary>
     public static bool IsConfigured => AssetDownLoadMgr.baseUrl.Length != 0;
@@ -41,6 +45,9 @@ public sealed class ContentCheck
             return null;
         var check = new ContentCheck();
         var context = MainThreadContext.Instance;
+        // Waiting for the network takes real time: a headless run's fixed-step clock would otherwise
+        // spend the loading screen's game time before the check could end.
+        Time.FollowRealTime = true;
         // The result may come on a download thread; everything it touches lives on the main thread.
         AssetDownLoadMgr.Ins.CheckDownload(result => context.Post(_ => check.End(result), null));
         return check;
@@ -62,44 +69,35 @@ public sealed class ContentCheck
         return true;
     }
 
-    /// <summary>
-    /// Holds the frame until a frame's game time has passed on the clock since the last call. Waiting for
-    /// the network takes real time; a frame loop that runs faster than the clock (a headless run with its
-    /// fixed step) would otherwise spend its game time before the check could end. A window's clock is
-    /// the real clock already and is never held: each hold would lengthen the next step and its hold,
-    /// until the loading screen crawled at a few frames a second.
-    /// </summary>
-    public void KeepRealTime()
-    {
-        if (Runtime.Current is not { Backend.IsHeadless: true })
-            return;
-        if (_lastFrame != 0)
-        {
-            var due = TimeSpan.FromSeconds(Time.DeltaTime) - Stopwatch.GetElapsedTime(_lastFrame);
-            if (due > TimeSpan.Zero)
-                Thread.Sleep(due);
-        }
-        _lastFrame = Stopwatch.GetTimestamp();
-    }
-
     // A server that is down, a mistyped address and a manifest that can't be read all end as ServerError:
     // the player is told that the server was the trouble, not that there was nothing new. A manifest that
     // came but was refused is a failed update, and a check out of time says the download goes on later.
-    private static string Describe(ReturnColde result, DownloadState? state) => result switch
+    private static CheckOutcome Classify(ReturnColde result, DownloadState? state) => result switch
     {
-        ReturnColde.Complete => "New content installed.",
-        ReturnColde.DontNeedUpdate => "Your content is up to date.",
-        _ when state is { IsOutOfTime: true } => "Download resumes next start. Playing as before.",
-        _ when state?.Refusal != null => "Update failed. Playing as before.",
-        ReturnColde.ServerError => "Content server unavailable. Playing as before.",
+        ReturnColde.Complete => CheckOutcome.Installed,
+        ReturnColde.DontNeedUpdate => CheckOutcome.UpToDate,
+        _ when state is { IsOutOfTime: true } => CheckOutcome.ResumesNextStart,
+        _ when state?.Refusal != null => CheckOutcome.UpdateFailed,
+        ReturnColde.ServerError => CheckOutcome.ServerUnavailable,
+        _ => CheckOutcome.UpdateFailed,
+    };
+
+    private static string Describe(CheckOutcome outcome) => outcome switch
+    {
+        CheckOutcome.Installed => "New content installed.",
+        CheckOutcome.UpToDate => "Your content is up to date.",
+        CheckOutcome.ResumesNextStart => "Download resumes next start. Playing as before.",
+        CheckOutcome.ServerUnavailable => "Content server unavailable. Playing as before.",
         _ => "Update failed. Playing as before.",
     };
 
     private void End(ReturnColde result)
     {
         var state = AssetDownLoadMgr.Ins.LastCheck;
-        Caption = Describe(result, state);
+        Outcome = Classify(result, state);
+        Caption = Describe(Outcome.Value);
         IsDone = true;
+        Time.FollowRealTime = false;
         UseLocalTables();
         string line = "Content check: " + Caption;
         if (result is ReturnColde.Complete or ReturnColde.DontNeedUpdate)
@@ -117,7 +115,6 @@ public sealed class ContentCheck
         if (settings.assetLoadMode != AssetLoadMode.AssetBundleMode
             || !AssetDownLoadMgr.Ins.IsLocalFileWhole(TableBundle.BundleName + ModuleFilePath.abSuffix))
             return;
-        settings.UseOnlineServerDownload = true;
-        settings.excleLoadMode = ExcleLoadMode.AssetBundle;
+        TableSource.UseDownloadedBundle();
     }
 }

@@ -144,9 +144,8 @@ internal sealed class DownloadList
     /// </summary>
     private Fetched? Fetch(string url, string tempPath)
     {
-        using var temp = new FileStream(tempPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0);
+        using var temp = OpenDuringHead(url, tempPath, out long total);
         long offset = temp.Length;
-        long total = HttpRequest.GetTotalLenth(url, _state.Token);
         // A HEAD that the stop cut short is the stop, not a server without the file.
         _state.Token.ThrowIfCancellationRequested();
         _state.BeginFile(offset, total);
@@ -162,6 +161,25 @@ internal sealed class DownloadList
             HashingCopy.HashPrefix(temp, offset, hash);
         _state.Token.ThrowIfCancellationRequested();
         return new Fetched(Convert.ToHexStringLower(hash.GetHashAndReset()), resumed);
+    }
+
+    /// <summary>
+    /// Opens (or makes) the temp file on the pool while the HEAD asks for the file's length on this thread: the
+    /// two wait on different things, the disk and the server, so a small file does not pay for both in turn.
+    /// </summary>
+    private FileStream OpenDuringHead(string url, string tempPath, out long total)
+    {
+        var opening = Task.Run(() => new FileStream(tempPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0));
+        try
+        {
+            total = HttpRequest.GetTotalLenth(url, _state.Token);
+        }
+        catch (Exception)
+        {
+            opening.ContinueWith(opened => opened.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            throw;
+        }
+        return opening.GetAwaiter().GetResult();
     }
 
     /// <summary>

@@ -7,7 +7,8 @@ namespace Kestrune.Update;
 /// Copies response bodies into temp files in 64 KiB blocks and hashes each block as it is written, so a
 /// downloaded file is never read back to be checked. For a large body the hash runs beside the reads on a
 /// thread of its own, one for a whole download list: the copy then takes about as long as the slower of the
-/// wire and the hash, not both one after the other. Used by one download thread at a time.
+/// wire and the hash, not both one after the other. A small body is hashed by the reader while the pool
+/// writes the block before, which hides the writes behind the hash. Used by one download thread at a time.
 /// </summary>
 internal sealed class HashingCopy : IDisposable
 {
@@ -34,8 +35,8 @@ internal sealed class HashingCopy : IDisposable
 
     /// <summary>
     /// Reads <paramref name="body"/> to its end (or until the check stops), appends it to <paramref name="file"/>
-    /// and returns once every block is in <paramref name="hash"/>. The reader writes each block to the file
-    /// itself, so whatever ends the reads, the temp file holds every byte received: a true prefix of the file.
+    /// and returns once every block is in <paramref name="hash"/> and in the file. Whatever ends the reads, every
+    /// byte received has reached the temp file when this returns or throws: it holds a true prefix of the file.
     /// A body of fewer than <see cref="OverlapFrom"/> bytes (<paramref name="expected"/>) is hashed on this thread.
     /// </summary>
     public void Copy(Stream body, FileStream file, IncrementalHash hash, DownloadState state, long expected)
@@ -46,22 +47,43 @@ internal sealed class HashingCopy : IDisposable
             CopyBeside(body, file, hash, state);
     }
 
+    /// <summary>
+    /// Hashes each block on this thread while the pool writes the block before it, so a small file costs about
+    /// its reads and its hash, not also its writes. Two blocks take turns: one is written while the next is read
+    /// and hashed. Writes go one at a time in the order of the bytes, so the file is always a true prefix.
+    /// </summary>
     private void CopyHere(Stream body, FileStream file, IncrementalHash hash, DownloadState state)
     {
         byte[] block = _free.Take();
+        byte[] other = _free.Take();
+        var handle = file.SafeFileHandle;
+        long position = file.Position;
+        Task writing = Task.CompletedTask;
         try
         {
             int read;
             while (!state.IsStopped && (read = body.Read(block, 0, BlockSize)) > 0)
             {
-                file.Write(block, 0, read);
+                writing.GetAwaiter().GetResult();
+                writing = RandomAccess.WriteAsync(handle, block.AsMemory(0, read), position).AsTask();
+                position += read;
                 hash.AppendData(block, 0, read);
                 state.AddReceived(read);
+                (block, other) = (other, block);
             }
+            writing.GetAwaiter().GetResult();
+        }
+        catch (Exception) when (!writing.IsCompleted)
+        {
+            // The block in flight still reaches the file before the caller sees the error that ended the reads;
+            // if that write fails as well, the first error is the one that tells what happened.
+            ((IAsyncResult)writing).AsyncWaitHandle.WaitOne();
+            throw;
         }
         finally
         {
             _free.Add(block);
+            _free.Add(other);
         }
     }
 

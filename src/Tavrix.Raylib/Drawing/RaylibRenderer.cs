@@ -14,6 +14,8 @@ namespace Tavrix.Raylib;
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
+    private static readonly IFontResource[] NoFallbacks = [];
+
     private readonly MeshLibrary _meshes = new();
     private readonly LitShader _shader = new();
     private readonly TextCache _texts = new();
@@ -126,24 +128,26 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <inheritdoc/>
-    public void DrawText(string text, IFontResource? font, float size, Rect rect, TextAnchor anchor, Color color)
+    public void DrawText(string text, IFontResource? font, float size, Rect rect, TextAnchor anchor, Color color,
+        IReadOnlyList<IFontResource>? fallbacks = null)
     {
         if (text.Length == 0 || size <= 0)
             return;
-        var raylibFont = font as RaylibFont ?? _fallbackFont;
-        var layout = _texts.Get(text, raylibFont, size, rect.Width);
-        var atlas = raylibFont.AtlasFor(size);
+        var layout = _texts.Get(text, font as RaylibFont ?? _fallbackFont, fallbacks ?? NoFallbacks, size, rect.Width);
         var tint = color.ToRaylib();
         float top = (_screenHeight - rect.YMax) + VerticalOffset(anchor, rect.Height, layout.Height(size));
-        fixed (byte* bytes = layout.Bytes)
+        for (int i = 0; i < layout.LineCount; i++)
         {
-            for (int i = 0; i < layout.LineCount; i++)
+            float x = MathF.Round(rect.X + HorizontalOffset(anchor, rect.Width, layout.LineWidths[i]));
+            float y = MathF.Round(top + i * size * TextLayout.LineSpacing);
+            for (int glyph = layout.LineFirstGlyphs[i]; glyph < layout.LineFirstGlyphs[i + 1]; glyph++)
             {
-                float x = MathF.Round(rect.X + HorizontalOffset(anchor, rect.Width, layout.LineWidths[i]));
-                float y = MathF.Round(top + i * size * TextLayout.LineSpacing);
-                // A line is cut into runs where Raylib's own pen would move wrongly (after combining marks) and at moved marks.
-                for (int run = layout.LineFirstRuns[i]; run < layout.LineFirstRuns[i + 1]; run++)
-                    DrawTextEx(atlas.Font, (sbyte*)(bytes + layout.RunStarts[run]), new Vector2(x + layout.RunX[run], y + layout.RunY[run]), size, 0, tint);
+                if (layout.Codepoints[glyph] == ' ')
+                    continue;
+                int f = layout.GlyphFonts[glyph];
+                float fontSize = layout.FontSizes[f];
+                var position = new Vector2(x + layout.GlyphX[glyph], y + layout.GlyphY[glyph]);
+                DrawTextCodepoint(layout.Fonts[f].AtlasFor(fontSize).Font, layout.Codepoints[glyph], position, fontSize, tint);
             }
         }
     }

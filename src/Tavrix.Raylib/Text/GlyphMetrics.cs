@@ -12,22 +12,15 @@ namespace Tavrix.Raylib;
 internal sealed class GlyphMetrics
 {
     private readonly Dictionary<int, float> _advances;
-    private readonly Dictionary<int, GlyphShape> _shapes = [];
     private readonly float _fallbackAdvance;
 
-    /// <summary>The metrics of some glyphs and their places in an atlas; reads the glyphs' bitmaps while they are 8-bit coverage.</summary>
+    /// <summary>The metrics of some glyphs and their places in an atlas.</summary>
     public unsafe GlyphMetrics(GlyphInfo* glyphs, Rectangle* recs, int count, int baseSize)
     {
         BaseSize = baseSize;
         _advances = new Dictionary<int, float>(count);
         for (int i = 0; i < count; i++)
-        {
             _advances[glyphs[i].Value] = AdvanceOf(glyphs[i], recs[i]);
-            var image = glyphs[i].Image;
-            // Glyphs fresh from the font file have 8-bit coverage; Raylib's built-in font has no marks to place.
-            if (image.Data != null && image.Format == PixelFormat.UncompressedGrayscale)
-                _shapes[glyphs[i].Value] = GlyphShape.FromCoverage((byte*)image.Data, image.Width, image.Height, glyphs[i].OffsetX, glyphs[i].OffsetY);
-        }
         // Raylib draws a missing glyph as '?', so it is measured as one too.
         _fallbackAdvance = _advances.GetValueOrDefault('?', baseSize / 2f);
     }
@@ -40,9 +33,6 @@ internal sealed class GlyphMetrics
 
     /// <summary>Horizontal advance of a codepoint at <see cref="BaseSize"/>; 0 for a mark that sits on the letter before it.</summary>
     public float Advance(int codepoint) => _advances.TryGetValue(codepoint, out float advance) ? advance : _fallbackAdvance;
-
-    /// <summary>Where the ink of a codepoint's glyph lies; null when it is not known.</summary>
-    public GlyphShape? Shape(int codepoint) => _shapes.GetValueOrDefault(codepoint);
 
     /// <summary>
     /// Combining marks (vowel and tone marks above or below a letter, enclosing marks) take no room

@@ -7,24 +7,31 @@ namespace Tavrix.Raylib;
 /// <summary>
 /// A font drawn through Raylib. A font made from TTF or OTF bytes keeps one atlas per size step,
 /// each holding only the glyphs of the texts seen so far; a text with new characters adds them and
-/// renders the atlases again. Without bytes it is Raylib's built-in font, which has a fixed set.
-/// A font prepared off the main thread has the glyphs of every size step drawn there, and only
-/// uploads them when a size is first used.
+/// renders the atlases again, and its texts are shaped by HarfBuzz. Without bytes it is Raylib's
+/// built-in font, which has a fixed set and places one glyph after another. A font prepared off the
+/// main thread has the glyphs of every size step drawn there, and only uploads them when a size is
+/// first used.
 /// </summary>
 internal sealed class RaylibFont : IFontResource
 {
     /// <summary>Pixel sizes atlases are rendered at; a text uses the smallest one at least as large.</summary>
     private static readonly int[] SizeSteps = [16, 24, 32, 48, 64, 96, 128];
 
+    /// <summary>Where the built-in font's baseline lies, as a share of its size from the line's top.</summary>
+    private const float BuiltInBaseline = 0.8f;
+
     private readonly byte[]? _data;
+    private readonly FontShaper? _shaper;
     private readonly HashSet<int> _codepoints = [];
     private readonly FontAtlas?[] _atlases;
     private readonly Task<GlyphSheet?>?[] _drawing;
     private int[] _codepointList = [];
+    private bool _wantedAdded;
 
     private RaylibFont(byte[]? data)
     {
         _data = data;
+        _shaper = data == null ? null : new FontShaper(data);
         _atlases = new FontAtlas?[data == null ? 1 : SizeSteps.Length];
         _drawing = new Task<GlyphSheet?>?[_atlases.Length];
     }
@@ -79,16 +86,58 @@ internal sealed class RaylibFont : IFontResource
         return _atlases[step] ??= Render(step) ?? throw new InvalidOperationException("A font atlas could not be rendered.");
     }
 
-    /// <summary>Makes sure every character of a text has a glyph in the atlases, rendering them again when some were missing.</summary>
-    public void EnsureGlyphs(string text)
+    /// <summary>True when the font has a glyph of its own for a character.</summary>
+    public bool HasGlyph(int codepoint) => _shaper?.HasGlyph(codepoint) ?? codepoint is >= 32 and < 127;
+
+    /// <summary>Pixels per shaping unit at a size: font units for a shaped font, the atlas's pixels for the built-in one.</summary>
+    public float PixelsPerUnit(float size) => _shaper is { } s ? size / (s.Ascent - s.Descent) : size / AtlasFor(size).BaseSize;
+
+    /// <summary>The em of the font at a size, in pixels. Raylib's size is the height from the lowest descender to the highest ascender.</summary>
+    public float EmAt(float size) => _shaper is { } s ? size * s.UnitsPerEm / (s.Ascent - s.Descent) : size;
+
+    /// <summary>The size at which the font's em is some pixels; fonts mixed on one line match by em, as type does.</summary>
+    public float SizeForEm(float em) => _shaper is { } s ? em * (s.Ascent - s.Descent) / s.UnitsPerEm : em;
+
+    /// <summary>Distance from the line's top to the baseline at a size, in pixels.</summary>
+    public float BaselineAt(float size) => _shaper is { } s ? size * s.Ascent / (s.Ascent - s.Descent) : size * BuiltInBaseline;
+
+    /// <summary>
+    /// Shapes a part of a text and appends its glyphs to a list, in <see cref="PixelsPerUnit"/> units.
+    /// The built-in font has no tables: its glyphs follow each other, and a combining mark joins
+    /// the cluster of the character before it so lines never break before it.
+    /// </summary>
+    public void Shape(string text, int start, int length, byte fontIndex, float size, List<ShapedGlyph> glyphs)
     {
-        if (_data == null)
+        if (_shaper != null)
+        {
+            _shaper.Shape(text, start, length, fontIndex, glyphs);
             return;
-        bool added = false;
-        foreach (var rune in text.EnumerateRunes())
-            added |= rune.Value >= 32 && _codepoints.Add(rune.Value);
-        if (!added)
+        }
+        var metrics = AtlasFor(size).Metrics;
+        int cluster = start;
+        for (int i = start; i < start + length;)
+        {
+            Rune.DecodeFromUtf16(text.AsSpan(i, start + length - i), out var rune, out int used);
+            if (!GlyphMetrics.IsNonSpacingMark(rune.Value) || i == start)
+                cluster = i;
+            glyphs.Add(new ShapedGlyph(rune.Value, fontIndex, cluster, metrics.Advance(rune.Value), 0, 0));
+            i += used;
+        }
+    }
+
+    /// <summary>Notes a character the atlases must hold; <see cref="RenderWanted"/> adds the noted ones.</summary>
+    public void Want(int codepoint)
+    {
+        if (_data != null && codepoint >= 32 && _codepoints.Add(codepoint))
+            _wantedAdded = true;
+    }
+
+    /// <summary>Renders the atlases again when characters were noted that they lack.</summary>
+    public void RenderWanted()
+    {
+        if (!_wantedAdded)
             return;
+        _wantedAdded = false;
         RefreshCodepointList();
         // Glyphs drawn ahead lack the new characters.
         DropDrawnAhead();
@@ -105,17 +154,18 @@ internal sealed class RaylibFont : IFontResource
     /// <inheritdoc/>
     public Vector2 Measure(string text, float size)
     {
-        EnsureGlyphs(text);
-        var metrics = AtlasFor(size).Metrics;
+        var layout = new TextLayout();
+        layout.Build(text, this, [], size, 0);
         float width = 0;
-        foreach (var rune in text.EnumerateRunes())
-            width += metrics.Advance(rune.Value);
-        return new Vector2(width * size / metrics.BaseSize, size);
+        foreach (float line in layout.LineWidths)
+            width = MathF.Max(width, line);
+        return new Vector2(width, size);
     }
 
     /// <inheritdoc/>
     public void Dispose()
     {
+        _shaper?.Dispose();
         DropDrawnAhead();
         for (int i = 0; i < _atlases.Length; i++)
         {

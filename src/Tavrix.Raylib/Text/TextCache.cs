@@ -10,15 +10,17 @@ internal sealed class TextCache
     /// <summary>Number of layouts held.</summary>
     public int Count => _layouts.Count;
 
-    /// <summary>The layout of a text, built when the text, font, size or width is new.</summary>
-    public TextLayout Get(string text, RaylibFont font, float size, float width)
+    /// <summary>The layout of a text, built when the text, font, fallbacks, size or width is new; its glyphs are in the atlases then.</summary>
+    public TextLayout Get(string text, RaylibFont font, IReadOnlyList<IFontResource> fallbacks, float size, float width)
     {
-        var key = new TextKey(text, font, size, width);
+        var key = new TextKey(text, font, fallbacks, size, width);
         if (!_layouts.TryGetValue(key, out var layout))
         {
-            font.EnsureGlyphs(text);
             layout = new TextLayout();
-            layout.Build(text, font.AtlasFor(size).Metrics, size, width);
+            layout.Build(text, font, fallbacks, size, width);
+            layout.NoteWantedGlyphs();
+            foreach (var used in layout.Fonts)
+                used.RenderWanted();
             _layouts.Add(key, layout);
         }
         layout.LastUsedFrame = _frame;

@@ -1,46 +1,55 @@
-using System.Numerics;
 using System.Text;
 
 namespace Tavrix.Raylib;
 
 /// <summary>
-/// A text broken into lines for one font, size and width. Each line is cut into glyph runs that
-/// Raylib can draw in one call each: a run ends after every glyph that takes no advance (a
-/// combining mark), because Raylib would move the pen by the glyph's width there, and a mark that
-/// <see cref="MarkPlacer"/> moves is a run of its own. Every run keeps its UTF-8 bytes
-/// null-terminated and its position from the line start, so it is handed to Raylib every frame
-/// without encoding or measuring again. Text without marks has one run a line.
+/// A text shaped and broken into lines for a chain of fonts, a size and a width. Each character is
+/// drawn with the first font of the chain that has a glyph for it (a combining mark with the font
+/// of its letter), each run of one font is shaped by that font, and fonts after the first are
+/// drawn at the size that gives them the first one's em, on its baseline. The result is a flat list
+/// of glyphs with their character, font and place from the line's top left, so drawing it is one
+/// loop without measuring or encoding.
 /// </summary>
 internal sealed class TextLayout
 {
     /// <summary>Distance between line tops as a multiple of the text size.</summary>
     public const float LineSpacing = 1.2f;
 
-    private readonly List<(int Start, int Length)> _lines = [];
-    private readonly List<int> _runStarts = [];
-    private readonly List<float> _runX = [];
-    private readonly List<float> _runY = [];
+    private readonly List<ShapedGlyph> _shaped = [];
+    private readonly List<float> _pens = [];
+    private readonly List<int> _codepoints = [];
+    private readonly List<byte> _glyphFonts = [];
+    private readonly List<float> _x = [];
+    private readonly List<float> _y = [];
+    private readonly List<int> _lineFirsts = [];
+    private readonly List<float> _lineWidths = [];
 
-    /// <summary>All runs' bytes, each followed by a zero byte.</summary>
-    public byte[] Bytes { get; private set; } = [];
+    /// <summary>The fonts glyphs are drawn with; a glyph's font is an index into it.</summary>
+    public RaylibFont[] Fonts { get; private set; } = [];
 
-    /// <summary>Byte offset of each run in <see cref="Bytes"/>.</summary>
-    public int[] RunStarts { get; private set; } = [];
+    /// <summary>The size each font is drawn at.</summary>
+    public float[] FontSizes { get; private set; } = [];
 
-    /// <summary>Pen position of each run from the start of its line, in pixels.</summary>
-    public float[] RunX { get; private set; } = [];
+    /// <summary>The character each glyph draws.</summary>
+    public int[] Codepoints { get; private set; } = [];
 
-    /// <summary>Vertical shift of each run from its line, in pixels downwards: marks raised over other marks.</summary>
-    public float[] RunY { get; private set; } = [];
+    /// <summary>The font of each glyph.</summary>
+    public byte[] GlyphFonts { get; private set; } = [];
 
-    /// <summary>Index of each line's first run; line i has the runs up to the first run of line i + 1 (one entry more than lines).</summary>
-    public int[] LineFirstRuns { get; private set; } = [];
+    /// <summary>Pen position of each glyph from the start of its line, in pixels.</summary>
+    public float[] GlyphX { get; private set; } = [];
+
+    /// <summary>Position of each glyph's line top from its line's top, in pixels downwards: marks moved by the font, other fonts' baselines.</summary>
+    public float[] GlyphY { get; private set; } = [];
+
+    /// <summary>Index of each line's first glyph; line i has the glyphs up to the first of line i + 1 (one entry more than lines).</summary>
+    public int[] LineFirstGlyphs { get; private set; } = [];
 
     /// <summary>Width of each line in pixels.</summary>
     public float[] LineWidths { get; private set; } = [];
 
     /// <summary>Number of lines.</summary>
-    public int LineCount { get; private set; }
+    public int LineCount => LineWidths.Length;
 
     /// <summary>Frame in which the layout was last drawn, for dropping stale ones.</summary>
     public long LastUsedFrame { get; set; }
@@ -48,133 +57,188 @@ internal sealed class TextLayout
     /// <summary>Height of all lines together at a size.</summary>
     public float Height(float size) => LineCount == 0 ? 0 : (LineCount - 1) * size * LineSpacing + size;
 
-    /// <summary>Breaks a text into lines no wider than a width (0 or less: only at line breaks), cuts them into runs and encodes them.</summary>
-    public void Build(string text, GlyphMetrics metrics, float size, float maxWidth)
+    /// <summary>
+    /// Shapes a text in a font and its fallbacks and breaks it into lines no wider than a width (0 or
+    /// less: only at line breaks), at spaces and after characters of scripts written without them.
+    /// </summary>
+    public void Build(string text, RaylibFont font, IReadOnlyList<IFontResource> fallbacks, float size, float maxWidth)
     {
-        float scale = size / metrics.BaseSize;
-        BreakLines(text, metrics, scale, maxWidth);
-        LineCount = _lines.Count;
-        LineFirstRuns = new int[LineCount + 1];
-        LineWidths = new float[LineCount];
-        int maxBytes = 0;
-        foreach (var (start, length) in _lines)
-            maxBytes += Encoding.UTF8.GetByteCount(text.AsSpan(start, length)) + length + 1; // at most a run per character
-        var bytes = new byte[maxBytes];
-        int offset = 0;
-        for (int i = 0; i < LineCount; i++)
+        Fonts = Chain(font, fallbacks);
+        FontSizes = new float[Fonts.Length];
+        float em = font.EmAt(size), baseline = font.BaselineAt(size);
+        var pixels = new float[Fonts.Length];
+        var shifts = new float[Fonts.Length];
+        for (int i = 0; i < Fonts.Length; i++)
         {
-            LineFirstRuns[i] = _runStarts.Count;
-            LineWidths[i] = AddRuns(text.AsSpan(_lines[i].Start, _lines[i].Length), metrics, scale, bytes, ref offset);
+            FontSizes[i] = i == 0 ? size : Fonts[i].SizeForEm(em);
+            pixels[i] = Fonts[i].PixelsPerUnit(FontSizes[i]);
+            shifts[i] = baseline - Fonts[i].BaselineAt(FontSizes[i]);
         }
-        LineFirstRuns[LineCount] = _runStarts.Count;
-        Bytes = bytes[..offset];
-        RunStarts = [.. _runStarts];
-        RunX = [.. _runX];
-        RunY = [.. _runY];
-        _lines.Clear();
-        _runStarts.Clear();
-        _runX.Clear();
-        _runY.Clear();
+        for (int start = 0; start <= text.Length;)
+        {
+            int end = text.IndexOf('\n', start);
+            if (end < 0)
+                end = text.Length;
+            AddParagraph(text, start, end, pixels, shifts, maxWidth);
+            start = end + 1;
+        }
+        Codepoints = [.. _codepoints];
+        GlyphFonts = [.. _glyphFonts];
+        GlyphX = [.. _x];
+        GlyphY = [.. _y];
+        _lineFirsts.Add(_codepoints.Count);
+        LineFirstGlyphs = [.. _lineFirsts];
+        LineWidths = [.. _lineWidths];
+        _codepoints.Clear();
+        _glyphFonts.Clear();
+        _x.Clear();
+        _y.Clear();
+        _lineFirsts.Clear();
+        _lineWidths.Clear();
     }
 
-    private void BreakLines(string text, GlyphMetrics metrics, float scale, float maxWidth)
+    /// <summary>The characters each font of the chain must hold in its atlases.</summary>
+    public void NoteWantedGlyphs()
     {
-        int lineStart = 0, breakAt = -1, resumeAt = -1;
-        float width = 0, widthAtBreak = 0;
-        for (int i = 0; i < text.Length;)
+        for (int i = 0; i < Codepoints.Length; i++)
+            Fonts[GlyphFonts[i]].Want(Codepoints[i]);
+    }
+
+    private static RaylibFont[] Chain(RaylibFont font, IReadOnlyList<IFontResource> fallbacks)
+    {
+        var chain = new List<RaylibFont> { font };
+        foreach (var fallback in fallbacks)
         {
-            // Half of a surrogate pair (a text cut in the middle of an emoji) reads as one replacement character, as in AddRuns.
-            Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out int used);
-            int next = i + used;
-            if (rune.Value == '\n')
-            {
-                _lines.Add((lineStart, TrimEnd(text, lineStart, i)));
-                lineStart = next;
-                breakAt = -1;
-                width = 0;
-                i = next;
-                continue;
-            }
-            float advance = metrics.Advance(rune.Value) * scale;
-            if (maxWidth > 0 && width + advance > maxWidth && breakAt > lineStart && rune.Value != ' ')
-            {
-                _lines.Add((lineStart, TrimEnd(text, lineStart, breakAt)));
-                lineStart = resumeAt;
-                width -= widthAtBreak;
-                breakAt = -1;
-            }
-            width += advance;
-            if (rune.Value == ' ' || IsBreakableAfter(rune.Value))
-            {
-                breakAt = rune.Value == ' ' ? i : next;
-                resumeAt = next;
-                widthAtBreak = width;
-            }
-            else if (breakAt == i && GlyphMetrics.IsNonSpacingMark(rune.Value))
-            {
-                // A mark stays with the letter it sits on.
-                breakAt = next;
-                resumeAt = next;
-            }
-            i = next;
+            if (fallback is RaylibFont raylib && !chain.Contains(raylib))
+                chain.Add(raylib);
         }
-        _lines.Add((lineStart, TrimEnd(text, lineStart, text.Length)));
+        return [.. chain];
+    }
+
+    private void AddParagraph(string text, int start, int end, float[] pixels, float[] shifts, float maxWidth)
+    {
+        Shape(text, start, end, pixels);
+        int first = 0, breakAt = -1, resumeAt = -1;
+        for (int i = 0; i < _shaped.Count; i++)
+        {
+            bool clusterStart = i == 0 || _shaped[i].Cluster != _shaped[i - 1].Cluster;
+            if (!clusterStart)
+                continue;
+            char c = text[_shaped[i].Cluster];
+            if (c == ' ')
+            {
+                breakAt = i;
+                resumeAt = SkipSpaces(text, i);
+            }
+            else if (maxWidth > 0 && breakAt > first && ClusterEnd(i) - _pens[first] > maxWidth)
+            {
+                AddLine(first, breakAt, shifts);
+                first = resumeAt;
+                breakAt = -1;
+            }
+            if (IsBreakableAfter(c))
+            {
+                int next = NextCluster(i);
+                if (next < _shaped.Count && text[_shaped[next].Cluster] != ' ')
+                {
+                    breakAt = next;
+                    resumeAt = next;
+                }
+            }
+        }
+        AddLine(first, _shaped.Count, shifts);
+        _shaped.Clear();
+        _pens.Clear();
+    }
+
+    /// <summary>Shapes one paragraph run by run, one run for each stretch of characters one font draws.</summary>
+    private void Shape(string text, int start, int end, float[] pixels)
+    {
+        int runStart = start;
+        int runFont = -1;
+        for (int i = start; i < end;)
+        {
+            Rune.DecodeFromUtf16(text.AsSpan(i, end - i), out var rune, out int used);
+            int font = runFont >= 0 && GlyphMetrics.IsNonSpacingMark(rune.Value) ? runFont : FontFor(rune.Value);
+            if (font != runFont && runFont >= 0)
+            {
+                ShapeRun(text, runStart, i - runStart, runFont, pixels);
+                runStart = i;
+            }
+            runFont = font;
+            i += used;
+        }
+        if (runFont >= 0)
+            ShapeRun(text, runStart, end - runStart, runFont, pixels);
+    }
+
+    private int FontFor(int codepoint)
+    {
+        for (int i = 0; i < Fonts.Length; i++)
+        {
+            if (Fonts[i].HasGlyph(codepoint))
+                return i;
+        }
+        return 0;
+    }
+
+    private void ShapeRun(string text, int start, int length, int font, float[] pixels)
+    {
+        int from = _shaped.Count;
+        // Glyphs before this run are in pixels already.
+        float pen = from == 0 ? 0 : _pens[^1] + _shaped[^1].Advance;
+        Fonts[font].Shape(text, start, length, (byte)font, FontSizes[font], _shaped);
+        float scale = pixels[font];
+        for (int i = from; i < _shaped.Count; i++)
+        {
+            var glyph = _shaped[i];
+            _shaped[i] = glyph with { Advance = glyph.Advance * scale, OffsetX = glyph.OffsetX * scale, OffsetY = glyph.OffsetY * scale };
+            _pens.Add(pen);
+            pen += _shaped[i].Advance;
+        }
+    }
+
+    private void AddLine(int first, int end, float[] shifts)
+    {
+        _lineFirsts.Add(_codepoints.Count);
+        float origin = first < _shaped.Count ? _pens[first] : 0, width = 0;
+        for (int i = first; i < end; i++)
+        {
+            var glyph = _shaped[i];
+            if (glyph.Codepoint < 0 || glyph.Codepoint == '\r')
+                continue;
+            // Spaces keep their place in the line, but trailing ones are no part of its width.
+            if (glyph.Codepoint != ' ')
+                width = MathF.Max(width, _pens[i] + glyph.Advance - origin);
+            _codepoints.Add(glyph.Codepoint);
+            _glyphFonts.Add(glyph.Font);
+            _x.Add(_pens[i] - origin + glyph.OffsetX);
+            _y.Add(shifts[glyph.Font] - glyph.OffsetY);
+        }
+        _lineWidths.Add(width);
+    }
+
+    private int SkipSpaces(string text, int index)
+    {
+        while (index < _shaped.Count && text[_shaped[index].Cluster] == ' ')
+            index++;
+        return index;
+    }
+
+    private int NextCluster(int index)
+    {
+        int next = index + 1;
+        while (next < _shaped.Count && _shaped[next].Cluster == _shaped[index].Cluster)
+            next++;
+        return next;
+    }
+
+    private float ClusterEnd(int index)
+    {
+        int next = NextCluster(index);
+        return _pens[next - 1] + _shaped[next - 1].Advance;
     }
 
     /// <summary>Scripts written without spaces (CJK) may break after any character.</summary>
     private static bool IsBreakableAfter(int codepoint) => codepoint is >= 0x2E80 and <= 0x9FFF or >= 0xF900 and <= 0xFAFF;
-
-    private static int TrimEnd(string text, int start, int end)
-    {
-        while (end > start && (text[end - 1] == ' ' || text[end - 1] == '\r'))
-            end--;
-        return end - start;
-    }
-
-    /// <summary>Writes a line's runs into the bytes from an offset, moving it past them; returns the line's width.</summary>
-    private float AddRuns(ReadOnlySpan<char> line, GlyphMetrics metrics, float scale, byte[] bytes, ref int offset)
-    {
-        var marks = new MarkPlacer(metrics);
-        float pen = 0;
-        bool open = false;
-        for (int i = 0; i < line.Length;)
-        {
-            Rune.DecodeFromUtf16(line[i..], out var rune, out int used);
-            i += used;
-            float advance = metrics.Advance(rune.Value);
-            var shift = Vector2.Zero;
-            if (advance != 0)
-                marks.Letter(rune.Value, pen);
-            else
-                shift = marks.Mark(rune.Value, pen, CodepointAt(line, i));
-            // A moved mark is a run of its own.
-            if (open && shift != Vector2.Zero)
-            {
-                bytes[offset++] = 0;
-                open = false;
-            }
-            if (!open)
-            {
-                _runStarts.Add(offset);
-                _runX.Add((pen + shift.X) * scale);
-                _runY.Add(shift.Y * scale);
-            }
-            offset += rune.EncodeToUtf8(bytes.AsSpan(offset));
-            pen += advance;
-            open = advance != 0;
-            if (!open)
-                bytes[offset++] = 0;
-        }
-        if (open)
-            bytes[offset++] = 0;
-        return pen * scale;
-    }
-
-    private static int CodepointAt(ReadOnlySpan<char> line, int index)
-    {
-        if (index >= line.Length)
-            return -1;
-        Rune.DecodeFromUtf16(line[index..], out var rune, out _);
-        return rune.Value;
-    }
 }

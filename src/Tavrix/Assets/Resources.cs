@@ -16,8 +16,8 @@ public static class Resources
         [typeof(AudioClip)] = ([".wav", ".ogg"], static (bytes, ending) => AudioClip.FromBytes(bytes, ending)),
     };
 
-    private static readonly Dictionary<(string, Type), Asset> Cache = [];
-    private static readonly Dictionary<string, Func<Transform?, SceneObject>> Templates = new(StringComparer.Ordinal);
+    private static Dictionary<(string, Type), Asset> Cache => World.Current.ResourceCache;
+    private static Dictionary<string, Func<Transform?, SceneObject>> Templates => World.Current.Templates;
 
     /// <summary>
     /// Loads an asset of type T from a path like "ModulesAssets/GameSetting"; null when there is none.
@@ -57,13 +57,12 @@ public static class Resources
     internal static (string[] Endings, Func<byte[], string, Asset> Decode)? FindDecoder(Type type) =>
         Decoders.TryGetValue(type, out var decoder) ? decoder : null;
 
-    /// <summary>Unloads everything cached, so anything still holding an asset of an earlier runtime sees it as gone.</summary>
-    internal static void Reset()
+    /// <summary>Unloads everything this run cached, as it ends, so anything still holding one of its assets sees it as gone.</summary>
+    internal static void UnloadCache()
     {
         foreach (var asset in Cache.Values)
             asset.Unload();
         Cache.Clear();
-        Templates.Clear();
     }
 
     private static Asset? LoadFile(string path, Type type)

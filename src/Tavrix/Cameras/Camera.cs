@@ -19,7 +19,7 @@ public sealed class Camera : Behaviour
     private const float MaxFieldOfView = 179f;
     private const float MinNearClip = 0.001f;
 
-    private static readonly List<Camera> Live = [];
+    private static List<Camera> Live => World.Current.Cameras;
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60;
@@ -128,5 +128,4 @@ public sealed class Camera : Behaviour
     /// <inheritdoc/>
     protected override void OnDisabled() => Live.Remove(this);
 
-    internal static void ResetAll() => Live.Clear();
 }

@@ -6,47 +6,53 @@ using Tavrix.UI;
 namespace Tavrix;
 
 /// <summary>
-/// The running engine: owns the backend and drives the frame loop. Making a runtime resets every
-/// piece of static engine state, so each test and each program run starts clean. Main thread.
+/// The running engine: owns the backend, the world of the run (objects, scenes, tweens, routines,
+/// clock, input, caches) and its main-thread queue, and drives the frame loop. Making a runtime
+/// touches no other runtime: each has its own world, so several can run side by side in one
+/// process. Main thread.
 /// </summary>
 public sealed class Runtime
 {
     private const int MaxFixedStepsPerFrame = 10;
-    private double _fixedAccumulator;
+
+    // The runtime of an async flow: set where it is made and carried to the tasks, pool items and
+    // threads started from there. The frame loop also marks its own thread while a step runs, so
+    // the engine's static APIs find their world at the cost of a thread-local read in every frame.
+    private static readonly AsyncLocal<Runtime?> Ambient = new();
+    [ThreadStatic] private static Runtime? _stepping;
+
     private bool _shutDown;
 
-    /// <summary>The runtime made last; null before the first one.</summary>
-    public static Runtime? Current { get; private set; }
+    static Runtime() => ReactiveErrors.Reset();
+
+    /// <summary>
+    /// The runtime of the calling code: the one whose frame is running on this thread, else the one
+    /// made in this async flow or in the flow that started this thread or task; null when none.
+    /// </summary>
+    public static Runtime? Current => _stepping ?? Ambient.Value;
 
     /// <summary>The platform under this runtime.</summary>
     public IBackend Backend { get; }
 
-    /// <summary>Makes a fresh runtime on a backend.</summary>
+    /// <summary>The fonts texts fall back to for characters their own font lacks.</summary>
+    public FontFallbacks FontFallbacks { get; } = new();
+
+    internal World World { get; }
+
+    internal RuntimeLocalTable Locals { get; } = new();
+
+    /// <summary>Makes a runtime on a backend, with a world of its own, and makes it the current one of the calling flow.</summary>
     public Runtime(IBackend backend, RuntimeOptions options)
     {
         Backend = backend;
-        Current = this;
-        Application.Reset(options);
-        Time.Reset();
-        Input.Reset();
-        SceneRegistry.Reset();
-        RoutineScheduler.Reset();
-        SceneManager.Reset();
-        TweenRunner.Reset();
-        ReactiveErrors.Reset();
-        EventSystem.Reset();
-        Canvas.ResetAll();
-        Camera.ResetAll();
-        Physics.Reset();
-        MeshRenderer.ResetAll();
-        DirectionalLight.ResetAll();
-        Resources.Reset();
-        Preferences.Reset();
-        JavaBridge.Reset();
-        MainThreadContext.Reset();
-        PreviousContext = MainThreadContext.Instance.Install();
-        StaticReset.RunAll();
+        World = new World(options);
+        Directory.CreateDirectory(options.PersistentDataPath);
+        Ambient.Value = this;
+        PreviousContext = World.MainThread.Install();
     }
+
+    /// <summary>This runtime's main-thread queue, the synchronization context of its main thread.</summary>
+    public MainThreadContext MainThread => World.MainThread;
 
     /// <summary>The synchronization context the main thread had before this runtime installed its own.</summary>
     public SynchronizationContext? PreviousContext { get; }
@@ -55,7 +61,18 @@ public sealed class Runtime
     public bool IsShutDown => _shutDown;
 
     /// <summary>Loads the first scene at once, so its objects exist before the first frame.</summary>
-    public void Start(string firstScene) => SceneManager.LoadNow(firstScene);
+    public void Start(string firstScene)
+    {
+        var outer = Enter();
+        try
+        {
+            SceneManager.LoadNow(firstScene);
+        }
+        finally
+        {
+            _stepping = outer;
+        }
+    }
 
     /// <summary>
     /// Runs one frame, in this fixed order:
@@ -76,6 +93,19 @@ public sealed class Runtime
     {
         if (_shutDown)
             return;
+        var outer = Enter();
+        try
+        {
+            Frame();
+        }
+        finally
+        {
+            _stepping = outer;
+        }
+    }
+
+    private void Frame()
+    {
         PlatformEvents();
         SceneRegistry.RunStarts();
         FixedSteps();
@@ -83,7 +113,7 @@ public sealed class Runtime
         RoutineScheduler.Tick();
         TweenRunner.Update(Time.DeltaTime);
         SceneRegistry.RunLateUpdates();
-        MainThreadContext.Instance.RunPending();
+        World.MainThread.RunPending();
         if (Backend.Renderer is { } renderer)
             FrameRenderer.Draw(renderer);
         SceneRegistry.FlushDestroys();
@@ -121,12 +151,36 @@ public sealed class Runtime
         if (_shutDown)
             return;
         _shutDown = true;
-        Application.IsQuitting = true;
-        SceneRegistry.BroadcastQuit();
-        Application.RaiseQuitting();
-        SceneRegistry.DestroyAll();
-        Preferences.Save();
-        MainThreadContext.Instance.Close();
+        var outer = Enter();
+        try
+        {
+            Application.IsQuitting = true;
+            SceneRegistry.BroadcastQuit();
+            Application.RaiseQuitting();
+            SceneRegistry.DestroyAll();
+            TweenRunner.KillAllAtEnd();
+            Resources.UnloadCache();
+            Preferences.Save();
+            World.MainThread.Close();
+        }
+        finally
+        {
+            _stepping = outer;
+        }
+    }
+
+    /// <summary>Sets the lines this runtime logs apart from the process-wide sinks (none: they go there). Any thread.</summary>
+    public void SetLogSinks(params ILogSink[] sinks) => World.LogSinks = [.. sinks];
+
+    /// <summary>Makes a runtime (or none) the current one of the calling async flow, as when a test ends its own.</summary>
+    internal static void SetCurrent(Runtime? runtime) => Ambient.Value = runtime;
+
+    // Marks this thread as running this runtime's code; returns the mark it had, to put back.
+    private Runtime? Enter()
+    {
+        var outer = _stepping;
+        _stepping = this;
+        return outer;
     }
 
     private void PlatformEvents()
@@ -149,16 +203,19 @@ public sealed class Runtime
 
     private void FixedSteps()
     {
-        _fixedAccumulator += Time.DeltaTime;
+        // The owed time lives in the world with the rest of what a frame changes, so this object's
+        // fields stay read-only for the workers that look up their runtime through it.
+        var world = World;
+        world.FixedAccumulator += world.DeltaTime;
         int steps = 0;
-        while (_fixedAccumulator >= Time.FixedDeltaTime && steps < MaxFixedStepsPerFrame)
+        while (world.FixedAccumulator >= world.FixedDeltaTime && steps < MaxFixedStepsPerFrame)
         {
             SceneRegistry.RunFixedUpdates();
-            _fixedAccumulator -= Time.FixedDeltaTime;
+            world.FixedAccumulator -= world.FixedDeltaTime;
             steps++;
         }
         if (steps == MaxFixedStepsPerFrame)
-            _fixedAccumulator = 0;
+            world.FixedAccumulator = 0;
     }
 
 }

@@ -12,7 +12,7 @@ public static class Physics
     /// <summary>Every layer.</summary>
     public const int AllLayers = ~0;
 
-    private static readonly List<BoxCollider> Colliders = [];
+    private static List<BoxCollider> Colliders => World.Current.Colliders;
 
     /// <summary>The nearest collider the ray enters within a distance, on a layer of the mask; false when none.</summary>
     public static bool Raycast(in Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
@@ -43,5 +43,4 @@ public static class Physics
 
     internal static void Remove(BoxCollider collider) => Colliders.Remove(collider);
 
-    internal static void Reset() => Colliders.Clear();
 }

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Diagnostics;
 
 namespace Tavrix;
 
@@ -10,6 +11,7 @@ namespace Tavrix;
 public sealed class HeadlessBackend : IBackend
 {
     private double _now;
+    private long _lastTick;
 
     /// <summary>Makes a headless backend with a screen size and a frame step in seconds.</summary>
     public HeadlessBackend(int width = 720, int height = 1280, double step = 1.0 / 60)
@@ -55,8 +57,28 @@ public sealed class HeadlessBackend : IBackend
     /// <summary>Advances the clock by <see cref="Step"/>, so every frame lasts exactly one step.</summary>
     public double TickClock()
     {
+        HoldToRealTime();
         _now += Step;
         return Step;
+    }
+
+    // While the game follows real time, a frame starts no sooner than a step after the one before.
+    // Holding the fixed-step clock instead of a window's real one is safe: a hold never lengthens
+    // the next step, as it would on a real clock, so the frames do not slow down one another.
+    private void HoldToRealTime()
+    {
+        if (!Time.FollowRealTime)
+        {
+            _lastTick = 0;
+            return;
+        }
+        if (_lastTick != 0)
+        {
+            var due = TimeSpan.FromSeconds(Step) - Stopwatch.GetElapsedTime(_lastTick);
+            if (due > TimeSpan.Zero)
+                Thread.Sleep(due);
+        }
+        _lastTick = Stopwatch.GetTimestamp();
     }
 
     /// <inheritdoc/>

@@ -26,8 +26,12 @@ public interface IRenderer
     /// <summary>Draws the part of a rectangle swept clockwise from the top by <paramref name="fill"/> of a full turn.</summary>
     void DrawRadial(Rect rect, float fill, Color color, ITextureResource? texture);
 
-    /// <summary>Draws a single-line or wrapped text inside a rectangle.</summary>
-    void DrawText(string text, IFontResource? font, float size, Rect rect, TextAnchor anchor, Color color);
+    /// <summary>
+    /// Draws a single-line or wrapped text inside a rectangle; characters the font lacks are drawn
+    /// with the first of the fallback fonts that has them.
+    /// </summary>
+    void DrawText(string text, IFontResource? font, float size, Rect rect, TextAnchor anchor, Color color,
+        IReadOnlyList<IFontResource>? fallbacks = null);
 
     /// <summary>Limits later overlay drawing to a rectangle, nested inside the current limit.</summary>
     void BeginClip(Rect rect);

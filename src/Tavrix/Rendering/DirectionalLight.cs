@@ -5,7 +5,7 @@ namespace Tavrix;
 /// <summary>The light of the world pass: parallel rays in one direction plus an ambient term. The first enabled one is used.</summary>
 public sealed class DirectionalLight : Behaviour
 {
-    private static readonly List<DirectionalLight> Live = [];
+    private static List<DirectionalLight> Live => World.Current.Lights;
 
     /// <summary>The direction the light travels in, in world space.</summary>
     public Vector3 Direction { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
@@ -25,5 +25,4 @@ public sealed class DirectionalLight : Behaviour
     /// <inheritdoc/>
     protected override void OnDisabled() => Live.Remove(this);
 
-    internal static void ResetAll() => Live.Clear();
 }

@@ -12,7 +12,7 @@ namespace Tavrix.Rendering;
 /// </summary>
 public static class FrameRenderer
 {
-    private static readonly List<Canvas> Roots = [];
+    private static List<Canvas> Roots => World.Current.DrawRoots;
 
     private static readonly WorldView EmptyWorld = new(new Vector3(0, 0, -10), Vector3.Zero, Vector3.UnitY, 60, 0.3f,
         1000, Color.Black, -Vector3.UnitY, Color.White, Color.Black);

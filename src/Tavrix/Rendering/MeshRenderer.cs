@@ -3,7 +3,7 @@ namespace Tavrix;
 /// <summary>Draws a built-in mesh with its object's transform in the world pass of the main camera.</summary>
 public sealed class MeshRenderer : Behaviour
 {
-    private static readonly List<MeshRenderer> Live = [];
+    private static List<MeshRenderer> Live => World.Current.MeshRenderers;
 
     /// <summary>The mesh drawn, of unit size around the object's origin.</summary>
     public MeshKind Mesh { get; set; } = MeshKind.Cube;
@@ -23,5 +23,4 @@ public sealed class MeshRenderer : Behaviour
     /// <inheritdoc/>
     protected override void OnDisabled() => Live.Remove(this);
 
-    internal static void ResetAll() => Live.Clear();
 }

@@ -5,8 +5,8 @@ namespace Tavrix;
 /// <summary>Resumes the running routines once per frame. Main thread.</summary>
 internal static class RoutineScheduler
 {
-    private static readonly List<Routine> Running = [];
-    private static bool _hasFinished;
+    private static List<Routine> Running => World.Current.Routines;
+    private static ref bool _hasFinished => ref World.Current.RoutinesFinished;
 
     public static Routine Start(Behaviour owner, IEnumerator body)
     {
@@ -34,26 +34,23 @@ internal static class RoutineScheduler
     /// <summary>Resumes each routine whose wait is over; routines started meanwhile wait for the next frame.</summary>
     public static void Tick()
     {
-        int count = Running.Count;
+        var world = World.Current;
+        var running = world.Routines;
+        int count = running.Count;
+        bool finished = false;
         for (int i = 0; i < count; i++)
         {
-            var routine = Running[i];
+            var routine = running[i];
             if (!routine.IsDone && !routine.Owner.IsAlive)
                 routine.Stop();
             if (!routine.IsDone && routine.IsReady())
                 routine.Step();
-            _hasFinished |= routine.IsDone;
+            finished |= routine.IsDone;
         }
-        if (_hasFinished)
+        if (finished || world.RoutinesFinished)
         {
-            Running.RemoveAll(static r => r.IsDone);
-            _hasFinished = false;
+            running.RemoveAll(static r => r.IsDone);
+            world.RoutinesFinished = false;
         }
-    }
-
-    public static void Reset()
-    {
-        Running.Clear();
-        _hasFinished = false;
     }
 }

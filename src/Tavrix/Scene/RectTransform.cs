@@ -21,6 +21,14 @@ public sealed class RectTransform : Transform
     private Transform? _layoutParent;
     private Rect _layoutParentRect;
 
+    // The rectangles as last computed; a change of this transform's layout or placement, or of an
+    // ancestor's, marks them stale (see MarkChanged), so reading them does not walk up the tree.
+    private Rect _rect;
+    private Rect _worldRect;
+    private bool _rectStale = true;
+    private bool _worldRectStale = true;
+    private bool _syncStale = true;
+
     /// <summary>Lower-left anchor, as a fraction of the parent's rectangle; the anchored position is kept.</summary>
     public Vector2 AnchorMin
     {
@@ -73,27 +81,30 @@ public sealed class RectTransform : Transform
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set => _sizeDelta = value;
+        set
+        {
+            _sizeDelta = value;
+            MarkChanged();
+        }
     }
 
     /// <summary>Width and height of the rectangle in its own units.</summary>
-    public Vector2 Size
-    {
-        get
-        {
-            var parent = ParentRect();
-            return new Vector2(parent.Width * (_anchorMax.X - _anchorMin.X), parent.Height * (_anchorMax.Y - _anchorMin.Y)) +
-                   _sizeDelta;
-        }
-    }
+    public Vector2 Size => Rect.Size;
 
     /// <summary>The rectangle in its own space, relative to the pivot, before scale and rotation.</summary>
     public Rect Rect
     {
         get
         {
-            var size = Size;
-            return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+            if (_rectStale)
+            {
+                var parent = ParentRect();
+                var size = new Vector2(parent.Width * (_anchorMax.X - _anchorMin.X), parent.Height * (_anchorMax.Y - _anchorMin.Y)) +
+                           _sizeDelta;
+                _rect = new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+                _rectStale = false;
+            }
+            return _rect;
         }
     }
 
@@ -106,17 +117,12 @@ public sealed class RectTransform : Transform
         get
         {
             SyncWithParent();
-            var rect = Rect;
-            var m = LocalToWorld;
-            var a = Vector3.Transform(new Vector3(rect.X, rect.Y, 0), m);
-            var b = Vector3.Transform(new Vector3(rect.XMax, rect.Y, 0), m);
-            var c = Vector3.Transform(new Vector3(rect.X, rect.YMax, 0), m);
-            var d = Vector3.Transform(new Vector3(rect.XMax, rect.YMax, 0), m);
-            float minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
-            float maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
-            float minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
-            float maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-            return new Rect(minX, minY, maxX - minX, maxY - minY);
+            if (_worldRectStale)
+            {
+                _worldRect = Bounds(Rect, LocalToWorld);
+                _worldRectStale = false;
+            }
+            return _worldRect;
         }
     }
 
@@ -127,6 +133,7 @@ public sealed class RectTransform : Transform
         _anchorMax = anchor;
         _pivot = pivot ?? anchor;
         _sizeDelta = size;
+        MarkChanged();
         AnchoredPosition = anchoredPosition;
     }
 
@@ -137,6 +144,7 @@ public sealed class RectTransform : Transform
         _anchorMax = Vector2.One;
         _pivot = new Vector2(0.5f, 0.5f);
         _sizeDelta = new Vector2(-2 * margin, -2 * margin);
+        MarkChanged();
         AnchoredPosition = Vector2.Zero;
     }
 
@@ -155,23 +163,51 @@ public sealed class RectTransform : Transform
     /// <summary>
     /// Brings the local position in line with the parent's current rectangle: after a resize of the
     /// parent the anchored position is kept; after a change of parent the placement the parent
-    /// change gave is kept. Layout passes call it top-down every frame.
+    /// change gave is kept. Reading the rectangles, the anchored position or the world matrix calls it.
     /// </summary>
     internal void SyncWithParent()
     {
+        if (!_syncStale)
+            return;
+        // The parent's own placement may lag behind its parent in turn; nothing changed above an
+        // element that is in line, so this walks up only as far as something moved.
+        (Parent as RectTransform)?.SyncWithParent();
         var parent = Parent;
         var parentRect = ParentRect();
-        if (parent == _layoutParent && parentRect == _layoutParentRect)
-            return;
-        if (parent == _layoutParent)
+        if (parent == _layoutParent && parentRect != _layoutParentRect)
         {
             var anchored = new Vector2(LocalPosition.X, LocalPosition.Y) - AnchorReference(_layoutParentRect);
             _layoutParentRect = parentRect;
             LocalPosition = new Vector3(AnchorReference(parentRect) + anchored, LocalPosition.Z);
-            return;
         }
         _layoutParent = parent;
         _layoutParentRect = parentRect;
+        _syncStale = false;
+    }
+
+    /// <inheritdoc/>
+    protected override void CatchUpLayout() => SyncWithParent();
+
+    /// <inheritdoc/>
+    protected override void OnPlacementChanged()
+    {
+        _rectStale = true;
+        _worldRectStale = true;
+        _syncStale = true;
+    }
+
+    // The axis-aligned bounds of a rectangle's four corners carried through a matrix.
+    private static Rect Bounds(Rect rect, Matrix4x4 m)
+    {
+        var a = Vector3.Transform(new Vector3(rect.X, rect.Y, 0), m);
+        var b = Vector3.Transform(new Vector3(rect.XMax, rect.Y, 0), m);
+        var c = Vector3.Transform(new Vector3(rect.X, rect.YMax, 0), m);
+        var d = Vector3.Transform(new Vector3(rect.XMax, rect.YMax, 0), m);
+        float minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
+        float maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        float minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
+        float maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return new Rect(minX, minY, maxX - minX, maxY - minY);
     }
 
     /// <summary>The parent's rectangle in the parent's own space; empty at the origin when the parent is not a rect transform.</summary>
@@ -186,6 +222,7 @@ public sealed class RectTransform : Transform
     {
         var anchored = AnchoredPosition;
         field = value;
+        MarkChanged();
         AnchoredPosition = anchored;
     }
 }

@@ -6,18 +6,27 @@ public static class SceneManager
     /// <summary>Name of the scene that holds the objects kept across loads.</summary>
     public const string KeptSceneName = "KeepAcrossLoads";
 
-    private static readonly Dictionary<string, Action> Builders = new(StringComparer.Ordinal);
-    private static string? _pending;
-    private static bool _loading;
+    private static World W => World.Current;
+    private static Dictionary<string, Action> Builders => W.SceneBuilders;
+    private static ref string? _pending => ref W.PendingScene;
+    private static ref bool _loading => ref W.LoadingScene;
 
     /// <summary>The scene new objects are created in.</summary>
-    public static Scene ActiveScene { get; private set; } = new("Untitled");
+    public static Scene ActiveScene
+    {
+        get => W.ActiveScene;
+        private set => W.ActiveScene = value;
+    }
 
     /// <summary>The scene of the objects that survive loads.</summary>
-    public static Scene KeptScene { get; private set; } = new(KeptSceneName);
+    public static Scene KeptScene => W.KeptScene;
 
     /// <summary>Raised after a scene was loaded and built.</summary>
-    public static event Action<Scene>? SceneLoaded;
+    public static event Action<Scene>? SceneLoaded
+    {
+        add => W.SceneLoaded += value;
+        remove => W.SceneLoaded -= value;
+    }
 
     /// <summary>Registers the code that builds a scene under a name; a later registration replaces it.</summary>
     public static void Register(string name, Action build) => Builders[name] = build;
@@ -67,7 +76,7 @@ public static class SceneManager
     /// <summary>Tells every listener of a loaded scene; one that throws is logged and the others still hear of it.</summary>
     private static void RaiseSceneLoaded(Scene scene)
     {
-        if (SceneLoaded is not { } loaded)
+        if (W.SceneLoaded is not { } loaded)
             return;
         foreach (var handler in loaded.GetInvocationList())
         {
@@ -87,15 +96,5 @@ public static class SceneManager
             return;
         _pending = null;
         LoadNow(name);
-    }
-
-    internal static void Reset()
-    {
-        Builders.Clear();
-        _pending = null;
-        _loading = false;
-        SceneLoaded = null;
-        ActiveScene = new Scene("Untitled");
-        KeptScene = new Scene(KeptSceneName);
     }
 }

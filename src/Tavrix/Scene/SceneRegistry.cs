@@ -8,25 +8,22 @@ namespace Tavrix;
 /// </summary>
 internal static class SceneRegistry
 {
-    private static readonly List<SceneObject> Objects = [];
-    private static readonly List<Behaviour?> Updaters = [];
-    private static readonly List<Behaviour?> FixedUpdaters = [];
-    private static readonly List<Behaviour?> LateUpdaters = [];
-    private static readonly List<SceneObject> DestroyQueue = [];
-    private static readonly List<Component> ComponentDestroyQueue = [];
-    private static List<Behaviour> _pendingStarts = [];
-    private static List<Behaviour> _startBuffer = [];
     private const int MaxTeardownPasses = 8;
-    private static long _serial;
-    private static int _fixedStep;
-    private static bool _listsHaveGaps;
-    private static bool _objectsHaveDead;
 
+    private static World W => World.Current;
+    private static List<SceneObject> Objects => W.Objects;
+    private static List<Behaviour?> Updaters => W.Updaters;
+    private static List<Behaviour?> FixedUpdaters => W.FixedUpdaters;
+    private static List<Behaviour?> LateUpdaters => W.LateUpdaters;
+    private static List<SceneObject> DestroyQueue => W.DestroyQueue;
+    private static List<Component> ComponentDestroyQueue => W.ComponentDestroyQueue;
+    private static List<Behaviour> PendingStarts => W.PendingStarts;
+        
     public static int ObjectCount => Objects.Count;
 
     public static void AddObject(SceneObject obj)
     {
-        obj.Serial = _serial++;
+        obj.Serial = W.Serial++;
         Objects.Add(obj);
     }
 
@@ -93,10 +90,12 @@ internal static class SceneRegistry
     /// <summary>Gives every behaviour that became enabled since the last frame its start call.</summary>
     public static void RunStarts()
     {
-        (_pendingStarts, _startBuffer) = (_startBuffer, _pendingStarts);
-        for (int i = 0; i < _startBuffer.Count; i++)
+        var w = W;
+        (w.PendingStarts, w.StartBuffer) = (w.StartBuffer, w.PendingStarts);
+        var starting = w.StartBuffer;
+        for (int i = 0; i < starting.Count; i++)
         {
-            var behaviour = _startBuffer[i];
+            var behaviour = starting[i];
             behaviour.QueuedForStart = false;
             if (!behaviour.Running || behaviour.Started)
                 continue;
@@ -104,17 +103,19 @@ internal static class SceneRegistry
             AddToLists(behaviour);
             behaviour.CallStart();
         }
-        _startBuffer.Clear();
+        starting.Clear();
     }
 
     // A behaviour turned off and on again during a pass is appended to the list once more; the
     // stamps keep it from being called a second time in the same pass.
     public static void RunFixedUpdates()
     {
-        int step = ++_fixedStep;
-        for (int i = 0; i < FixedUpdaters.Count; i++)
+        var w = W;
+        int step = ++w.FixedStep;
+        var fixedUpdaters = w.FixedUpdaters;
+        for (int i = 0; i < fixedUpdaters.Count; i++)
         {
-            if (FixedUpdaters[i] is { } b && b.FixedUpdatedStep != step)
+            if (fixedUpdaters[i] is { } b && b.FixedUpdatedStep != step)
             {
                 b.FixedUpdatedStep = step;
                 b.CallFixedUpdate();
@@ -125,10 +126,12 @@ internal static class SceneRegistry
 
     public static void RunUpdates()
     {
-        int frame = Time.FrameCount;
-        for (int i = 0; i < Updaters.Count; i++)
+        var w = W;
+        int frame = w.FrameCount;
+        var updaters = w.Updaters;
+        for (int i = 0; i < updaters.Count; i++)
         {
-            if (Updaters[i] is { } b && b.UpdatedFrame != frame)
+            if (updaters[i] is { } b && b.UpdatedFrame != frame)
             {
                 b.UpdatedFrame = frame;
                 b.CallUpdate();
@@ -139,10 +142,12 @@ internal static class SceneRegistry
 
     public static void RunLateUpdates()
     {
-        int frame = Time.FrameCount;
-        for (int i = 0; i < LateUpdaters.Count; i++)
+        var w = W;
+        int frame = w.FrameCount;
+        var lateUpdaters = w.LateUpdaters;
+        for (int i = 0; i < lateUpdaters.Count; i++)
         {
-            if (LateUpdaters[i] is { } b && b.LateUpdatedFrame != frame)
+            if (lateUpdaters[i] is { } b && b.LateUpdatedFrame != frame)
             {
                 b.LateUpdatedFrame = frame;
                 b.CallLateUpdate();
@@ -211,10 +216,10 @@ internal static class SceneRegistry
                 DestroyNow(DestroyQueue[i]);
             DestroyQueue.Clear();
         }
-        if (_objectsHaveDead)
+        if (W.ObjectsHaveDead)
         {
             Objects.RemoveAll(static o => !o.IsAlive);
-            _objectsHaveDead = false;
+            W.ObjectsHaveDead = false;
         }
     }
 
@@ -230,7 +235,7 @@ internal static class SceneRegistry
         DisableTree(obj);
         MarkDestroyed(obj);
         obj.Transform.DetachFromParent();
-        _objectsHaveDead = true;
+        W.ObjectsHaveDead = true;
     }
 
     public static void DestroyNow(Component? component)
@@ -340,29 +345,6 @@ internal static class SceneRegistry
         return null;
     }
 
-    /// <summary>Forgets every object; ones left from an earlier runtime are marked dead without calls.</summary>
-    public static void Reset()
-    {
-        foreach (var obj in Objects)
-        {
-            obj.IsAlive = false;
-            foreach (var component in obj.Components)
-                component.IsAlive = false;
-        }
-        Objects.Clear();
-        Updaters.Clear();
-        FixedUpdaters.Clear();
-        LateUpdaters.Clear();
-        DestroyQueue.Clear();
-        ComponentDestroyQueue.Clear();
-        _pendingStarts.Clear();
-        _startBuffer.Clear();
-        _serial = 0;
-        _fixedStep = 0;
-        _listsHaveGaps = false;
-        _objectsHaveDead = false;
-    }
-
     private static void Register(Behaviour behaviour)
     {
         if (behaviour.Started)
@@ -372,7 +354,7 @@ internal static class SceneRegistry
         else if (!behaviour.QueuedForStart)
         {
             behaviour.QueuedForStart = true;
-            _pendingStarts.Add(behaviour);
+            PendingStarts.Add(behaviour);
         }
     }
 
@@ -402,17 +384,17 @@ internal static class SceneRegistry
         if (index < 0)
             return;
         list[index] = null;
-        _listsHaveGaps = true;
+        W.ListsHaveGaps = true;
     }
 
     private static void CloseGaps()
     {
-        if (!_listsHaveGaps)
+        if (!W.ListsHaveGaps)
             return;
         Updaters.RemoveAll(static b => b == null);
         FixedUpdaters.RemoveAll(static b => b == null);
         LateUpdaters.RemoveAll(static b => b == null);
-        _listsHaveGaps = false;
+        W.ListsHaveGaps = false;
     }
 
     /// <summary>True when the object or one of its ancestors is in the middle of a destroy.</summary>

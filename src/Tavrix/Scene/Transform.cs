@@ -9,7 +9,9 @@ public class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    private Vector3 _lossyScale = Vector3.One;
     private bool _worldDirty = true;
+    private bool _lossyScaleDirty = true;
     private Transform? _parent;
     private List<Transform> _children = [];
 
@@ -65,6 +67,7 @@ public class Transform : Component
         {
             if (_worldDirty)
             {
+                CatchUpLayout();
                 var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
                             Matrix4x4.CreateTranslation(_localPosition);
                 _localToWorld = _parent == null ? local : local * _parent.LocalToWorld;
@@ -89,7 +92,18 @@ public class Transform : Component
     }
 
     /// <summary>Scale in world space, ignoring shear.</summary>
-    public Vector3 LossyScale => _parent == null ? _localScale : _localScale * _parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (_lossyScaleDirty)
+            {
+                _lossyScale = _parent == null ? _localScale : _localScale * _parent.LossyScale;
+                _lossyScaleDirty = false;
+            }
+            return _lossyScale;
+        }
+    }
 
     /// <summary>The object's forward direction (+Z) in world space.</summary>
     public Vector3 Forward => Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, LocalToWorld));
@@ -194,15 +208,27 @@ public class Transform : Component
         _parent = null;
         _children = [];
         _worldDirty = true;
+        _lossyScaleDirty = true;
+        OnPlacementChanged();
     }
 
-    /// <summary>Tells this transform and its descendants that their world placement changed.</summary>
+    /// <summary>
+    /// Tells this transform and its descendants that their world placement changed, so each
+    /// recomputes its cached world matrix and scale (and a rect transform its rectangles) when next
+    /// asked, and an unchanged tree costs nothing however deep it is.
+    /// </summary>
     protected void MarkChanged()
     {
         _worldDirty = true;
+        _lossyScaleDirty = true;
         OnPlacementChanged();
         foreach (var child in _children)
             child.MarkChanged();
+    }
+
+    /// <summary>Called before a stale world matrix is recomputed; layout types bring their local placement in line first.</summary>
+    protected virtual void CatchUpLayout()
+    {
     }
 
     /// <summary>Called when the world placement changed; layout types refresh their caches here.</summary>

@@ -10,6 +10,7 @@ namespace Tavrix.Testing;
 public sealed class HeadlessHarness : IDisposable
 {
     private readonly bool _ownsDataPath;
+    private readonly Runtime? _outer = Runtime.Current;
 
     /// <summary>Makes a runtime on a headless backend; a data folder is made when none is given.</summary>
     public HeadlessHarness(int width = 720, int height = 1280, double step = 1.0 / 60, string? dataPath = null,
@@ -17,7 +18,6 @@ public sealed class HeadlessHarness : IDisposable
     {
         _ownsDataPath = dataPath == null;
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "tavrix-test-" + Guid.NewGuid().ToString("N"));
-        Tavrix.Log.SetSinks(Log);
         Backend = new HeadlessBackend(width, height, step);
         var options = new RuntimeOptions { PersistentDataPath = DataPath, Version = version };
         if (resourcesPath != null)
@@ -25,6 +25,7 @@ public sealed class HeadlessHarness : IDisposable
         if (streamingAssetsPath != null)
             options = options with { StreamingAssetsPath = streamingAssetsPath };
         Runtime = new Runtime(Backend, options);
+        Runtime.SetLogSinks(Log);
     }
 
     /// <summary>The runtime under test.</summary>
@@ -82,7 +83,9 @@ public sealed class HeadlessHarness : IDisposable
     {
         Runtime.Shutdown();
         SynchronizationContext.SetSynchronizationContext(Runtime.PreviousContext);
-        Tavrix.Log.SetSinks(new ConsoleLogSink());
+        // The flow goes back to the runtime it had before this one, if any.
+        if (Runtime.Current == Runtime)
+            Tavrix.Runtime.SetCurrent(_outer);
         if (_ownsDataPath && Directory.Exists(DataPath))
             Directory.Delete(DataPath, recursive: true);
     }

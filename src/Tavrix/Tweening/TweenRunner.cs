@@ -6,8 +6,8 @@ namespace Tavrix.Tweening;
 /// </summary>
 internal static class TweenRunner
 {
-    private static readonly List<Tween> Tweens = new(256);
-    private static bool _hasGone;
+    private static List<Tween> Tweens => World.Current.Tweens;
+    private static ref bool _hasGone => ref World.Current.TweensGone;
 
     /// <summary>Tweens held by the runner, killed ones not yet dropped included.</summary>
     public static int Count => Tweens.Count;
@@ -16,18 +16,21 @@ internal static class TweenRunner
 
     public static void Update(float deltaTime)
     {
-        int count = Tweens.Count;
+        var world = World.Current;
+        var tweens = world.Tweens;
+        int count = tweens.Count;
+        bool gone = false;
         for (int i = 0; i < count; i++)
         {
-            var tween = Tweens[i];
+            var tween = tweens[i];
             if (tween.Parent == null && !tween.IsKilled)
                 Advance(tween, deltaTime);
-            _hasGone |= tween.Parent != null || tween.IsKilled;
+            gone |= tween.Parent != null || tween.IsKilled;
         }
-        if (_hasGone)
+        if (gone || world.TweensGone)
         {
-            Tweens.RemoveAll(static t => t.Parent != null || t.IsKilled);
-            _hasGone = false;
+            tweens.RemoveAll(static t => t.Parent != null || t.IsKilled);
+            world.TweensGone = false;
         }
     }
 
@@ -57,15 +60,15 @@ internal static class TweenRunner
         return false;
     }
 
-    public static void Reset()
+    /// <summary>Kills every tween of the run as it ends, so a tween held past its run reads as inactive.</summary>
+    public static void KillAllAtEnd()
     {
-        foreach (var tween in Tweens)
+        var tweens = Tweens;
+        foreach (var tween in tweens)
             tween.MarkKilled();
-        Tweens.Clear();
-        _hasGone = false;
+        tweens.Clear();
     }
 
-    /// <summary>A tween whose target is gone, or whose code throws, is killed; the failure is logged.</summary>
     private static void Advance(Tween tween, float deltaTime)
     {
         try

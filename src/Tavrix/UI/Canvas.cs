@@ -12,7 +12,7 @@ namespace Tavrix.UI;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    private static readonly List<Canvas> Live = [];
+    private static List<Canvas> Live => World.Current.Canvases;
     private Vector2 _drivenScreen;
     private float _drivenScale;
 
@@ -49,7 +49,6 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    internal static void ResetAll() => Live.Clear();
 
     /// <summary>Sizes and places the canvas's rectangle over the screen when the screen or scale changed.</summary>
     internal void Layout(Vector2 screen)

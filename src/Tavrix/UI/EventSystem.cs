@@ -4,7 +4,7 @@ namespace Tavrix.UI;
 
 /// <summary>
 /// Sends the primary pointer's down, up, click, drag and the wheel to what is under the pointer,
-/// once per frame in the platform-events step. The top-most UI target wins: canvases by sort
+/// in the platform-events step of each frame with pointer input. The top-most UI target wins: canvases by sort
 /// order, and within a canvas later siblings and children over earlier ones. A target is an
 /// enabled <see cref="Graphic"/> with <see cref="Graphic.RaycastTarget"/> on, inside the clip of
 /// any scroll view above it and under no canvas group that is not interactable or does not
@@ -16,23 +16,32 @@ namespace Tavrix.UI;
 /// </summary>
 public static class EventSystem
 {
-    private static readonly PointerEventData Data = new();
-    private static readonly List<Canvas> Roots = [];
-    private static SceneObject? _uiHit;
-    private static SceneObject? _pressUp;
-    private static SceneObject? _pressClick;
-    private static SceneObject? _pressDrag;
-    private static bool _clickEligible;
-    private static bool _dragging;
-    private static Vector2 _lastPosition;
+    private static World W => World.Current;
+    private static PointerEventData Data => W.Pointer;
+    private static List<Canvas> Roots => W.PointerRoots;
+    private static ref SceneObject? _uiHit => ref W.UIHit;
+    private static ref SceneObject? _pressUp => ref W.PressUp;
+    private static ref SceneObject? _pressClick => ref W.PressClick;
+    private static ref SceneObject? _pressDrag => ref W.PressDrag;
+    private static ref bool _clickEligible => ref W.ClickEligible;
+    private static ref bool _dragging => ref W.Dragging;
+    private static ref Vector2 _lastPosition => ref W.LastPointerPosition;
 
     /// <summary>Pixels the held pointer must move from where it went down before a drag starts.</summary>
-    public static float DragThreshold { get; set; } = 10;
+    public static float DragThreshold
+    {
+        get => W.DragThreshold;
+        set => W.DragThreshold = value;
+    }
 
-    /// <summary>True when the pointer is over a UI target this frame.</summary>
-    public static bool IsPointerOverUI { get; private set; }
+    /// <summary>True when the pointer was over a UI target at the last pointer input (a move, a button, the wheel).</summary>
+    public static bool IsPointerOverUI
+    {
+        get => W.IsPointerOverUI;
+        private set => W.IsPointerOverUI = value;
+    }
 
-    /// <summary>The object of the top-most UI target under the pointer this frame, or null.</summary>
+    /// <summary>The object of the top-most UI target under the pointer at the last pointer input, or null.</summary>
     public static SceneObject? HoveredUI => _uiHit;
 
     /// <summary>The top-most UI target's object at a screen point, or null; lays the canvases out first.</summary>
@@ -50,10 +59,18 @@ public static class EventSystem
         var position = Input.PointerPosition;
         Data.Delta = position - _lastPosition;
         _lastPosition = position;
+        bool pressed = Input.IsButtonPressed(0), released = Input.IsButtonReleased(0), held = Input.IsButtonHeld(0);
+        // A still pointer with no button or wheel has nothing to deliver: the canvases are laid out
+        // for the screen, as every frame, but the UI trees are not walked, and the hover state stays
+        // what the last pointer input found.
+        if (Data.Delta == Vector2.Zero && !pressed && !released && !held && Input.WheelDelta == 0)
+        {
+            Canvas.CollectRoots(Roots);
+            return;
+        }
         var uiHit = RaycastUI(position);
         IsPointerOverUI = uiHit != null;
 
-        bool pressed = Input.IsButtonPressed(0), released = Input.IsButtonReleased(0);
         var target = uiHit;
         Data.WorldPosition = Vector3.Zero;
         if (uiHit == null && (pressed || released))
@@ -66,22 +83,12 @@ public static class EventSystem
 
         if (pressed)
             Press(target, position);
-        else if (Input.IsButtonHeld(0))
+        else if (held)
             Hold(position);
         if (released)
             Release(target);
         if (Input.WheelDelta != 0 && uiHit != null)
             Scroll(uiHit, Input.WheelDelta);
-    }
-
-    internal static void Reset()
-    {
-        Roots.Clear();
-        _uiHit = null;
-        ClearPress();
-        _lastPosition = Vector2.Zero;
-        IsPointerOverUI = false;
-        DragThreshold = 10;
     }
 
     private static SceneObject? PickWorld(Vector2 position)

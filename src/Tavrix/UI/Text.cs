@@ -1,10 +1,25 @@
 namespace Tavrix.UI;
 
-/// <summary>Draws a text in its rectangle with a font, a size, a colour and an alignment.</summary>
+/// <summary>
+/// Draws a text in its rectangle with a font, a size, a colour and an alignment. Characters the
+/// font lacks are drawn with the runtime's <see cref="FontFallbacks"/>, which a drawn text asks for
+/// the scripts it holds.
+/// </summary>
 public sealed class Text : Graphic
 {
+    private string _content = "";
+    private TextScripts _scripts;
+
     /// <summary>The text shown.</summary>
-    public string Content { get; set; } = "";
+    public string Content
+    {
+        get => _content;
+        set
+        {
+            _content = value ?? "";
+            _scripts = TextScriptsOf.Text(_content);
+        }
+    }
 
     /// <summary>The font; null, or a font that was unloaded, uses the backend's built-in font.</summary>
     public Font? Font { get; set; }
@@ -18,7 +33,12 @@ public sealed class Text : Graphic
     /// <inheritdoc/>
     public override void Draw(IRenderer renderer, RectTransform rect, Color color)
     {
-        if (Content.Length > 0)
-            renderer.DrawText(Content, Font?.LiveResource, FontSize * MathF.Abs(rect.LossyScale.Y), rect.WorldRect, Alignment, color);
+        if (_content.Length == 0)
+            return;
+        var fallbacks = Runtime.Current?.FontFallbacks;
+        if (_scripts != TextScripts.None)
+            fallbacks?.Need(_scripts);
+        renderer.DrawText(_content, Font?.LiveResource, FontSize * MathF.Abs(rect.LossyScale.Y), rect.WorldRect, Alignment, color,
+            fallbacks?.Resources());
     }
 }

@@ -53,10 +53,31 @@ public sealed class LayerTests
     [Fact]
     public void EveryFolderIsALayerOfItsOwn()
     {
-        string[] folders = [Assets, "Kestrune.Boot", Core, Data, "Kestrune.Game", "Kestrune.Platform", "Kestrune.Scenes", Tables, "Kestrune.UI"];
-        Assert.Subset(Graph.Layers.ToHashSet(), folders.ToHashSet());
+        // Folders are lower case, namespaces capitalised ("ui" holds Kestrune.UI); nested
+        // namespaces belong to their top folder's layer, and the compiler's own (generated
+        // regular expressions) to none.
+        var folders = SourceFolders().Select(f => "Kestrune." + f).ToHashSet(StringComparer.OrdinalIgnoreCase);
+        var layers = Graph.Layers.Where(l => l.StartsWith("Kestrune.", StringComparison.Ordinal)).Select(TopNamespace)
+            .ToHashSet(StringComparer.OrdinalIgnoreCase);
+        Assert.Equal(folders.Order(StringComparer.OrdinalIgnoreCase), layers.Order(StringComparer.OrdinalIgnoreCase), StringComparer.OrdinalIgnoreCase);
         Assert.DoesNotContain("Kestrune", Graph.Namespaces);
     }
+
+    // The top folders of the library's source that hold code, read from the source tree so a new
+    // folder is checked as soon as it exists.
+    private static IEnumerable<string> SourceFolders()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root != null && !File.Exists(Path.Combine(root.FullName, "Kestrune.sln")))
+            root = root.Parent;
+        Assert.NotNull(root);
+        var library = new DirectoryInfo(Path.Combine(root.FullName, "src", "Kestrune"));
+        return library.EnumerateDirectories()
+            .Where(d => d.Name is not ("bin" or "obj") && d.EnumerateFiles("*.cs", SearchOption.AllDirectories).Any())
+            .Select(d => d.Name);
+    }
+
+    private static string TopNamespace(string ns) => string.Join('.', ns.Split('.').Take(2));
 
     // The data folder's namespaces are one layer: its save-file codec and the save records,
     // which keep the namespaces the save files name ("Pravik" and the global one).

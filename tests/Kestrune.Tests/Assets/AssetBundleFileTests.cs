@@ -3,7 +3,6 @@ using Tavrix;
 
 namespace Kestrune.Tests.Assets;
 
-[Collection("Engine")]
 public sealed class AssetBundleFileTests : IDisposable
 {
     private readonly AssetRuntime _env = new();

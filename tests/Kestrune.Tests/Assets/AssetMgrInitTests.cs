@@ -4,7 +4,6 @@ using Tavrix;
 
 namespace Kestrune.Tests.Assets;
 
-[Collection("Engine")]
 public sealed class AssetMgrInitTests
 {
     [Fact]

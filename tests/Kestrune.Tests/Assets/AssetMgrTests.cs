@@ -3,7 +3,6 @@ using Tavrix;
 
 namespace Kestrune.Tests.Assets;
 
-[Collection("Engine")]
 public sealed class AssetMgrTests : IDisposable
 {
     private readonly AssetRuntime _env = new();
@@ -219,22 +218,34 @@ public sealed class AssetMgrTests : IDisposable
         Assert.Contains("加载:Nothing错误！！", _env.Errors);
     }
 
-    [Fact]
-    public void TheThaiFontComesFromItsBundleOrIsReportedMissing()
+    [Theory]
+    [InlineData("new_thai", "new_thai.ttf", "new_thai", "找不到泰语")]
+    [InlineData("noto_sans_sc", "NotoSansSC-Regular.ttf", "NotoSansSC-Regular", "找不到中文字体")]
+    public void EachScriptFontComesFromItsBundleOrIsReportedMissing(string bundle, string file, string asset, string missing)
     {
         var mgr = Start(("build.ab", []));
-        mgr.SetFont();
-        Assert.Null(mgr.ThaiFont);
-        Assert.Equal(["加载 new_thai.ab 出错！", "加载:new_thai:new_thai错误！！", "找不到泰语"], _env.Errors);
+        bool thai = bundle == "new_thai";
+        void Load()
+        {
+            if (thai)
+                mgr.SetThaiFont();
+            else
+                mgr.SetCNFont();
+        }
+        Font? Slot() => thai ? mgr.ThaiFont : mgr.CNFont;
 
-        _env.WriteBundle("new_thai.ab", ("new_thai.ttf", [0, 1, 0, 0]));
-        mgr.SetThaiFont();
-        var font = mgr.ThaiFont;
-        mgr.SetThaiFont();
+        Load();
+        Assert.Null(Slot());
+        Assert.Equal([$"加载 {bundle}.ab 出错！", $"加载:{bundle}:{asset}错误！！", missing], _env.Errors);
+
+        _env.WriteBundle(bundle + ".ab", (file, [0, 1, 0, 0]));
+        Load();
+        var font = Slot();
+        Load();
 
         Assert.NotNull(font);
-        Assert.Same(font, mgr.ThaiFont);
-        Assert.Equal(1, AssetRuntime.Count("new_thai.ab"));
+        Assert.Same(font, Slot());
+        Assert.Equal(1, AssetRuntime.Count(bundle + ".ab"));
     }
 
     [Fact]

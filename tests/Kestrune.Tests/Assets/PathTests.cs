@@ -6,7 +6,6 @@ using Tavrix;
 
 namespace Kestrune.Tests.Assets;
 
-[Collection("Engine")]
 public sealed class PathTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Tavrix.Skeleton;
 
 namespace Kestrune.Tests.Assets;
 
-[Collection("Engine")]
 public sealed class SkeletonTests : IDisposable
 {
     private const string HeroJson = """

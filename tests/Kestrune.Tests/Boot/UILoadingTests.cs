@@ -4,7 +4,6 @@ using Tavrix.Testing;
 
 namespace Kestrune.Tests.Boot;
 
-[Collection("Engine")]
 public sealed class UILoadingTests : IDisposable
 {
     private readonly HeadlessHarness _harness = new();

@@ -3,7 +3,6 @@ using System.Diagnostics;
 namespace Kestrune.Tests.Content;
 
 // The checks read the scramble key variable, which a test of the build settings sets in this process.
-[Collection("Engine")]
 public sealed class DesktopBuildFaultTests : IDisposable
 {
     private readonly string _temp = Directory.CreateTempSubdirectory("kestrune-build-faults").FullName;

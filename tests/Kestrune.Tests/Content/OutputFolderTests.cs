@@ -2,7 +2,6 @@ using Kestrune.Content;
 
 namespace Kestrune.Tests.Content;
 
-[Collection("Engine")]
 public sealed class OutputFolderTests : IDisposable
 {
     private readonly string _temp = Directory.CreateTempSubdirectory("kestrune-output").FullName;

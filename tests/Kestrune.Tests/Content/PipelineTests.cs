@@ -9,12 +9,15 @@ using Tavrix;
 
 namespace Kestrune.Tests.Content;
 
-[Collection("Engine")]
+[Collection(ProcessWideCollection.Name)]
 public sealed class PipelineTests : IDisposable
 {
     // The bundles of bundles.json and one per shipped language file, the default one under the empty load name.
     private static readonly string[] ShippedBundles =
-        ["_language_jsondata.ab", "build.ab", "english_language_jsondata.ab", "gamedatas.ab", "new_thai.ab", "thai_language_jsondata.ab"];
+    [
+        "_language_jsondata.ab", "build.ab", "chinesesimplified_language_jsondata.ab", "english_language_jsondata.ab", "gamedatas.ab",
+        "new_thai.ab", "noto_sans_sc.ab", "thai_language_jsondata.ab",
+    ];
 
     private readonly string _temp = Directory.CreateTempSubdirectory("kestrune-pipeline").FullName;
 

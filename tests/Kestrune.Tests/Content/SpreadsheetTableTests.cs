@@ -5,7 +5,6 @@ using Kestrune.Content.TableClasses;
 namespace Kestrune.Tests.Content;
 
 // The checks read the scramble key variable, which a test of the build settings sets in this process.
-[Collection("Engine")]
 public sealed class SpreadsheetTableTests : IDisposable
 {
     private readonly string _temp = Directory.CreateTempSubdirectory("kestrune-sheets").FullName;

@@ -4,7 +4,6 @@ using Tavrix.Testing;
 
 namespace Kestrune.Tests.Core;
 
-[Collection("Engine")]
 public sealed class GameConfigTests : IDisposable
 {
     private readonly string _resources = Directory.CreateTempSubdirectory("kestrune-resources").FullName;

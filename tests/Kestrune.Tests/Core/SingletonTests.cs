@@ -4,7 +4,6 @@ using Tavrix.Testing;
 
 namespace Kestrune.Tests.Core;
 
-[Collection("Engine")]
 public sealed class SingletonTests : IDisposable
 {
     private readonly HeadlessHarness _harness = new();

@@ -2,7 +2,7 @@ using Kestrune.Core;
 
 namespace Kestrune.Tests.Data;
 
-[Collection("Engine")]
+[Collection(ProcessWideCollection.Name)]
 public sealed class BuildSettingsTests : IDisposable
 {
     private const string Variable = BuildSettings.EnvironmentPrefix + nameof(BuildSettings.ScrambleKey);

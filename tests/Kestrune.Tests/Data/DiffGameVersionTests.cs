@@ -4,7 +4,6 @@ using Tavrix;
 
 namespace Kestrune.Tests.Data;
 
-[Collection("Engine")]
 public sealed class DiffGameVersionTests : IDisposable
 {
     private readonly DataRuntime _runtime = new("1.0.3");

@@ -5,7 +5,6 @@ using Tavrix;
 
 namespace Kestrune.Tests.Data;
 
-[Collection("Engine")]
 public sealed class EncryptHelpTests : IDisposable
 {
     private readonly DataRuntime _runtime = new();

@@ -4,7 +4,6 @@ using Tavrix;
 
 namespace Kestrune.Tests.Data;
 
-[Collection("Engine")]
 public sealed class GameVersionMgrTests : IDisposable
 {
     private readonly DataRuntime _runtime = new();

@@ -6,7 +6,6 @@ using Tavrix;
 namespace Kestrune.Tests.Data;
 
 /// <summary>The start-up decisions of the player-data manager, with every line they log, and its saves.</summary>
-[Collection("Engine")]
 public sealed class PlayerDataMgrTests
 {
     private const string ReadFailure = "读取Pravik.PlayerData数据失败:";

@@ -11,7 +11,6 @@ namespace Kestrune.Tests.Data;
 /// length fields. Each must come back as a result or as the read-failure message, without an
 /// exception, without memory out of proportion to the stream, and without hanging.
 /// </summary>
-[Collection("Engine")]
 public sealed class SaveStreamMutationTests : IDisposable
 {
     private const int Seed = 20261223;

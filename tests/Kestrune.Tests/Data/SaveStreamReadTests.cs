@@ -5,7 +5,6 @@ using Tavrix;
 
 namespace Kestrune.Tests.Data;
 
-[Collection("Engine")]
 public sealed class SaveStreamReadTests : IDisposable
 {
     private const string PlayerFailure = "读取Pravik.PlayerData数据失败:";

@@ -5,7 +5,6 @@ using Tavrix.Testing;
 
 namespace Kestrune.Tests.Formatting;
 
-[Collection("Engine")]
 public sealed class HelperLogAndPlacementTests : IDisposable
 {
     private readonly HeadlessHarness _harness = new();

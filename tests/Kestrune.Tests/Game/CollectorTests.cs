@@ -7,7 +7,6 @@ using Tavrix.UI;
 namespace Kestrune.Tests.Game;
 
 /// <summary>Coin collectors: their cycle, banking, the flying coins and their pool.</summary>
-[Collection("Engine")]
 public sealed class CollectorTests : IDisposable
 {
     private readonly GameRun _game = new GameRun().ToMainScene();

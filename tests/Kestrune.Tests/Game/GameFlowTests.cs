@@ -7,7 +7,6 @@ using Tavrix;
 namespace Kestrune.Tests.Game;
 
 /// <summary>The unlock flow from a new player on: the record, the display, the marker, the panel, the camera and the music.</summary>
-[Collection("Engine")]
 public sealed class GameFlowTests : IDisposable
 {
     private readonly GameRun _game = new GameRun().ToMainScene();

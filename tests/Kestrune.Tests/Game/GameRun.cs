@@ -2,6 +2,8 @@ using System.Numerics;
 using Kestrune.Boot;
 using Kestrune.Data;
 using Kestrune.Game;
+using Kestrune.I18n;
+using Kestrune.I18n.Languages;
 using Kestrune.Scenes;
 using Pravik;
 using Tavrix;
@@ -15,10 +17,12 @@ namespace Kestrune.Tests.Game;
 /// </summary>
 internal sealed class GameRun : IDisposable
 {
-    public GameRun(string? dataPath = null, bool gameManagerFirst = false, int width = 720, int height = 1280)
+    /// <summary>Starts the game; <paramref name="language"/>, when given, is the language of the run instead of the player's.</summary>
+    public GameRun(string? dataPath = null, bool gameManagerFirst = false, int width = 720, int height = 1280, GameLanguage? language = null)
     {
         Harness = new HeadlessHarness(width, height, dataPath: dataPath, resourcesPath: BuiltContent.Resources,
             streamingAssetsPath: BuiltContent.StreamingAssets);
+        PhoneLanguage.RunLanguageID = (int?)language;
         GameScenes.Register();
         if (gameManagerFirst)
             SceneManager.Register(SampleScene.Name, () => SampleScene.Build(gameManagerFirst: true));

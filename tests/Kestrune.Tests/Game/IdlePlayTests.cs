@@ -16,7 +16,7 @@ namespace Kestrune.Tests.Game;
 /// the collectors kept beside the record; the autosave and the save after a purchase; and a record
 /// file that stays the plain record.
 /// </summary>
-[Collection("Engine")]
+[Collection(ProcessWideCollection.Name)]
 public sealed class IdlePlayTests : IDisposable
 {
     private static readonly DateTime T0 = new(2027, 1, 2, 8, 0, 0, DateTimeKind.Utc);
@@ -31,6 +31,9 @@ public sealed class IdlePlayTests : IDisposable
 
     private string SessionPath => Path.Combine(_data, LastSessionFile.FileName);
 
+    // The game's own path names the current runtime's folder; between runs the test names its folder itself.
+    private string RecordPath => Path.Combine(_data, "PlayerData.data");
+
     private static WelcomeBackPanel Panel => GameMgr.Instance!.welcomeBackPanel!;
 
     private static GoldCoinUI First => GameMgr.Instance!.GoldCoinArr[0];
@@ -43,10 +46,10 @@ public sealed class IdlePlayTests : IDisposable
         return game.ToMainScene();
     }
 
-    private static PlayerData Saved()
+    private PlayerData Saved()
     {
         BinarySerializ.WaitForWrites();
-        var record = BinarySerializ.DeserializeObj<PlayerData>(PlayerDataPath.PlayerDataSavePath, out bool ok);
+        var record = BinarySerializ.DeserializeObj<PlayerData>(RecordPath, out bool ok);
         Assert.True(ok);
         return record!;
     }
@@ -232,7 +235,7 @@ public sealed class IdlePlayTests : IDisposable
         // The record reached the disk after a banking whose session did not: its gold is ahead of the session's.
         var record = Saved();
         record.TotalMoney += 10;
-        BinarySerializ.SerializeObj(PlayerDataPath.PlayerDataSavePath, record);
+        BinarySerializ.SerializeObj(RecordPath, record);
         BinarySerializ.WaitForWrites();
 
         using var second = StartAt(T0.AddSeconds(20));

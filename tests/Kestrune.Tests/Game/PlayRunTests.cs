@@ -13,7 +13,6 @@ namespace Kestrune.Tests.Game;
 /// The desktop program played from a new player to the sixth building by an input file: the
 /// space key for gold, one banking, and each purchase through the marker and the unlock panel.
 /// </summary>
-[Collection("Engine")]
 public sealed class PlayRunTests : IDisposable
 {
     private const double PressSpacing = 2.0 / 60;

@@ -8,7 +8,6 @@ using Tavrix;
 namespace Kestrune.Tests.Game;
 
 /// <summary>Progress reaches the save file on focus changes and at quit, and the next start continues it.</summary>
-[Collection("Engine")]
 public sealed class SaveTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("kestrune-save").FullName;

@@ -5,7 +5,6 @@ using Tavrix;
 namespace Kestrune.Tests.Game;
 
 /// <summary>The main scene plays the same whichever of its two managers it creates first.</summary>
-[Collection("Engine")]
 public sealed class SceneOrderTests
 {
     [Theory]

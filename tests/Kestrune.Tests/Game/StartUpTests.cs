@@ -8,7 +8,6 @@ using Tavrix;
 namespace Kestrune.Tests.Game;
 
 /// <summary>Start-up: the managers, the frame rate, the loading bar and the one switch to the main scene.</summary>
-[Collection("Engine")]
 public sealed class StartUpTests : IDisposable
 {
     private readonly GameRun _game = new();

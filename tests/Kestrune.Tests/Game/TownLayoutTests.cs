@@ -11,7 +11,6 @@ namespace Kestrune.Tests.Game;
 /// collector is whole on the screen, the next building's marker is in view, and no two collectors
 /// of the row cover each other.
 /// </summary>
-[Collection("Engine")]
 public sealed class TownLayoutTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Tavrix;
 namespace Kestrune.Tests.Game;
 
 /// <summary>The upgrade panel: its entries, buying out of table order, levels and the short-of-gold tip.</summary>
-[Collection("Engine")]
 public sealed class UpgradePanelTests : IDisposable
 {
     private readonly GameRun _game = new GameRun().ToMainScene();

@@ -6,7 +6,6 @@ using Tavrix.UI;
 
 namespace Kestrune.Tests.I18n;
 
-[Collection("Engine")]
 public sealed class FontRuleTests : IDisposable
 {
     private readonly LanguageRuntime _runtime = new();

@@ -5,7 +5,7 @@ using Tavrix;
 
 namespace Kestrune.Tests.I18n;
 
-[Collection("Engine")]
+[Collection(ProcessWideCollection.Name)]
 public sealed class LanguageLoaderTests
 {
     private const string DefaultBundle = "_language_jsondata.ab";

@@ -1,26 +1,20 @@
 using Kestrune.I18n;
-using Kestrune.Tests.Content;
 using Tavrix;
 using Tavrix.UI;
 
 namespace Kestrune.Tests.I18n;
 
-[Collection("Engine")]
-public sealed class LanguageSampleTests : IDisposable
+public sealed class LanguageSampleTests
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("kestrune-sample").FullName;
-
-    public void Dispose() => Directory.Delete(_root, recursive: true);
-
     private static Text NewText() => new SceneObject("text").AddComponent<Text>();
 
     [Fact]
     public void AThaiTextThatIsMissingOrDoesNotFormatIsReportedAndTheStripStillFilled()
     {
-        string content = ContentFolder.Copy(_root);
-        File.WriteAllText(Path.Combine(content, "languages", "Thai.json"),
+        // The content check refuses such a file, so it stands for one that reached the game another way.
+        using var runtime = new LanguageRuntime();
+        File.WriteAllText(runtime.BuiltLanguageFile(LanguageSample.ThaiLoadName),
             """{ "_languageData": { "1": ["a", "b", "c", "{0 bad"], "2": ["ไทย"] } }""");
-        using var runtime = new LanguageRuntime(content: content);
         var sample = new SceneObject("sample").AddComponent<LanguageSample>();
         (sample.thaiTitle, sample.thaiHint, sample.thaiRate) = (NewText(), NewText(), NewText());
 

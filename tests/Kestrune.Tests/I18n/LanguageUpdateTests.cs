@@ -4,7 +4,6 @@ using Tavrix.UI;
 
 namespace Kestrune.Tests.I18n;
 
-[Collection("Engine")]
 public sealed class LanguageUpdateTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Tavrix.Testing;
 
 namespace Kestrune.Tests.I18n;
 
-[Collection("Engine")]
 public sealed class PhoneLanguageTests : IDisposable
 {
     private readonly HeadlessHarness _harness = new();

@@ -5,7 +5,7 @@ using Tavrix.UI;
 
 namespace Kestrune.Tests.I18n;
 
-[Collection("Engine")]
+[Collection(ProcessWideCollection.Name)]
 public sealed class TranslationTests : IDisposable
 {
     private readonly LanguageRuntime _runtime = new(AssetLoadMode.EditorMode);

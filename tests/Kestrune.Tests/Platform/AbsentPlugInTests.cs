@@ -5,7 +5,6 @@ using Tavrix.Testing;
 
 namespace Kestrune.Tests.Platform;
 
-[Collection("Engine")]
 public sealed class AbsentPlugInTests : IDisposable
 {
     private readonly HeadlessHarness _harness = new();

@@ -7,7 +7,6 @@ using Tavrix.Testing;
 
 namespace Kestrune.Tests.Platform;
 
-[Collection("Engine")]
 public sealed class DesktopDeviceStandInTests : IDisposable
 {
     private readonly HeadlessHarness _harness = NewHarness();

@@ -5,7 +5,6 @@ using Tavrix;
 
 namespace Kestrune.Tests.Platform;
 
-[Collection("Engine")]
 public sealed class DesktopStandInTests : IDisposable
 {
     private readonly FacebookRuntime _runtime = new();

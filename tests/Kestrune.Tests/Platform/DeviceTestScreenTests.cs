@@ -10,7 +10,6 @@ using Tavrix.UI;
 
 namespace Kestrune.Tests.Platform;
 
-[Collection("Engine")]
 public sealed class DeviceTestScreenTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("kestrune-device-test").FullName;

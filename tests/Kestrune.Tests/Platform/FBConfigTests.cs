@@ -2,7 +2,6 @@ using Kestrune.Platform;
 
 namespace Kestrune.Tests.Platform;
 
-[Collection("Engine")]
 public sealed class FBConfigTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Tavrix;
 
 namespace Kestrune.Tests.Platform;
 
-[Collection("Engine")]
 public sealed class FacebookAndroidClientTests : IDisposable
 {
     private const string SendLine = "##FacebookTavrixClient==>开始发送事件；事件名：TestEvent  ；事件键：TestKey  ;事件值：TestValue";

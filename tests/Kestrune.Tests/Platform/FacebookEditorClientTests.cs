@@ -2,7 +2,6 @@ using Kestrune.Platform;
 
 namespace Kestrune.Tests.Platform;
 
-[Collection("Engine")]
 public sealed class FacebookEditorClientTests : IDisposable
 {
     private readonly FacebookRuntime _runtime = new();

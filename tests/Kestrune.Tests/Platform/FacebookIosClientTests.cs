@@ -3,7 +3,6 @@ using Tavrix;
 
 namespace Kestrune.Tests.Platform;
 
-[Collection("Engine")]
 public sealed class FacebookIosClientTests : IDisposable
 {
     private const string Init = $"Init {FacebookRuntime.AppId} {FacebookRuntime.Token}";

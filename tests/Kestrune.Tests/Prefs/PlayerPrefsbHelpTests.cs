@@ -4,7 +4,6 @@ using Tavrix.Testing;
 
 namespace Kestrune.Tests.Prefs;
 
-[Collection("Engine")]
 public sealed class PlayerPrefsbHelpTests : IDisposable
 {
     private readonly HeadlessHarness _harness = new();

@@ -5,7 +5,6 @@ using Tavrix.Testing;
 
 namespace Kestrune.Tests.Prefs;
 
-[Collection("Engine")]
 public sealed class ProtectedPreferenceTests : IDisposable
 {
     private readonly HeadlessHarness _harness = new();

@@ -4,7 +4,6 @@ using Tavrix;
 
 namespace Kestrune.Tests.Tables;
 
-[Collection("Engine")]
 public sealed class BadTableTextTests : IDisposable
 {
     private readonly TableFixture _tables = new();

@@ -4,7 +4,6 @@ using Kestrune.Tables;
 
 namespace Kestrune.Tests.Tables;
 
-[Collection("Engine")]
 public sealed class ContentTableTests : IDisposable
 {
     private readonly TableFixture _tables = new();

@@ -5,7 +5,6 @@ using Tavrix.Testing;
 
 namespace Kestrune.Tests.Tables;
 
-[Collection("Engine")]
 public sealed class JsonFileTests : IDisposable
 {
     private readonly HeadlessHarness _harness = new();

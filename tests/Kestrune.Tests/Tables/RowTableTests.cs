@@ -3,7 +3,6 @@ using Tavrix;
 
 namespace Kestrune.Tests.Tables;
 
-[Collection("Engine")]
 public sealed class RowTableTests : IDisposable
 {
     private const string Buildings = """

@@ -3,7 +3,6 @@ using Kestrune.Tables;
 
 namespace Kestrune.Tests.Tables;
 
-[Collection("Engine")]
 public sealed class TableSourceTests
 {
     private const string BuiltInRows = """[{"ID": 1, "Name": [1], "needGold": [10]}]""";
@@ -91,5 +90,27 @@ public sealed class TableSourceTests
         tables.WriteResource("AppConst", """{"TestInt": 9}""");
 
         Assert.Equal(9, Const_DataGetter.Data!.TestInt);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheSwitchToTheDownloadedBundleHoldsOnlyBeforeAnyTableIsRead(bool readFirst)
+    {
+        // Resources mode, as the game ships: the built-in tables until the content check switches.
+        using var tables = new TableFixture(ExcleLoadMode.Resources, AssetLoadMode.AssetBundleMode);
+        tables.WriteResource("Map", BuiltInRows);
+        TableFixture.WriteBundle(tables.LocalBundle, ("Map", LocalRows));
+        if (readFirst)
+            Assert.Equal([1], new Map_DataGetter().GetIDProptyList());
+
+        bool switched = TableSource.UseDownloadedBundle();
+
+        Assert.Equal(!readFirst, switched);
+        Assert.Equal(readFirst ? [1] : [2, 3], new Map_DataGetter().GetIDProptyList());
+        Assert.Equal(readFirst ? [TableSource.LateSwitchText] : [], tables.Errors);
+        // The settings stay as loaded: the switch belongs to this run, not to the game settings.
+        Assert.Equal(ExcleLoadMode.Resources, GameConfig.GameSetting.excleLoadMode);
+        Assert.False(GameConfig.GameSetting.UseOnlineServerDownload);
     }
 }

@@ -8,7 +8,6 @@ using Kestrune.Tests.Content;
 namespace Kestrune.Tests.Tables;
 
 /// <summary>Stored forms of a table text that must load to the rows of the plain text.</summary>
-[Collection("Engine")]
 public sealed class TableTextFormTests : IDisposable
 {
     private const string Buildings = """

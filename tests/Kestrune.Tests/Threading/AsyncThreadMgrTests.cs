@@ -4,7 +4,6 @@ using Tavrix.Testing;
 
 namespace Kestrune.Tests.Threading;
 
-[Collection("Engine")]
 public sealed class AsyncThreadMgrTests : IDisposable
 {
     private const string RunLine = "开始在UI线程执行任务";

@@ -22,6 +22,9 @@ internal sealed class PoolGate : IDisposable
     /// <summary>The number of items that have started.</summary>
     public int Started => Volatile.Read(ref _startedCount);
 
+    /// <summary>The number of items that have finished, released or given up.</summary>
+    public int Finished => Volatile.Read(ref _finishedCount);
+
     /// <summary>The work item: counts itself as started, then waits for a release.</summary>
     public void Block()
     {

@@ -4,7 +4,6 @@ using Tavrix.Testing;
 
 namespace Kestrune.Tests.Threading;
 
-[Collection("Engine")]
 public sealed class TavrixThreadUtilTests : IDisposable
 {
     private readonly HeadlessHarness _harness = new(step: 0.25);
@@ -153,10 +152,19 @@ public sealed class TavrixThreadUtilTests : IDisposable
     public void AThrowingItemIsLoggedOnceAndFreesItsSlot()
     {
         TavrixThreadUtil.RunAsync(() => throw new InvalidOperationException("pool item failed"));
-        // Eight more are admitted only once the failed item has given its slot back.
-        for (int i = 0; i < TavrixThreadUtil.MaxThreads; i++)
-            TavrixThreadUtil.RunAsync(_gate.Block);
+        Assert.True(SpinWait.SpinUntil(() => TavrixThreadUtil.Running == 0, TimeSpan.FromSeconds(5)), "the failed item kept its slot");
+
+        // Every slot is free again, so eight blocking items are admitted while none of them has finished;
+        // a slot the failed item kept would hold the eighth caller until a blocked item gave up.
+        var admitting = Worker.Start(() =>
+        {
+            for (int i = 0; i < TavrixThreadUtil.MaxThreads; i++)
+                TavrixThreadUtil.RunAsync(_gate.Block);
+        });
+        Assert.True(admitting.Finished(TimeSpan.FromSeconds(5)), "the eight items were not all admitted at once");
         _gate.WaitForStarts(8);
+        Assert.Equal(0, _gate.Finished);
+        Assert.Equal(TavrixThreadUtil.MaxThreads, TavrixThreadUtil.Running);
 
         var error = Assert.Single(_harness.Log.Messages(LogLevel.Error));
         Assert.StartsWith("System.InvalidOperationException: pool item failed", error, StringComparison.Ordinal);

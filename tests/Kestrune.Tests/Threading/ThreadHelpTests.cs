@@ -4,7 +4,6 @@ using Tavrix.Testing;
 
 namespace Kestrune.Tests.Threading;
 
-[Collection("Engine")]
 public sealed class ThreadHelpTests : IDisposable
 {
     private readonly HeadlessHarness _harness = new(step: 0.25);

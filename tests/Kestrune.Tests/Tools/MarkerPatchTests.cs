@@ -5,7 +5,6 @@ using Tavrix.Testing;
 
 namespace Kestrune.Tests.Tools;
 
-[Collection("Engine")]
 public sealed class MarkerPatchTests : IDisposable
 {
     private readonly HeadlessHarness _harness = new();

@@ -4,7 +4,6 @@ using Tavrix.Testing;
 
 namespace Kestrune.Tests.Tools;
 
-[Collection("Engine")]
 public sealed class PathAndFolderTests : IDisposable
 {
     private readonly HeadlessHarness _harness = new();

@@ -5,7 +5,6 @@ using Tavrix.UI;
 
 namespace Kestrune.Tests.UI;
 
-[Collection("Engine")]
 public sealed class AutoHideTests : IDisposable
 {
     // Frames of 1/64 s add up to whole seconds exactly, so the frame in which the time is up is known.

@@ -6,7 +6,6 @@ using Tavrix.UI;
 
 namespace Kestrune.Tests.UI;
 
-[Collection("Engine")]
 public sealed class AutoMachCanvasScalerTests
 {
     [Theory]

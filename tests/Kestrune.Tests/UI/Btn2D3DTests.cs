@@ -4,7 +4,6 @@ using Tavrix.Testing;
 
 namespace Kestrune.Tests.UI;
 
-[Collection("Engine")]
 public sealed class Btn2D3DTests : IDisposable
 {
     // The tap animation lasts 0.2 s, 12 frames at 60 frames per second; the release frame plays the first.

@@ -6,7 +6,6 @@ using Tavrix.UI;
 
 namespace Kestrune.Tests.UI;
 
-[Collection("Engine")]
 public sealed class ButtonClickTests : IDisposable
 {
     private const float Frame = 1f / 60;

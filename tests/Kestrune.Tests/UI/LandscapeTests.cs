@@ -15,7 +15,6 @@ namespace Kestrune.Tests.UI;
 /// no text of the loading screen, the town or its panels falls off the screen, and the display
 /// over the town leaves its first building in view.
 /// </summary>
-[Collection("Engine")]
 public sealed class LandscapeTests
 {
     private sealed record Look(float LoadingScale, float TownScale, float MetrePixels);

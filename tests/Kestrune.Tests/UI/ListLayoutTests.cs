@@ -5,7 +5,6 @@ using Tavrix.Testing;
 
 namespace Kestrune.Tests.UI;
 
-[Collection("Engine")]
 public sealed class ListLayoutTests : IDisposable
 {
     private readonly HeadlessHarness _harness = new();

@@ -6,7 +6,6 @@ using Tavrix.UI;
 
 namespace Kestrune.Tests.UI;
 
-[Collection("Engine")]
 public sealed class UIBaseTests : IDisposable
 {
     // Every animation lasts the default 0.5 s, which is 30 frames at 60 frames per second.

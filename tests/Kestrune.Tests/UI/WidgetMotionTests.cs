@@ -5,7 +5,6 @@ using Tavrix.Testing;
 
 namespace Kestrune.Tests.UI;
 
-[Collection("Engine")]
 public sealed class WidgetMotionTests : IDisposable
 {
     private const float Tolerance = 1e-4f;

@@ -3,7 +3,6 @@ using Tavrix.Testing;
 
 namespace Tavrix.Tests.Assets;
 
-[Collection("Engine")]
 public sealed class AssetBundleTests : IDisposable
 {
     private readonly HeadlessHarness _harness = new();

@@ -2,7 +2,6 @@ using Tavrix.Testing;
 
 namespace Tavrix.Tests.Audio;
 
-[Collection("Engine")]
 public sealed class AudioClipTests : IDisposable
 {
     private readonly string _resources = Path.Combine(Path.GetTempPath(), "tavrix-audio-" + Guid.NewGuid().ToString("N"));

@@ -2,7 +2,6 @@ using Tavrix.Testing;
 
 namespace Tavrix.Tests.Audio;
 
-[Collection("Engine")]
 public sealed class AudioSourceTests : IDisposable
 {
     private readonly HeadlessHarness _harness = new(step: 0.02);

@@ -3,7 +3,6 @@ using Tavrix.Testing;
 
 namespace Tavrix.Tests.Cameras;
 
-[Collection("Engine")]
 public sealed class CameraTests
 {
     private static Camera MakeCamera(Vector3 position, Vector3 target, float fieldOfView = 60)

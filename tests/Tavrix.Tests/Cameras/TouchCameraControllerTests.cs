@@ -4,7 +4,6 @@ using Tavrix.Tests.UI;
 
 namespace Tavrix.Tests.Cameras;
 
-[Collection("Engine")]
 public sealed class TouchCameraControllerTests : IDisposable
 {
     private static readonly Vector3 Start = new(0, 20, -20);

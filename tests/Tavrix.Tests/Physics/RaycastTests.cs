@@ -3,7 +3,6 @@ using Tavrix.Testing;
 
 namespace Tavrix.Tests.Physics;
 
-[Collection("Engine")]
 public sealed class RaycastTests : IDisposable
 {
     private const int OtherLayer = 8;

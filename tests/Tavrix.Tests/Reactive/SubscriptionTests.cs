@@ -4,7 +4,6 @@ using Tavrix.Testing;
 
 namespace Tavrix.Tests.Reactive;
 
-[Collection("Engine")]
 public sealed class SubscriptionTests : IDisposable
 {
     private readonly HeadlessHarness _harness = new();

@@ -3,7 +3,6 @@ using Tavrix.Testing;
 
 namespace Tavrix.Tests.Routines;
 
-[Collection("Engine")]
 public sealed class RoutineTests : IDisposable
 {
     private readonly HeadlessHarness _harness = new(step: 0.1);

@@ -3,7 +3,10 @@ namespace Tavrix.Tests.Scene;
 /// <summary>Records every lifecycle call any <see cref="Recorded"/> behaviour receives, as "name.Call".</summary>
 public static class CallRecorder
 {
-    public static List<string> Calls { get; } = [];
+    // Each test's runtime records its own calls, so tests running side by side do not mix theirs.
+    private static readonly RuntimeLocal<List<string>> CallsOfRun = new(static () => []);
+
+    public static List<string> Calls => CallsOfRun.Value;
 
     public static void Record(string name, string call) => Calls.Add(name + "." + call);
 }

@@ -3,7 +3,6 @@ using Tavrix.Testing;
 
 namespace Tavrix.Tests.Scene;
 
-[Collection("Engine")]
 public sealed class CloneTests : IDisposable
 {
     private readonly HeadlessHarness _harness = new();

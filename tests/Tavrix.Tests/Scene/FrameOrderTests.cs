@@ -5,7 +5,6 @@ using Tavrix.Tweening;
 namespace Tavrix.Tests.Scene;
 
 /// <summary>The fixed order of the work of one frame, seen from inside the frame.</summary>
-[Collection("Engine")]
 public sealed class FrameOrderTests : IDisposable
 {
     private readonly HeadlessHarness _harness = new(step: 0.1);

@@ -2,7 +2,6 @@ using Tavrix.Testing;
 
 namespace Tavrix.Tests.Scene;
 
-[Collection("Engine")]
 public sealed class LifecycleTests : IDisposable
 {
     private readonly HeadlessHarness _harness = new();

@@ -2,7 +2,6 @@ using Tavrix.Testing;
 
 namespace Tavrix.Tests.Services;
 
-[Collection("Engine")]
 public sealed class JavaBridgeTests : IDisposable
 {
     private const string Utils = "com.tidewell.qrvkutilsmoudle.QRVKUtils";

@@ -2,7 +2,6 @@ using Tavrix.Testing;
 
 namespace Tavrix.Tests.Services;
 
-[Collection("Engine")]
 public sealed class MainThreadContextTests : IDisposable
 {
     private readonly HeadlessHarness _harness = new();
@@ -11,7 +10,6 @@ public sealed class MainThreadContextTests : IDisposable
 
     public MainThreadContextTests()
     {
-        MainThreadContext.Reset();
         _context = MainThreadContext.Instance;
         _previous = _context.Install();
     }
@@ -19,7 +17,6 @@ public sealed class MainThreadContextTests : IDisposable
     public void Dispose()
     {
         SynchronizationContext.SetSynchronizationContext(_previous);
-        MainThreadContext.Reset();
         _harness.Dispose();
     }
 
@@ -154,5 +151,36 @@ public sealed class MainThreadContextTests : IDisposable
         Assert.IsType<InvalidOperationException>(late);
         Assert.False(posted);
         Assert.Equal("Work posted to the main thread after the game ended is dropped.", Assert.Single(_harness.Log.Messages(LogLevel.Info)));
+    }
+
+    [Theory]
+    [InlineData("lane closed by its dispatcher")]
+    [InlineData("game ended")]
+    public void ALaneDropsWhatItHoldsWhenItClosesAndRefusesLaterWork(string how)
+    {
+        var lane = _context.CreateLane();
+        var ran = new List<string>();
+        lane.Post(_ => ran.Add("queued"), null);
+        lane.PostAt(0, _ => ran.Add("due"), null);
+
+        if (how == "game ended")
+            _harness.Runtime.Shutdown();
+        else
+            lane.Close();
+        lane.Post(_ => ran.Add("late"), null);
+        lane.RunPending(float.MaxValue);
+
+        Assert.Empty(ran);
+        if (how == "game ended")
+            Assert.Empty(Drained(_context.CreateLane()));
+    }
+
+    // What a lane made after the game ended takes: nothing, it is closed from the start.
+    private static List<string> Drained(MainThreadLane lane)
+    {
+        var ran = new List<string>();
+        lane.Post(_ => ran.Add("after the end"), null);
+        lane.RunPending(float.MaxValue);
+        return ran;
     }
 }

@@ -2,33 +2,27 @@ using Tavrix.Testing;
 
 namespace Tavrix.Tests.Services;
 
-[Collection("Engine")]
 public sealed class PreferencesTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "tavrix-prefs-" + Guid.NewGuid().ToString("N"));
     private HeadlessHarness _harness;
 
-    public PreferencesTests() => _harness = Start();
+    public PreferencesTests() => _harness = Start(_folder);
 
     private string FilePath => Path.Combine(_folder, Preferences.FileName);
 
     public void Dispose()
     {
         _harness.Dispose();
-        Preferences.Reset();
         Directory.Delete(_folder, recursive: true);
     }
 
-    private HeadlessHarness Start()
-    {
-        Preferences.Reset();
-        return new HeadlessHarness(dataPath: _folder);
-    }
+    private static HeadlessHarness Start(string folder) => new(dataPath: folder);
 
     private void Restart()
     {
         _harness.Dispose();
-        _harness = Start();
+        _harness = Start(_folder);
     }
 
     [Fact]
@@ -75,7 +69,7 @@ public sealed class PreferencesTests : IDisposable
         Preferences.DeleteAll();
 
         // A new runtime without the quit calls of the old one is what a killed process leaves behind.
-        _harness = Start();
+        _harness = Start(_folder);
 
         Assert.Equal(1, Preferences.GetInt("kept"));
     }
@@ -99,7 +93,7 @@ public sealed class PreferencesTests : IDisposable
     {
         _harness.Dispose();
         File.WriteAllText(FilePath, content);
-        _harness = Start();
+        _harness = Start(_folder);
 
         Assert.False(Preferences.HasKey("a"));
         Preferences.SetInt("b", 2);
@@ -122,7 +116,7 @@ public sealed class PreferencesTests : IDisposable
     {
         _harness.Dispose();
         File.WriteAllText(FilePath, content);
-        _harness = Start();
+        _harness = Start(_folder);
 
         Assert.False(Preferences.HasKey("a"));
         Assert.Equal(4, Preferences.GetInt("kept"));
@@ -142,7 +136,7 @@ public sealed class PreferencesTests : IDisposable
     {
         _harness.Dispose();
         File.WriteAllText(FilePath, "{\"ints\":{\"a\":\"one\",\"kept\":4}}");
-        _harness = Start();
+        _harness = Start(_folder);
         Assert.Equal(4, Preferences.GetInt("kept"));
 
         Restart();

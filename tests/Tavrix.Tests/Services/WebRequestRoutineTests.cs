@@ -3,7 +3,6 @@ using Tavrix.Testing;
 
 namespace Tavrix.Tests.Services;
 
-[Collection("Engine")]
 public sealed class WebRequestRoutineTests : IDisposable
 {
     private readonly HeadlessHarness _harness = new();

@@ -4,7 +4,6 @@ using Tavrix.Testing;
 
 namespace Tavrix.Tests.Skeleton;
 
-[Collection("Engine")]
 public sealed class SkeletonGraphicTests : IDisposable
 {
     private readonly HeadlessHarness _harness = new();

@@ -4,7 +4,6 @@ using Tavrix.Tweening;
 
 namespace Tavrix.Tests.Tweening;
 
-[Collection("Engine")]
 public sealed class SequenceTests : IDisposable
 {
     private const int FramesPerSecond = 50;

@@ -4,7 +4,6 @@ using Tavrix.Tweening;
 
 namespace Tavrix.Tests.Tweening;
 
-[Collection("Engine")]
 public sealed class TweenTests : IDisposable
 {
     private const int FramesPerSecond = 50;
@@ -297,10 +296,18 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void ANewRuntimeKillsTheTweensOfTheLastOne()
+    public void ATweenRunsOnlyWithItsOwnRuntimeAndEndsWithIt()
     {
-        var tween = ValueTo(1f, 1f);
-        using var next = new HeadlessHarness();
+        var tween = ValueTo(1f, 1f).SetEase(Ease.Linear);
+        var other = new HeadlessHarness(step: 1.0 / FramesPerSecond);
+        other.RunFrames(30);
+        Assert.True(tween.IsActive);
+        Assert.Equal(0f, _value);
+
+        other.Dispose();
+        RunSeconds(0.5);
+        Assert.Equal(0.5f, _value, 2);
+        _harness.Runtime.Shutdown();
         Assert.False(tween.IsActive);
     }
 

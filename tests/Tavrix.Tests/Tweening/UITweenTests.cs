@@ -5,7 +5,6 @@ using Tavrix.UI;
 
 namespace Tavrix.Tests.Tweening;
 
-[Collection("Engine")]
 public sealed class UITweenTests : IDisposable
 {
     private readonly HeadlessHarness _harness = new(step: 0.02);

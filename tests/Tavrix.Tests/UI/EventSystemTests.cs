@@ -4,7 +4,6 @@ using Tavrix.UI;
 
 namespace Tavrix.Tests.UI;
 
-[Collection("Engine")]
 public sealed class EventSystemTests : IDisposable
 {
     private readonly HeadlessHarness _harness = new();

@@ -5,7 +5,6 @@ using Tavrix.UI;
 
 namespace Tavrix.Tests.UI;
 
-[Collection("Engine")]
 public sealed class FrameRendererTests : IDisposable
 {
     private readonly HeadlessHarness _harness = new(720, 1280);

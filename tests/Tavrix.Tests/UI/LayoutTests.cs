@@ -4,7 +4,6 @@ using Tavrix.UI;
 
 namespace Tavrix.Tests.UI;
 
-[Collection("Engine")]
 public sealed class LayoutTests
 {
     [Theory]
@@ -109,6 +108,66 @@ public sealed class LayoutTests
         harness.RunFrames(1);
         AssertRect(new Rect(60, 1035, 600, 80), bar.WorldRect);
         Assert.Equal(new Vector2(0, -5), bar.AnchoredPosition);
+    }
+
+    public static TheoryData<string> AncestorChanges => new()
+    {
+        "size", "anchors", "pivot", "scale", "rotation", "position", "new parent",
+    };
+
+    // A deep leaf's rectangle, read once so every level has cached its own, must follow a change
+    // high up exactly as in a tree whose top had the same change before it had any children.
+    [Theory]
+    [MemberData(nameof(AncestorChanges))]
+    public void ADeepRectangleFollowsAChangeOfAnAncestorAfterItWasRead(string change)
+    {
+        using var harness = new HeadlessHarness(720, 1280);
+        var canvas = UIBuilder.Canvas();
+        var otherParent = SceneObject.CreateUI("other", canvas.Transform).RectTransform!;
+        otherParent.Place(Vector2.Zero, new Vector2(40, 30), new Vector2(500, 700), Vector2.Zero);
+        var (top, leaf) = Chain(canvas.Transform);
+        harness.RunFrames(1);
+        _ = leaf.WorldRect;
+        _ = leaf.LossyScale;
+
+        Apply(change, top, otherParent);
+        var (_, freshLeaf) = Chain(canvas.Transform, freshTop => Apply(change, freshTop, otherParent));
+
+        AssertRect(freshLeaf.WorldRect, leaf.WorldRect);
+        Assert.Equal(freshLeaf.LossyScale, leaf.LossyScale);
+    }
+
+    // Eight stretched levels under a top panel, each inset by 10 and anchored to its parent's top.
+    private static (RectTransform Top, RectTransform Leaf) Chain(Transform parent, Action<RectTransform>? changeTop = null)
+    {
+        var top = SceneObject.CreateUI("top", parent).RectTransform!;
+        top.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 600));
+        changeTop?.Invoke(top);
+        var leaf = top;
+        for (int i = 0; i < 8; i++)
+        {
+            var next = SceneObject.CreateUI("level" + i, leaf.Transform).RectTransform!;
+            next.AnchorMin = new Vector2(0, 0.2f);
+            next.AnchorMax = Vector2.One;
+            next.SizeDelta = new Vector2(-10, -10);
+            next.AnchoredPosition = new Vector2(5, 0);
+            leaf = next;
+        }
+        return (top, leaf);
+    }
+
+    private static void Apply(string change, RectTransform top, RectTransform otherParent)
+    {
+        switch (change)
+        {
+            case "size": top.SizeDelta = new Vector2(300, 900); break;
+            case "anchors": top.AnchorMax = new Vector2(0.9f, 0.8f); break;
+            case "pivot": top.Pivot = new Vector2(0, 1); break;
+            case "scale": top.LocalScale = new Vector3(0.5f, 2, 1); break;
+            case "rotation": top.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2); break;
+            case "position": top.AnchoredPosition = new Vector2(33, -70); break;
+            default: top.SetParent(otherParent, keepWorldPlacement: false); break;
+        }
     }
 
     private static void AssertRect(Rect expected, Rect actual)

@@ -13,6 +13,9 @@ public sealed class RecordingRenderer : IRenderer
     /// <summary>The font handed to each text call, in order.</summary>
     public List<IFontResource?> Fonts { get; } = [];
 
+    /// <summary>The fallback fonts handed to each text call, in order.</summary>
+    public List<IReadOnlyList<IFontResource>?> Fallbacks { get; } = [];
+
     /// <summary>The texture handed to each mesh, quad and radial call, in order.</summary>
     public List<ITextureResource?> Textures { get; } = [];
 
@@ -44,9 +47,11 @@ public sealed class RecordingRenderer : IRenderer
         Calls.Add($"Radial {R(rect)} fill {F(fill)} {C(color)}");
     }
 
-    public void DrawText(string text, IFontResource? font, float size, Rect rect, TextAnchor anchor, Color color)
+    public void DrawText(string text, IFontResource? font, float size, Rect rect, TextAnchor anchor, Color color,
+        IReadOnlyList<IFontResource>? fallbacks = null)
     {
         Fonts.Add(font);
+        Fallbacks.Add(fallbacks);
         Calls.Add($"Text \"{text}\" size {F(size)} {R(rect)} {anchor} {C(color)}");
     }
 

@@ -4,7 +4,6 @@ using Tavrix.UI;
 
 namespace Tavrix.Tests.UI;
 
-[Collection("Engine")]
 public sealed class ScrollViewTests : IDisposable
 {
     private readonly HeadlessHarness _harness = new(720, 1280);

@@ -15,9 +15,9 @@ public static class Const_DataGetter
     /// <summary>The name the record is loaded and reported under.</summary>
     public const string TableName = "AppConst";
 
-    private static AppConst_Property? data;
+    private static readonly RuntimeLocal<AppConst_Property?> dataOfRun = new();
 
-    static Const_DataGetter() => StaticReset.Register(static () => data = null);
+    private static ref AppConst_Property? data => ref dataOfRun.Value;
 
     /// <summary>The record; the first read loads it, and a read after a failed load tries again.</summary>
     public static AppConst_Property? Data => data ??= AssetMgr.Ins.GetExcleData<AppConst_Property>(TableName);

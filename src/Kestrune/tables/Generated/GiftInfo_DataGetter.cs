@@ -15,9 +15,9 @@ namespace Kestrune.Tables;
 /// </summary>
 public sealed class GiftInfo_DataGetter
 {
-    private static GiftInfo_Data? m_GiftInfo_Data;
+    private static readonly RuntimeLocal<GiftInfo_Data?> m_GiftInfo_DataOfRun = new();
 
-    static GiftInfo_DataGetter() => StaticReset.Register(static () => m_GiftInfo_Data = null);
+    private static ref GiftInfo_Data? m_GiftInfo_Data => ref m_GiftInfo_DataOfRun.Value;
 
     /// <summary>The loaded table.</summary>
     public static GiftInfo_DataBase GetData()

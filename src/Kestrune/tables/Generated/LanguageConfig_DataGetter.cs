@@ -15,9 +15,9 @@ namespace Kestrune.Tables;
 /// </summary>
 public sealed class LanguageConfig_DataGetter
 {
-    private static LanguageConfig_Data? m_LanguageConfig_Data;
+    private static readonly RuntimeLocal<LanguageConfig_Data?> m_LanguageConfig_DataOfRun = new();
 
-    static LanguageConfig_DataGetter() => StaticReset.Register(static () => m_LanguageConfig_Data = null);
+    private static ref LanguageConfig_Data? m_LanguageConfig_Data => ref m_LanguageConfig_DataOfRun.Value;
 
     /// <summary>The loaded table.</summary>
     public static LanguageConfig_DataBase GetData()

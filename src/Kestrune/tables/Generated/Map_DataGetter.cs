@@ -15,9 +15,9 @@ namespace Kestrune.Tables;
 /// </summary>
 public sealed class Map_DataGetter
 {
-    private static Map_Data? m_Map_Data;
+    private static readonly RuntimeLocal<Map_Data?> m_Map_DataOfRun = new();
 
-    static Map_DataGetter() => StaticReset.Register(static () => m_Map_Data = null);
+    private static ref Map_Data? m_Map_Data => ref m_Map_DataOfRun.Value;
 
     /// <summary>The loaded table.</summary>
     public static Map_DataBase GetData()

@@ -15,9 +15,9 @@ namespace Kestrune.Tables;
 /// </summary>
 public sealed class PZB_BuildingInfo_DataGetter
 {
-    private static PZB_BuildingInfo_Data? m_PZB_BuildingInfo_Data;
+    private static readonly RuntimeLocal<PZB_BuildingInfo_Data?> m_PZB_BuildingInfo_DataOfRun = new();
 
-    static PZB_BuildingInfo_DataGetter() => StaticReset.Register(static () => m_PZB_BuildingInfo_Data = null);
+    private static ref PZB_BuildingInfo_Data? m_PZB_BuildingInfo_Data => ref m_PZB_BuildingInfo_DataOfRun.Value;
 
     /// <summary>The loaded table.</summary>
     public static PZB_BuildingInfo_DataBase GetData()

@@ -2,12 +2,17 @@ namespace Tavrix;
 
 /// <summary>
 /// The registry behind <see cref="JavaClass"/> and <see cref="JavaObject"/>: on the desktop every Java
-/// class name resolves to a stand-in registered here. Any thread.
+/// class name resolves to a stand-in registered here. A stand-in registered while a runtime is
+/// current belongs to that runtime and comes before one registered with no runtime, which every
+/// runtime sees; so the program may register before or after it makes its runtime. Any thread.
 /// </summary>
 public static class JavaBridge
 {
     private static readonly Lock Gate = new();
-    private static readonly Dictionary<string, IJavaClassStandIn> Classes = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, IJavaClassStandIn> ProcessClasses = new(StringComparer.Ordinal);
+
+    // Where registrations of the calling code go: its runtime's, or the process-wide ones.
+    private static Dictionary<string, IJavaClassStandIn> Classes => Runtime.Current?.World.JavaClasses ?? ProcessClasses;
 
     /// <summary>Registers the stand-in for a class name such as "com.example.Utils", replacing an earlier one.</summary>
     public static void Register(string className, IJavaClassStandIn standIn)
@@ -29,7 +34,7 @@ public static class JavaBridge
     public static bool IsRegistered(string className)
     {
         lock (Gate)
-            return Classes.ContainsKey(className);
+            return Classes.ContainsKey(className) || ProcessClasses.ContainsKey(className);
     }
 
     /// <summary>The stand-in of a class, or the phone's "class not found" failure.</summary>
@@ -38,7 +43,7 @@ public static class JavaBridge
         ArgumentNullException.ThrowIfNull(className);
         lock (Gate)
         {
-            if (Classes.TryGetValue(className, out var standIn))
+            if (Classes.TryGetValue(className, out var standIn) || ProcessClasses.TryGetValue(className, out standIn))
                 return standIn;
         }
         throw new JavaException("java.lang.ClassNotFoundException: " + className);
@@ -67,7 +72,7 @@ public static class JavaBridge
         throw new JavaException($"java.lang.ClassCastException: {member} gave {value?.GetType().Name ?? "null"}, not {typeof(T).Name}");
     }
 
-    /// <summary>Forgets every registered stand-in, for a fresh runtime.</summary>
+    /// <summary>Forgets the stand-ins registered by the calling code's runtime (with none: the process-wide ones).</summary>
     internal static void Reset()
     {
         lock (Gate)

@@ -11,9 +11,9 @@ public static class Preferences
     public const string FileName = "Preferences.json";
 
     private static readonly Lock Gate = new();
-    private static Dictionary<string, PreferenceValue>? _values;
-    private static string _path = "";
-    private static bool _dirty;
+    private static ref Dictionary<string, PreferenceValue>? _values => ref World.Current.Preferences;
+    private static ref string _path => ref World.Current.PreferencesPath;
+    private static ref bool _dirty => ref World.Current.PreferencesDirty;
 
     /// <summary>Stores an integer under a key.</summary>
     public static void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
@@ -94,17 +94,6 @@ public static class Preferences
                 Log.Error($"Preferences could not be saved to \"{_path}\": {e.Message}");
                 TryDelete(temp);
             }
-        }
-    }
-
-    /// <summary>Forgets the values in memory; the next use reads the file of the current persistent-data folder.</summary>
-    internal static void Reset()
-    {
-        lock (Gate)
-        {
-            _values = null;
-            _path = "";
-            _dirty = false;
         }
     }
 

@@ -15,9 +15,10 @@ public sealed class MainThreadContext : SynchronizationContext
     private bool _closed;
     private List<PostedWork> _queued = [];
     private List<PostedWork> _running = [];
+    private readonly List<MainThreadLane> _lanes = [];
 
-    /// <summary>The context of the current runtime. Any thread.</summary>
-    public static MainThreadContext Instance { get; private set; } = new();
+    /// <summary>The context of the current runtime (see <see cref="Runtime.Current"/>). Any thread.</summary>
+    public static MainThreadContext Instance => World.Current.MainThread;
 
     /// <summary>True when called on the thread that installed <see cref="Instance"/>. Any thread.</summary>
     public static bool IsMainThread => Environment.CurrentManagedThreadId == Instance.MainThreadId;
@@ -49,6 +50,30 @@ public sealed class MainThreadContext : SynchronizationContext
         if (!TryEnqueue(new PostedWork(d, state, waiter)))
             throw new InvalidOperationException(EndedMessage);
         waiter.Wait();
+    }
+
+    /// <summary>
+    /// Makes a lane of this queue for a dispatcher that drains its work at its own point of the
+    /// frame; it closes with the queue when the game ends. Any thread.
+    /// </summary>
+    public MainThreadLane CreateLane()
+    {
+        var lane = new MainThreadLane(this);
+        lock (_gate)
+        {
+            if (_closed)
+                lane.Close();
+            else
+                _lanes.Add(lane);
+        }
+        return lane;
+    }
+
+    /// <summary>Lets go of a lane that was closed.</summary>
+    internal void Forget(MainThreadLane lane)
+    {
+        lock (_gate)
+            _lanes.Remove(lane);
     }
 
     /// <summary>The same context: copies would split the one queue of the main thread.</summary>
@@ -88,21 +113,19 @@ public sealed class MainThreadContext : SynchronizationContext
     internal void Close()
     {
         List<PostedWork> dropped;
+        MainThreadLane[] lanes;
         lock (_gate)
         {
             _closed = true;
             dropped = _queued;
             _queued = [];
+            lanes = [.. _lanes];
+            _lanes.Clear();
         }
+        foreach (var lane in lanes)
+            lane.Close();
         foreach (var work in dropped)
             work.Waiter?.Complete(new InvalidOperationException(EndedMessage));
-    }
-
-    /// <summary>Starts a fresh context for a new runtime; the old one is closed.</summary>
-    internal static void Reset()
-    {
-        Instance.Close();
-        Instance = new MainThreadContext();
     }
 
     private bool TryEnqueue(PostedWork work)

@@ -1,5 +1,0 @@
-namespace Kestrune.GameServer.Tests;
-
-/// <summary>Tests that use the engine's static state run one at a time.</summary>
-[CollectionDefinition("Engine", DisableParallelization = true)]
-public sealed class EngineCollection;

@@ -1,0 +1,2 @@
+[assembly: TestCaseOrderer("Tavrix.Tests.RandomOrder", "Kestrune.Tests")]
+[assembly: TestCollectionOrderer("Tavrix.Tests.RandomOrder", "Kestrune.Tests")]
