@@ -46,7 +46,6 @@ public sealed class GameEntry : Singleton<GameEntry>
         AssetMgr.Ins.Init();
         PlayerDataMgr.Ins.Init(KnownBuildings());
         // Every text on screen comes from the language files, so they are loaded before any screen fills a widget.
-        LanguageChoice.FollowSystem();
         LanguageMgr.Init();
         ScriptFonts.Attach();
     }

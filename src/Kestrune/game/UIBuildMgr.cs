@@ -137,5 +137,5 @@ public sealed class UIBuildMgr : Singleton<UIBuildMgr>
             TotalMoney.Content = MathToolss.GetLongString(value);
     }
 
-    private void ShowRate(long value) => I18n.GameTexts.PerSecond.Fill(TotalMoneys, value);
+    private void ShowRate(long value) => GameTexts.PerSecond.Fill(TotalMoneys, value);
 }

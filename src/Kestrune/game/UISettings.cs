@@ -45,14 +45,14 @@ public sealed class UISettings : UIBase
         if (code.Length == 0 || _sending)
             return;
         _sending = true;
-        GameTexts.Set(answer_Text, GameTexts.Sending);
+        GameTexts.Sending.Fill(answer_Text);
         HttpCDKeyMgr.Ins.SendCDK(code, Answered);
     }
 
     /// <inheritdoc/>
     protected override void OnCreate()
     {
-        GameTexts.EnsureLoaded();
+        LanguageChoice.EnsureLoaded();
         Init();
         Fill(title_Text, GameTexts.Settings);
         Fill(music_Text, GameTexts.Music);
@@ -61,7 +61,7 @@ public sealed class UISettings : UIBase
         Fill(language_Text, GameTexts.Language);
         Fill(gift_Text, GameTexts.GiftCode);
         Fill(redeem_Text, GameTexts.Redeem);
-        GameTexts.Set(version_Text, GameTexts.Version, [Application.Version]);
+        GameTexts.Version.Fill(version_Text, Application.Version);
         if (giftField != null)
         {
             giftField.Submitted = Redeem;
@@ -105,6 +105,12 @@ public sealed class UISettings : UIBase
         if (effectsValue_Text != null)
             effectsValue_Text.Content = Percent(PlayerSettings.Current.EffectsVolume);
         LanguageMgr.SetTranstion(fullscreenValue_Text, ShowFullscreen);
+        // The language shown changes from outside the panel too (a change of language refills every text).
+        LanguageMgr.SetTranstion(languageValue_Text, ShowLanguage);
+    }
+
+    private void ShowLanguage()
+    {
         if (languageValue_Text != null)
             languageValue_Text.Content = LanguageChoice.OwnName(LanguageChoice.Current);
     }
@@ -112,7 +118,7 @@ public sealed class UISettings : UIBase
     private void Answered(CDKReturnCode code, RecieveProxy? answer)
     {
         _sending = false;
-        int text = code switch
+        TextRef text = code switch
         {
             CDKReturnCode.Success => GameTexts.GiftReceived,
             CDKReturnCode.WrongKey when HttpCDKeyMgr.Ins.LastRetCode == GiftCodeRetCodes.AlreadyUsed => GameTexts.CodeUsed,
@@ -121,19 +127,19 @@ public sealed class UISettings : UIBase
         };
         if (code != CDKReturnCode.Success || answer == null)
         {
-            GameTexts.Set(answer_Text, text);
+            text.Fill(answer_Text);
             return;
         }
         if (GiftGold(answer.cdkType) is not { } gold)
         {
             Log.Error($"## The gift of type {answer.cdkType} is not in the gift table.");
-            GameTexts.Set(answer_Text, GameTexts.UnknownGift);
+            GameTexts.UnknownGift.Fill(answer_Text);
             return;
         }
         UIBuildMgr.Ins.gold.Value = Economy.AddGold(UIBuildMgr.Ins.gold.Value, gold);
         AudioSourceMgr.Ins.AudioEffPlay(GameSounds.CoinsBanked);
         giftField?.Clear();
-        GameTexts.Set(answer_Text, text, MathToolss.GetLongString(gold));
+        text.Fill(answer_Text, MathToolss.GetLongString(gold));
     }
 
     // Only a row of exactly this type gives gold: the table's lookup falls back to its first row.
@@ -151,7 +157,7 @@ public sealed class UISettings : UIBase
     {
         if (giftField == null)
             return;
-        giftField.Placeholder = GameTexts.Get(GameTexts.TypeACode);
+        giftField.Placeholder = GameTexts.TypeACode.Get();
         giftField.Refresh();
     }
 
@@ -172,9 +178,9 @@ public sealed class UISettings : UIBase
         });
     }
 
-    private static string OnOff(bool on) => GameTexts.Get(on ? GameTexts.On : GameTexts.Off);
+    private static string OnOff(bool on) => (on ? GameTexts.On : GameTexts.Off).Get();
 
     private static string Percent(float volume) => ((int)MathF.Round(volume * 100)).ToString(CultureInfo.InvariantCulture) + "%";
 
-    private static void Fill(Text? text, int index) => GameTexts.Set(text, index);
+    private static void Fill(Text? text, TextRef index) => index.Fill(text);
 }

@@ -37,10 +37,10 @@ public sealed class UnlockoBJ : Behaviour
         var offer = UIBuildMgr.Ins.Economy.OfferFor(row);
         isLocked = offer.Owned;
         needGold = offer.Price;
-        I18n.GameTexts.BuildingName(row).Fill(name_Text);
+        GameTexts.BuildingName(row).Fill(name_Text);
         if (exp_Text != null)
             exp_Text.Content = MathToolss.GetLongString(needGold);
-        I18n.GameTexts.PerSecond.Fill(num_Text, offer.Rate);
+        GameTexts.PerSecond.Fill(num_Text, offer.Rate);
     }
 
     /// <summary>Shows the panel.</summary>

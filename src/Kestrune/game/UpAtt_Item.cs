@@ -66,19 +66,16 @@ public sealed class UpAtt_Item : Behaviour
         bool owned = offer.Owned;
         isLocked = owned;
         // The row's button names one level-up; "Upgrades" is the list's own name on the HUD.
-        if (owned)
-            GameTexts.Set(des_Text, GameTexts.Upgrade);
-        else
-            I18n.GameTexts.Unlock.Fill(des_Text);
+        (owned ? GameTexts.Upgrade : GameTexts.Unlock).Fill(des_Text);
         needGold = offer.Price;
         Lock?.SceneObject.SetActive(!owned);
         if (owned)
-            I18n.GameTexts.Level.Fill(lv_Text, offer.Level);
+            GameTexts.Level.Fill(lv_Text, offer.Level);
         else
-            I18n.GameTexts.Clear(lv_Text);
+            GameTexts.Clear(lv_Text);
         SetText(exp_Text, MathToolss.GetLongString(needGold));
         gray?.SceneObject.SetActive(UIBuildMgr.Ins.gold.Value < needGold);
-        I18n.GameTexts.BuildingName(row).Fill(name_Text);
+        GameTexts.BuildingName(row).Fill(name_Text);
         if (level_Text != null)
             level_Text.Color = owned ? OwnedColor : LockedColor;
         mind = offer.Rate;
@@ -88,7 +85,7 @@ public sealed class UpAtt_Item : Behaviour
             if (icon_Img != null)
                 icon_Img.Sprite = AssetMgr.Ins.LoadTexture("build", row.abName);
         }
-        I18n.GameTexts.PerSecond.Fill(level_Text, MathToolss.GetLongString(mind));
+        GameTexts.PerSecond.Fill(level_Text, MathToolss.GetLongString(mind));
     }
 
     /// <summary>Nothing happens when an upgrade completes.</summary>

@@ -27,17 +27,28 @@ public static class LanguageChoice
 
     private static ref GameLanguage? _system => ref systemOfRun.Value;
 
-    /// <summary>The language shown now.</summary>
+    /// <summary>The language shown now: a language the game does not ship shows as English.</summary>
     public static GameLanguage Current
     {
         get
         {
-            if (PhoneLanguage.RunLanguageID is { } given)
-                return IsShipped((GameLanguage)given) ? (GameLanguage)given : GameLanguage.English;
-            var chosen = (GameLanguage)(PlayerDataMgr.Ins.data?.playerGameLanguageID ?? 0);
-            if (IsShipped(chosen))
+            var shown = (GameLanguage)PhoneLanguage.CurrentLanguageID;
+            return IsShipped(shown) ? shown : GameLanguage.English;
+        }
+    }
+
+    /// <summary>
+    /// The player's choice from the record when the game ships it, else the followed system language
+    /// when the game ships that, else the record's id as it stands (0: no choice).
+    /// </summary>
+    public static int PlayersLanguageID
+    {
+        get
+        {
+            int chosen = PlayerDataMgr.Ins.data?.playerGameLanguageID ?? 0;
+            if (IsShipped((GameLanguage)chosen))
                 return chosen;
-            return _system is { } system && IsShipped(system) ? system : GameLanguage.English;
+            return _system is { } system && IsShipped(system) ? (int)system : chosen;
         }
     }
 
@@ -48,6 +59,15 @@ public static class LanguageChoice
     /// language or English, and leave the device bridge alone.
     /// </summary>
     public static void FollowSystem() => _system ??= QRVKUtils.GetLanguage();
+
+    /// <summary>Loads the texts of the language shown, the system's on a first start, unless a start-up has loaded them already.</summary>
+    public static void EnsureLoaded()
+    {
+        if (LanguageMgr.languageData != null)
+            return;
+        FollowSystem();
+        LanguageMgr.Init();
+    }
 
     /// <summary>The code of the language shown now.</summary>
     public static string CurrentCode => CodeOf(Current);
@@ -87,10 +107,4 @@ public static class LanguageChoice
 
     /// <summary>The name of a shipped language in that language.</summary>
     public static string OwnName(GameLanguage language) => OwnNames[Math.Max(0, Array.IndexOf(Shipped, language))];
-
-    /// <summary>
-    /// The load name of a language's file: English is the default language, shipped under the empty
-    /// load name; the others under their language's name.
-    /// </summary>
-    public static string LoadName(GameLanguage language) => language == GameLanguage.English ? "" : language.ToString();
 }

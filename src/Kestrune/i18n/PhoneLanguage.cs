@@ -26,8 +26,8 @@ public static class PhoneLanguage
         set => runLanguageOfRun.Value = value;
     }
 
-    /// <summary>The language ID the texts are shown in: the run's choice, else the player's; 0 when neither is set.</summary>
-    public static int CurrentLanguageID => RunLanguageID ?? PlayerDataMgr.Ins.data?.playerGameLanguageID ?? 0;
+    /// <summary>The language ID the texts are shown in: the run's choice, else the player's (or the followed system's); 0 when none is set.</summary>
+    public static int CurrentLanguageID => RunLanguageID ?? LanguageChoice.PlayersLanguageID;
 
     /// <summary>The default language ID; asks the phone for its language and logs it first.</summary>
     public static int GetDefaultLanguageID()
@@ -45,7 +45,15 @@ public static class PhoneLanguage
     {
         _ = PlayerDataMgr.Ins;
         Log.Info("配置表注释");
-        return LanguageChoice.LoadName(LanguageChoice.Current);
+        int id = CurrentLanguageID;
+        if (id == (int)GameLanguage.Unknow)
+            return "";
+        foreach (var row in LanguageConfig_DataGetter.GetArray())
+        {
+            if (row.ID == id)
+                return row.LoadName;
+        }
+        return "";
     }
 
     private static int GetLangeIDBySDK()

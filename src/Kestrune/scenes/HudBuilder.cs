@@ -25,14 +25,14 @@ internal static class HudBuilder
             Palette.RateBlue);
 
         var hint = UiKit.Image("StartHint", hud.Transform, UiKit.Top, new Vector2(0, -150), new Vector2(520, 64), Palette.Hud, "pill");
-        UiKit.Label("Text", hint.Transform, UiKit.Center, Vector2.Zero, new Vector2(500, 60), I18n.GameTexts.StartHint, 28,
+        UiKit.Label("Text", hint.Transform, UiKit.Center, Vector2.Zero, new Vector2(500, 60), GameTexts.StartHint, 28,
             Palette.Cream);
         hint.SceneObject.AddComponent<StartHint>();
         // A landscape window has room between the pills; under them the hint would cover the trees behind the farm.
         hint.SceneObject.AddComponent<LandscapePosition>().Landscape = new Vector2(0, -62);
 
         manager.BuildButton = UiKit.Button("UpgradesButton", hud.Transform, UiKit.Bottom, new Vector2(0, 96), new Vector2(340, 104),
-            Palette.Orange, "button_wide", I18n.GameTexts.Upgrades, 40, out var upgrades);
+            Palette.Orange, "button_wide", GameTexts.Upgrades, 40, out var upgrades);
         upgrades.Color = Palette.Ink;
         return coin.Transform;
     }

@@ -69,8 +69,8 @@ internal static class SettingsPanelBuilder
         var button = UiKit.Button("SettingsButton", hud, new Vector2(1, 0), new Vector2(-96, 96), new Vector2(150, 104), Palette.Hud,
             "button_wide", "", 28, out var label);
         label.Color = Palette.Cream;
-        Game.GameTexts.EnsureLoaded();
-        Game.GameTexts.Set(label, Game.GameTexts.Settings);
+        LanguageChoice.EnsureLoaded();
+        GameTexts.Settings.Fill(label);
         button.OnClick.AddListener(panel.Toggle);
         label.SceneObject.AddComponent<AutoSetFont>();
     }

@@ -16,21 +16,21 @@ internal static class UnlockPanelBuilder
         var card = UiKit.Image("Card", root.Transform, UiKit.Center, new Vector2(0, 40), new Vector2(560, 560), Palette.Cream, "card",
             raycastTarget: true).Transform;
         card.SceneObject.AddComponent<PopIn>();
-        var title = UiKit.Label("Title", card, UiKit.Top, new Vector2(0, -70), new Vector2(480, 64), I18n.GameTexts.NewBuilding, 46, Palette.Ink);
-        UiKit.Label("Hint", card, UiKit.Top, new Vector2(0, -122), new Vector2(480, 40), I18n.GameTexts.NewBuildingHint, 28,
+        var title = UiKit.Label("Title", card, UiKit.Top, new Vector2(0, -70), new Vector2(480, 64), GameTexts.NewBuilding, 46, Palette.Ink);
+        UiKit.Label("Hint", card, UiKit.Top, new Vector2(0, -122), new Vector2(480, 40), GameTexts.NewBuildingHint, 28,
             Palette.InkSoft);
 
-        UiKit.Label("PriceCaption", card, UiKit.Center, new Vector2(-120, 60), new Vector2(200, 44), I18n.GameTexts.Price, 30, Palette.InkSoft);
+        UiKit.Label("PriceCaption", card, UiKit.Center, new Vector2(-120, 60), new Vector2(200, 44), GameTexts.Price, 30, Palette.InkSoft);
         UiKit.Image("PriceCoin", card, UiKit.Center, new Vector2(10, 60), new Vector2(48, 48), Color.White, "coin");
         var panel = root.AddComponent<UnlockoBJ>();
         panel.name_Text = title;
         panel.exp_Text = UiKit.Label("Price", card, UiKit.Center, new Vector2(148, 60), new Vector2(200, 52), "0", 40, Palette.Amber,
             TextAnchor.MiddleLeft);
-        UiKit.Label("IncomeCaption", card, UiKit.Center, new Vector2(-120, -10), new Vector2(200, 44), I18n.GameTexts.Income, 30, Palette.InkSoft);
+        UiKit.Label("IncomeCaption", card, UiKit.Center, new Vector2(-120, -10), new Vector2(200, 44), GameTexts.Income, 30, Palette.InkSoft);
         panel.num_Text = UiKit.Label("Income", card, UiKit.Center, new Vector2(100, -10), new Vector2(240, 52), "0/s", 36, Palette.Green,
             TextAnchor.MiddleLeft);
         panel.up_btn = UiKit.Button("Buy", card, UiKit.Bottom, new Vector2(0, 90), new Vector2(300, 100), Palette.Green, "button_wide",
-            I18n.GameTexts.Buy, 42, out _);
+            GameTexts.Buy, 42, out _);
         panel.icon_btn = UiKit.Button("Close", card, UiKit.TopRight, new Vector2(-24, -24), new Vector2(76, 76), Palette.Red,
             "button_round", "X", 38, out _);
         return panel;

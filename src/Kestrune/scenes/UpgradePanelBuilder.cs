@@ -30,7 +30,7 @@ internal static class UpgradePanelBuilder
         card.SceneObject.AddComponent<PopIn>();
         var panel = root.AddComponent<UIUpAtt>();
         panel.closeBG_Btn = closeBackground;
-        panel.title_Text = UiKit.Label("Title", card, UiKit.Top, new Vector2(0, -64), new Vector2(500, 70), I18n.GameTexts.Upgrades, 50, Palette.Ink);
+        panel.title_Text = UiKit.Label("Title", card, UiKit.Top, new Vector2(0, -64), new Vector2(500, 70), GameTexts.Upgrades, 50, Palette.Ink);
         panel.close_Btn = UiKit.Button("Close", card, UiKit.TopRight, new Vector2(-26, -26), new Vector2(76, 76), Palette.Red,
             "button_round", "X", 38, out _);
 
@@ -52,7 +52,7 @@ internal static class UpgradePanelBuilder
 
         var tip = UiKit.Image("Tip", card, UiKit.Bottom, new Vector2(0, 70), new Vector2(420, 72), Palette.Red, "pill");
         panel.tips_Obj = tip.SceneObject;
-        panel.tips = UiKit.Label("Text", tip.Transform, UiKit.Center, Vector2.Zero, new Vector2(400, 60), I18n.GameTexts.NotEnoughGold, 36,
+        panel.tips = UiKit.Label("Text", tip.Transform, UiKit.Center, Vector2.Zero, new Vector2(400, 60), GameTexts.NotEnoughGold, 36,
             Color.White);
         tip.SceneObject.SetActive(false);
         return panel;

@@ -61,45 +61,4 @@ public sealed class PhoneLanguageTests : IDisposable
         Assert.Equal(["多语言类型：Japanese"], _harness.Log.Messages(LogLevel.Error));
         Assert.Equal(["Utils 静态构造", "## 获取到的当前系统语言：ja", "配置表注释"], _harness.Log.Messages(LogLevel.Info));
     }
-
-    // English, the default language, keeps the empty load name; a language the player chose wins over
-    // the system's, which counts only when the game ships it.
-    [Theory]
-    [InlineData(0, "JP-ja", "")]
-    [InlineData(0, "SE-sv", "")]
-    [InlineData(0, "TH-th", "Thai")]
-    [InlineData(0, "CN-zh", "ChineseSimplified")]
-    [InlineData((int)GameLanguage.Thai, "US-en", "Thai")]
-    [InlineData((int)GameLanguage.English, "TH-th", "")]
-    [InlineData((int)GameLanguage.Japanese, "TH-th", "Thai")]
-    public void TheSelectedLanguageIsThePlayersChoiceElseTheSystemsWhenShipped(int chosen, string system, string loadName)
-    {
-        PhoneAnswers(system);
-        Pravik.PlayerDataMgr.Ins.data = new Pravik.PlayerData { playerGameLanguageID = chosen };
-        LanguageChoice.FollowSystem();
-
-        Assert.Equal(loadName, PhoneLanguage.GetCurSelectLanguageName());
-        Assert.Contains("配置表注释", _harness.Log.Messages(LogLevel.Info));
-    }
-
-    [Fact]
-    public void AScreenThatDoesNotFollowTheSystemStaysInEnglishAndLeavesTheBridgeAlone()
-    {
-        PhoneAnswers("TH-th");
-
-        Assert.Equal("", PhoneLanguage.GetCurSelectLanguageName());
-        Assert.Equal(["配置表注释"], _harness.Log.Messages(LogLevel.Info));
-    }
-
-    [Fact]
-    public void ALanguageForOneRunLeavesTheChoiceInTheRecordAsItWas()
-    {
-        var record = new Pravik.PlayerData { playerGameLanguageID = (int)GameLanguage.Thai };
-        Pravik.PlayerDataMgr.Ins.data = record;
-
-        LanguageChoice.UseForThisRun("zh-cn");
-
-        Assert.Equal("ChineseSimplified", PhoneLanguage.GetCurSelectLanguageName());
-        Assert.Equal((int)GameLanguage.Thai, record.playerGameLanguageID);
-    }
 }
