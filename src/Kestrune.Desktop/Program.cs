@@ -13,6 +13,11 @@ try
         Console.WriteLine(DesktopOptions.Usage);
         return 0;
     }
+    if (options.ShowVersion)
+    {
+        Console.WriteLine(ProgramVersion.Line);
+        return 0;
+    }
     // The window takes longest to open; meanwhile a worker readies what the first scene needs.
     var warmUp = StartUpWarmUp.Start();
     using var session = DesktopSession.Open(options);

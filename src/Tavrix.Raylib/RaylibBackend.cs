@@ -50,7 +50,7 @@ public sealed unsafe class RaylibBackend : IBackend
         try
         {
             SetExitKey(KeyboardKey.Null);
-            FitToScreen(options);
+            PlaceWindow(options);
             _focused = IsWindowFocused();
             HasSoundDevice = OpenSoundDevice();
             _builtInFont = RaylibFont.BuiltIn();
@@ -92,6 +92,15 @@ public sealed unsafe class RaylibBackend : IBackend
 
     /// <inheritdoc/>
     public IFontResource DefaultFont { get; }
+
+    /// <summary>True while the window covers its screen.</summary>
+    public bool IsFullscreen => WindowState.IsFullscreen;
+
+    /// <summary>The window's place and size out of fullscreen, in screen pixels.</summary>
+    public (int X, int Y, int Width, int Height) WindowedPlacement => WindowState.Windowed;
+
+    /// <summary>Switches the window over the whole screen, or back to its place.</summary>
+    public void SetFullscreen(bool fullscreen) => WindowState.SetFullscreen(fullscreen);
 
     /// <summary>Layouts held in the renderer's text cache, for tests.</summary>
     internal int CachedTextCount => _renderer.CachedTextCount;
@@ -241,6 +250,23 @@ public sealed unsafe class RaylibBackend : IBackend
             CloseAudioDevice();
         CloseWindow();
         IsWindowOpen = false;
+    }
+
+    private static void PlaceWindow(RaylibBackendOptions options)
+    {
+        if (options.Placement is { } kept)
+        {
+            WindowState.Restore(kept, options.Width / 4, options.Height / 4);
+            SetWindowMinSize(options.Width / 4, options.Height / 4);
+        }
+        else
+        {
+            FitToScreen(options);
+        }
+        if (options.IconPng is { } icon)
+            WindowState.SetIcon(icon);
+        if (options.Fullscreen)
+            WindowState.SetFullscreen(true);
     }
 
     private static void FitToScreen(RaylibBackendOptions options)

@@ -18,6 +18,15 @@ public sealed record RaylibBackendOptions
     /// <summary>Path of the font used when a text has none; null finds one in the system's font folders.</summary>
     public string? DefaultFontPath { get; init; }
 
+    /// <summary>A kept place and size of the window, restored inside the screens present instead of fitting and centring it; null for none.</summary>
+    public (int X, int Y, int Width, int Height)? Placement { get; init; }
+
+    /// <summary>True to open the window over the whole screen.</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>The window's icon as a PNG image, or null for the system's default.</summary>
+    public byte[]? IconPng { get; init; }
+
     /// <summary>When false, no system font is looked for and Raylib's built-in font is the default.</summary>
     public bool UseSystemFont { get; init; } = true;
 }

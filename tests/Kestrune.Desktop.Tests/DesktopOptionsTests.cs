@@ -11,16 +11,20 @@ public sealed class DesktopOptionsTests
         Assert.Equal(new DesktopOptions
         {
             Frames = 12, ScreenshotPath = "a.png", DataDirectory = "d", InputPath = "in.txt",
-            DumpPath = "out.json", FrameRate = 0, Width = 1280, Height = 720, Verbose = true, Demo = true,
+            DumpPath = "out.json", FrameRate = 0, Width = 1280, Height = 720, SizeGiven = true, Verbose = true, Demo = true,
         }, options);
         Assert.Equal(new DesktopOptions { Headless = true, Seconds = 2.5, ContentServer = "http://127.0.0.1:5080" },
             DesktopOptions.Parse(["--headless", "--seconds", "2.5", "--content-server", "http://127.0.0.1:5080"]));
         Assert.True(DesktopOptions.Parse(["--device-test"]).DeviceTest);
         Assert.True(DesktopOptions.Parse(["--help"]).ShowHelp);
+        Assert.True(DesktopOptions.Parse(["--version"]).ShowVersion);
+        Assert.Equal("zh-cn", DesktopOptions.Parse(["--language", "ZH-CN"]).Language);
     }
 
     [Theory]
     [InlineData("--frames", "needs a value")]
+    [InlineData("--language de", "one of the game's languages (en, th, zh-cn)")]
+    [InlineData("--language", "needs a value")]
     [InlineData("--frames 0", "above 0")]
     [InlineData("--frames -3", "above 0")]
     [InlineData("--frames 1.5", "above 0")]

@@ -44,7 +44,22 @@ public sealed class InputFileTests
         ], events);
     }
 
+    [Fact]
+    public void APointerEventMayNameItsWidgetByItsPath()
+    {
+        var events = InputFile.Parse(new StringReader("1 click @Canvas/HUD/UpgradesButton right\n2 move @Town/BuildTag/"));
+
+        Assert.Equal(
+        [
+            (1.0, new ScriptedEvent(ScriptedEventKind.PointerDown, Button: 1, Target: "Canvas/HUD/UpgradesButton")),
+            (1.0, new ScriptedEvent(ScriptedEventKind.PointerUp, Button: 1, Target: "Canvas/HUD/UpgradesButton")),
+            (2.0, new ScriptedEvent(ScriptedEventKind.PointerMove, Target: "Town/BuildTag")),
+        ], events);
+    }
+
     [Theory]
+    [InlineData("1 click @", "line 2: \"@\" needs a widget's path")]
+    [InlineData("1 click @A/B left 3", "line 2: \"click\" takes 1 or 2 argument(s)")]
     [InlineData("soon click 1 2", "line 2: \"soon\" is not a time")]
     [InlineData("NaN click 1 2", "line 2: \"NaN\" is not a time")]
     [InlineData("-0.5 click 1 2", "line 2: \"-0.5\" is not a time")]

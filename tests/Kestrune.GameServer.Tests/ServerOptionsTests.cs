@@ -61,6 +61,14 @@ public sealed class ServerOptionsTests
         Assert.StartsWith("usage: Kestrune.GameServer", output);
     }
 
+    [Fact]
+    public void VersionPrintsTheNameAndVersionOnOneLine()
+    {
+        var (code, output, _) = ChildServer.Run("--version");
+
+        Assert.Equal((0, "Kestrune.GameServer 1.0.0\n"), (code, output));
+    }
+
     // What the server says it uses names the database, host, port and user, never the password.
     [Theory]
     [InlineData("postgresql://game:s%3Ecret@db.example:6543/kestrune", "PostgreSQL database kestrune on db.example:6543 as game")]

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Kestrune.Content.Sources;
 using Kestrune.Content.TableClasses;
 
@@ -8,7 +9,7 @@ public static class ContentCommand
 {
     private const string Usage = """
         usage: Kestrune.Content <verb> [--content DIR] [--msbuild]
-               Kestrune.Content --help
+               Kestrune.Content --help | --version
           build OUT      build the built-in resources and bundle folders into OUT; OUT must be outside
                          the content folder and empty, new, or an earlier build (it is replaced whole)
           publish DIR    lay out a content-server folder (Andriod/MD5File.txt, Andriod/AssetBundle/) in DIR;
@@ -36,6 +37,11 @@ public static class ContentCommand
         if (args.Any(a => a is "--help" or "-h"))
         {
             output.WriteLine(Usage);
+            return 0;
+        }
+        if (args.Any(a => a is "--version"))
+        {
+            output.WriteLine("Kestrune.Content " + (typeof(ContentCommand).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "").Split('+')[0]);
             return 0;
         }
         var rest = new List<string>(args);

@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Net.Sockets;
 
 namespace Kestrune.ContentServer;
@@ -12,6 +13,7 @@ public static class ContentServerCommand
         usage: Kestrune.ContentServer --root DIR [--urls http://127.0.0.1:PORT]
           --root DIR     the folder written by "Kestrune.Content publish DIR" (it holds Andriod/)
           --urls URLS    addresses to listen on, separated by ';' (default http://127.0.0.1:5080)
+          --version      print the program's name and version
           --help, -h     show this text
         exit codes: 0 stopped by Ctrl-C or SIGTERM, 1 the server cannot listen, 2 a bad command line
         """;
@@ -24,6 +26,11 @@ public static class ContentServerCommand
         if (args.Any(a => a is "--help" or "-h"))
         {
             output.WriteLine(Usage);
+            return 0;
+        }
+        if (args.Any(a => a is "--version"))
+        {
+            output.WriteLine("Kestrune.ContentServer " + (typeof(ContentServerCommand).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "").Split('+')[0]);
             return 0;
         }
         string? root = null, urls = DefaultUrls;

@@ -1,8 +1,14 @@
 using System.Data.Common;
 using System.Net.Sockets;
+using System.Reflection;
 using Kestrune.GameServer;
 using Kestrune.GameServer.Storage;
 
+if (args.Contains("--version"))
+{
+    Console.WriteLine("Kestrune.GameServer " + (typeof(ServerOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "").Split('+')[0]);
+    return 0;
+}
 ServerOptions options;
 try
 {

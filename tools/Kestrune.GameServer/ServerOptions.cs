@@ -16,7 +16,7 @@ public sealed record ServerOptions
     public const string Usage =
         "usage: Kestrune.GameServer [--db DATABASE] [--urls URL[;URL...]]\n" +
         "       Kestrune.GameServer [--db DATABASE] add-code [--type N] CODE [CODE...]\n" +
-        "       Kestrune.GameServer --help\n" +
+        "       Kestrune.GameServer --help | --version\n" +
         "  --db DATABASE  where players, events and gift codes are kept: a SQLite file (default gameserver.db;\n" +
         "                 made when missing), or a PostgreSQL database as postgresql://user@host:port/database\n" +
         "                 or Host=...;Port=...;Username=...;Database=... (the password best in PGPASSWORD)\n" +

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kestrune.I18n;
 
 namespace Kestrune.Desktop;
 
@@ -37,6 +38,9 @@ public sealed record DesktopOptions
           --demo              show the engine's demo scene instead of the game
           --device-test       show the device test screen instead of the game
           --content-server URL  check this content base URL for new content while loading
+          --language CODE     play this run in a language (en, th, zh-cn) without changing the
+                              one chosen in the settings
+          --version           print the program's name and version
           --help              show this text
 
         A headless run without --frames or --seconds lasts 600 frames. A windowed one runs
@@ -60,6 +64,8 @@ public sealed record DesktopOptions
         headless alike. Positions are on the 720 x 1280 reference screen, from the bottom-left
         corner, y up, and are scaled to the real window or --size.
           0.5 move X Y              move the pointer
+          1.0 click @PATH           tap the middle of the widget at PATH in the dump, such as
+                                    @Canvas/HUD/UpgradesButton, wherever the window puts it
           1.0 down X Y [BUTTON]     press a button: left (default), right or middle
           1.1 up X Y [BUTTON]       release it
           1.0 click X Y [BUTTON]    press and release (the release comes one frame later)
@@ -116,6 +122,15 @@ public sealed record DesktopOptions
     /// <summary>True when --help was given.</summary>
     public bool ShowHelp { get; init; }
 
+    /// <summary>True when --version was given.</summary>
+    public bool ShowVersion { get; init; }
+
+    /// <summary>The language code --language gave for this run, or null for the chosen one.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>True when --size gave the window's size, which then wins over the size kept from the last run.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>
     /// The persistent-data folder to use, as a full path so the messages naming a save or the log
     /// file name it whole: the one given, or Kestrune's folder in the user's local data.
@@ -149,6 +164,8 @@ public sealed record DesktopOptions
                 "--demo" => options with { Demo = true },
                 "--device-test" => options with { DeviceTest = true },
                 "--content-server" => options with { ContentServer = HttpUrl(name, Value(args, ref i)) },
+                "--language" => options with { Language = LanguageCode(name, Value(args, ref i)) },
+                "--version" => options with { ShowVersion = true },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new DesktopError($"Unknown option \"{name}\": --help lists the switches."),
             };
@@ -183,8 +200,16 @@ public sealed record DesktopOptions
         if (x > 0 && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int width) &&
             int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int height) &&
             width is > 0 and <= MaxSize && height is > 0 and <= MaxSize)
-            return options with { Width = width, Height = height };
+            return options with { Width = width, Height = height, SizeGiven = true };
         throw new DesktopError($"--size needs a width and a height in pixels from 1 to {MaxSize}, such as 720x1280, not \"{text}\".");
+    }
+
+    private static string LanguageCode(string name, string text)
+    {
+        string code = text.ToLowerInvariant();
+        return LanguageChoice.IsShippedCode(code)
+            ? code
+            : throw new DesktopError($"{name} needs one of the game's languages ({string.Join(", ", LanguageChoice.ShippedCodes)}), not \"{text}\".");
     }
 
     private static int PositiveInt(string name, string text) =>

@@ -6,7 +6,9 @@ namespace Kestrune.Desktop;
 
 /// <summary>
 /// Reads the input file format: one event per line, "&lt;seconds&gt; &lt;event&gt; [arguments]", with
-/// '#' starting a comment. <see cref="DesktopOptions.Usage"/> lists the events.
+/// '#' starting a comment. <see cref="DesktopOptions.Usage"/> lists the events. A pointer event
+/// may name its place by a widget's path in the dump ("@Canvas/HUD/UpgradesButton") instead of a
+/// point; the event then carries the path as its target, placed on the widget as it applies.
 /// </summary>
 public static class InputFile
 {
@@ -60,8 +62,8 @@ public static class InputFile
         switch (kind)
         {
             case "move":
-                Expect(words, 4, 4);
-                events.Add((time, new ScriptedEvent(ScriptedEventKind.PointerMove, Point(words))));
+                Expect(words, Places(words, 4), Places(words, 4));
+                events.Add((time, new ScriptedEvent(ScriptedEventKind.PointerMove, Point(words), Target: Target(words))));
                 break;
             case "down" or "up" or "click":
                 AddButton(words, kind, time, events);
@@ -85,13 +87,15 @@ public static class InputFile
     // "click" stands for a press and a release at the same time.
     private static void AddButton(string[] words, string kind, double time, List<(double, ScriptedEvent)> events)
     {
-        Expect(words, 4, 5);
+        int least = Places(words, 4);
+        Expect(words, least, least + 1);
         var point = Point(words);
-        int button = words.Length == 5 ? Button(words[4]) : 0;
+        string? target = Target(words);
+        int button = words.Length == least + 1 ? Button(words[least]) : 0;
         if (kind != "up")
-            events.Add((time, new ScriptedEvent(ScriptedEventKind.PointerDown, point, button)));
+            events.Add((time, new ScriptedEvent(ScriptedEventKind.PointerDown, point, button, Target: target)));
         if (kind != "down")
-            events.Add((time, new ScriptedEvent(ScriptedEventKind.PointerUp, point, button)));
+            events.Add((time, new ScriptedEvent(ScriptedEventKind.PointerUp, point, button, Target: target)));
     }
 
     // "key" stands for a press and a release at the same time.
@@ -129,7 +133,20 @@ public static class InputFile
             ? value
             : throw new FormatException($"\"{text}\" is not a number.");
 
-    private static Vector2 Point(string[] words) => new(Number(words[2]), Number(words[3]));
+    private static bool NamesWidget(string[] words) => words.Length > 2 && words[2].StartsWith('@');
+
+    // A widget's path takes the place of the two numbers of a point: one word fewer.
+    private static int Places(string[] words, int withPoint) => NamesWidget(words) ? withPoint - 1 : withPoint;
+
+    private static string? Target(string[] words)
+    {
+        if (!NamesWidget(words))
+            return null;
+        string path = words[2][1..].Trim('/');
+        return path.Length > 0 ? path : throw new FormatException("\"@\" needs a widget's path, such as @Canvas/HUD/UpgradesButton.");
+    }
+
+    private static Vector2 Point(string[] words) => NamesWidget(words) ? Vector2.Zero : new(Number(words[2]), Number(words[3]));
 
     private static int Button(string text) => text.ToLowerInvariant() switch
     {

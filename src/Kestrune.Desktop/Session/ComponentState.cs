@@ -25,6 +25,7 @@ internal static class ComponentState
                     break;
                 case AudioSource source:
                     node["playing"] = source.IsPlaying;
+                    node["volume"] = source.Volume;
                     break;
                 case DemoController demo:
                     node["clicks"] = demo.Clicks;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Kestrune.Data;
+using Kestrune.Game;
+using Kestrune.I18n;
 using Tavrix;
 using Tavrix.Raylib;
 
@@ -24,15 +26,21 @@ public sealed class DesktopSession : IDisposable
     private readonly RunStatistics _statistics = new();
     private JsonArray? _dumpScene;
     private JsonObject? _dumpPlayer;
+    private JsonObject? _dumpSettings;
 
-    private DesktopSession(DesktopOptions options, CapturingLogSink? dumpLog, RunLogFile logFile, IBackend backend)
+    private DesktopSession(DesktopOptions options, CapturingLogSink? dumpLog, RunLogFile logFile, IBackend backend, GameSettings settings)
     {
         _options = options;
         _dumpLog = dumpLog;
         _logFile = logFile;
         _backend = backend;
-        Runtime = new Runtime(backend, new RuntimeOptions { PersistentDataPath = options.ResolvedDataDirectory });
+        Runtime = new Runtime(backend, new RuntimeOptions { PersistentDataPath = options.ResolvedDataDirectory, Version = ProgramVersion.Text });
         _signals = new QuitSignals();
+        PlayerSettings.Use(settings);
+        if (backend is RaylibBackend window)
+            PlayerSettings.FullscreenSwitch = window.SetFullscreen;
+        if (options.Language is { } language)
+            LanguageChoice.UseForThisRun(language);
     }
 
     /// <summary>The runtime of this run.</summary>
@@ -62,9 +70,12 @@ public sealed class DesktopSession : IDisposable
             Log.AddSink(dumpLog);
         try
         {
-            var backend = MakeBackend(options, out var script);
+            // Read before the window opens, so it opens where and as large as it was left.
+            var settings = GameSettingsFile.Load(data);
+            var backend = MakeBackend(options, settings, out var script);
+            var session = new DesktopSession(options, dumpLog, logFile, backend, settings);
             QueueInput(events, script, backend);
-            return new DesktopSession(options, dumpLog, logFile, backend);
+            return session;
         }
         catch
         {
@@ -114,6 +125,7 @@ public sealed class DesktopSession : IDisposable
         if (_options.FrameRate is { } rate)
             Application.TargetFrameRate = rate;
         RunFrames();
+        KeepWindowPlacement();
         if (_signals.Received is { } signal)
             Log.Info($"Quitting on {signal}.");
         int exitCode = 0;
@@ -139,6 +151,21 @@ public sealed class DesktopSession : IDisposable
     {
         _dumpScene = SceneDump.Capture();
         _dumpPlayer = SceneDump.CapturePlayer();
+        _dumpSettings = SceneDump.CaptureSettings();
+    }
+
+    /// <summary>
+    /// Keeps where the window is and how large, for the next start; a run given its size by --size
+    /// leaves the kept place as it was, as a run in another language leaves the chosen one.
+    /// </summary>
+    private void KeepWindowPlacement()
+    {
+        if (_backend is not RaylibBackend window || _options.SizeGiven)
+            return;
+        var (x, y, width, height) = window.WindowedPlacement;
+        PlayerSettings.Current.Window = new WindowPlacement(x, y, width, height);
+        PlayerSettings.Current.Fullscreen = window.IsFullscreen;
+        PlayerSettings.Save();
     }
 
     private void RunFrames()
@@ -171,7 +198,7 @@ public sealed class DesktopSession : IDisposable
     {
         try
         {
-            SceneDump.Write(path, scene, player, _statistics, _backend, lines);
+            SceneDump.Write(path, scene, player, _dumpSettings, _statistics, _backend, lines);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -205,17 +232,35 @@ public sealed class DesktopSession : IDisposable
 
     /// <summary>
     /// Queues the input file's events. Their points are on the reference screen and are scaled to
-    /// the backend's, so a script taps the same places in a window of any size and headless.
+    /// the backend's, so a script taps the same places in a window of any size and headless; the
+    /// events that name a widget are placed on it as they apply.
     /// </summary>
     private static void QueueInput(List<(double Time, ScriptedEvent Event)> events, ScriptedInput script, IBackend backend)
     {
         var scale = new Vector2((float)backend.ScreenWidth / DesktopOptions.ReferenceWidth,
             (float)backend.ScreenHeight / DesktopOptions.ReferenceHeight);
+        script.Locate = WidgetTaps.Locate;
         foreach (var (time, e) in events)
-            script.PushAt(time, e with { Position = e.Position * scale });
+            script.PushAt(time, e.Target != null ? e : e with { Position = e.Position * scale });
     }
 
-    private static IBackend MakeBackend(DesktopOptions options, out ScriptedInput script)
+    // A size given on the command line wins over the kept place and fullscreen, for this run.
+    private static RaylibBackendOptions WindowOptions(DesktopOptions options, GameSettings settings)
+    {
+        bool kept = !options.SizeGiven;
+        var placement = kept && settings.Window is { } w ? (w.X, w.Y, w.Width, w.Height) : ((int, int, int, int)?)null;
+        return new RaylibBackendOptions
+        {
+            Title = "Kestrune",
+            Width = options.Width,
+            Height = options.Height,
+            Placement = placement,
+            Fullscreen = kept && settings.Fullscreen,
+            IconPng = ProgramVersion.WindowIcon(),
+        };
+    }
+
+    private static IBackend MakeBackend(DesktopOptions options, GameSettings settings, out ScriptedInput script)
     {
         if (options.Headless)
         {
@@ -225,7 +270,7 @@ public sealed class DesktopSession : IDisposable
         }
         try
         {
-            var window = new RaylibBackend(new RaylibBackendOptions { Title = "Kestrune", Width = options.Width, Height = options.Height });
+            var window = new RaylibBackend(WindowOptions(options, settings));
             script = window.Script;
             return window;
         }

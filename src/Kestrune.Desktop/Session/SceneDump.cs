@@ -1,4 +1,5 @@
 using Kestrune.Game;
+using Kestrune.I18n;
 using Pravik;
 using System.Numerics;
 using System.Text.Json;
@@ -23,7 +24,7 @@ public static class SceneDump
     }
 
     /// <summary>Writes the dump file: run figures, screen, objects and log lines.</summary>
-    public static void Write(string path, JsonArray objects, JsonObject? player, RunStatistics statistics, IBackend backend,
+    public static void Write(string path, JsonArray objects, JsonObject? player, JsonObject? settings, RunStatistics statistics, IBackend backend,
         IReadOnlyList<LogLine> log)
     {
         var lines = new JsonArray();
@@ -40,6 +41,7 @@ public static class SceneDump
             ["mainThreadCpuMsPerFrame"] = statistics.MainThreadCpuSeconds is { } main ? statistics.PerFrameMs(main) : null,
             ["allocatedBytes"] = statistics.AllocatedBytes,
             ["player"] = player,
+            ["settings"] = settings,
             ["objects"] = objects,
             ["log"] = lines,
         };
@@ -66,6 +68,12 @@ public static class SceneDump
             ["position"] = Vector(obj.Transform.Position),
             ["components"] = names,
         };
+        // Where a widget is drawn, in screen pixels from the bottom-left corner: x, y, width, height.
+        if (obj.RectTransform is { } rect)
+        {
+            var drawn = rect.WorldRect;
+            node["rect"] = new JsonArray(drawn.X, drawn.Y, drawn.Width, drawn.Height);
+        }
         ComponentState.Add(node, components);
         if (obj.Transform.ChildCount > 0)
         {
@@ -91,6 +99,19 @@ public static class SceneDump
             ["gold"] = data.TotalMoney,
             ["buildings"] = buildings,
             ["offline"] = new JsonObject { ["awaySeconds"] = offline.AwaySeconds, ["gold"] = offline.Gold },
+        };
+    }
+
+    /// <summary>The settings in force: the volumes, fullscreen and the code of the language shown.</summary>
+    public static JsonObject CaptureSettings()
+    {
+        var settings = PlayerSettings.Current;
+        return new JsonObject
+        {
+            ["musicVolume"] = settings.MusicVolume,
+            ["effectsVolume"] = settings.EffectsVolume,
+            ["fullscreen"] = settings.Fullscreen,
+            ["language"] = LanguageChoice.CurrentCode,
         };
     }
 

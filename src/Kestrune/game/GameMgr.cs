@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrune.Assets;
+using Kestrune.Boot;
 using Kestrune.Tables;
 using Pravik;
 using R3;
@@ -38,6 +39,9 @@ public sealed class GameMgr : Behaviour
 
     /// <summary>The panel that greets a player back with the gold earned while away.</summary>
     public WelcomeBackPanel? welcomeBackPanel;
+
+    /// <summary>The camera's view angle across the long side of the screen.</summary>
+    public const float ViewDegrees = 44;
 
     public GameMgr() => CameraPosArr = TownLayout.Viewpoints();
 
@@ -135,11 +139,14 @@ public sealed class GameMgr : Behaviour
         return -1;
     }
 
-    /// <summary>Hears of a purchase; a building owned for the first time moves the camera when the panel closes.</summary>
+    /// <summary>Hears of a purchase; a building owned for the first time moves the camera to show it.</summary>
     public void Bought(Purchase purchase)
     {
-        if (purchase.Kind == PurchaseKind.Unlocked)
-            isNewUnLock = true;
+        if (purchase.Kind != PurchaseKind.Unlocked)
+            return;
+        // The new building is shown as it is bought, also from the upgrade list, which stays open.
+        isNewUnLock = true;
+        MoveCamera();
     }
 
     /// <summary>After a first purchase, jumps the camera to the viewpoint for the number of owned buildings.</summary>
@@ -149,7 +156,32 @@ public sealed class GameMgr : Behaviour
             return;
         isNewUnLock = false;
         if (Camera.Main is { } camera)
-            camera.Transform.Position = Viewpoint(Owned.Count);
+            camera.Transform.Position = FramedViewpoint(camera.Transform.Forward, Screen.Width, Screen.Height);
+    }
+
+    /// <summary>
+    /// The camera position for the buildings owned now on a screen of this shape: the authored
+    /// viewpoint upright; wider than tall, the one that frames every owned building, keeping the plot
+    /// of the one offered next in view (<see cref="TownFraming"/>).
+    /// </summary>
+    public Vector3 FramedViewpoint(Vector3 viewDirection, int width, int height)
+    {
+        var authored = Viewpoint(Owned.Count);
+        if (width <= height)
+            return authored;
+        var rows = PZB_BuildingInfo_DataGetter.GetArray();
+        float minX = float.MaxValue, maxX = float.MinValue;
+        int next = NextToOffer();
+        for (int i = 0; i < rows.Length; i++)
+        {
+            if (!Owned.ContainsKey(rows[i].ID))
+                continue;
+            float x = TownLayout.Spot(i).X;
+            minX = MathF.Min(minX, x);
+            maxX = MathF.Max(maxX, x);
+        }
+        float? nextPlot = next >= 0 ? TownLayout.Spot(next).X : null;
+        return minX > maxX ? authored : TownFraming.Frame(authored, viewDirection, ViewDegrees, width, height, minX, maxX, nextPlot);
     }
 
     /// <summary>

@@ -55,7 +55,7 @@ public sealed class UIBuildMgr : Singleton<UIBuildMgr>
             return;
         cd = 0;
         // The display promises income per second; UpAllBildMin stays the income of one cycle of each building.
-        goldMin.Value = Economy.TotalIncomePerSecond();
+        RefreshRate();
     }
 
     /// <summary>Income of one owned building per collector cycle; 0 when it is not owned.</summary>
@@ -78,6 +78,7 @@ public sealed class UIBuildMgr : Singleton<UIBuildMgr>
         if (Alive(GameMgr.Instance))
             GameMgr.Instance!.Bought(purchase);
         buildShowUI?.ShowTips();
+        RefreshRate();
         IdleSaveMgr.Ins.Save();
         return purchase;
     }
@@ -113,6 +114,9 @@ public sealed class UIBuildMgr : Singleton<UIBuildMgr>
         GameMgr.Instance?.HandleBuildShowOrHide();
         GameMgr.Instance?.CheckBuildCanUnlock();
     }
+
+    /// <summary>Shows the income rate of the buildings owned now, at once rather than at the next second's count.</summary>
+    public void RefreshRate() => goldMin.Value = Economy.TotalIncomePerSecond();
 
     private void ToggleUpgradePanel()
     {

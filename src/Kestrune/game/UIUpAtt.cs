@@ -56,23 +56,29 @@ public sealed class UIUpAtt : UIBase
         MainCamera.SetTouchControl(true);
         // The tip counts down only while the panel shows; left on, it would greet the next visit
         // with a refusal of a purchase made on an earlier one.
-        tips?.SceneObject.SetActive(false);
+        TipObject?.SetActive(false);
     }
 
     /// <inheritdoc/>
     protected override void OnUpdate()
     {
-        if (tips == null)
+        if (TipObject is not { } tip)
             return;
-        if (!tips.SceneObject.ActiveSelf)
+        if (!tip.ActiveSelf)
         {
             cd = TipSeconds;
             return;
         }
         cd -= Time.DeltaTime;
         if (cd <= 0)
-            tips.SceneObject.SetActive(false);
+            tip.SetActive(false);
     }
+
+    /// <summary>What shows the tip: its backing when the panel has one, else the tip's text.</summary>
+    public SceneObject? TipObject => tips_Obj ?? tips?.SceneObject;
+
+    /// <summary>Shows the tip that gold is short, for its second.</summary>
+    public void ShowTip() => TipObject?.SetActive(true);
 
     /// <summary>Refreshes every entry, adding entries for rows that have none yet.</summary>
     public void ShowTips()

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kestrune.Assets;
 using Kestrune.Boot;
 using Kestrune.I18n;
@@ -40,7 +39,7 @@ public sealed class UnlockoBJ : Behaviour
         needGold = offer.Price;
         GameTexts.BuildingName(row).Fill(name_Text);
         if (exp_Text != null)
-            exp_Text.Content = needGold.ToString(CultureInfo.InvariantCulture);
+            exp_Text.Content = MathToolss.GetLongString(needGold);
         GameTexts.PerSecond.Fill(num_Text, offer.Rate);
     }
 

@@ -9,8 +9,9 @@ namespace Kestrune.Game;
 /// <summary>One entry of the upgrade panel: a building's icon, name, level, rate and price, and its buy button.</summary>
 public sealed class UpAtt_Item : Behaviour
 {
-    private static readonly Color OwnedColor = new(0, 1, 0, 1);
-    private static readonly Color LockedColor = new(1, 0, 0, 1);
+    // Dark enough to read on the entry's white at 4.5 : 1 and more.
+    private static readonly Color OwnedColor = Color.FromHex(0x1F7A33);
+    private static readonly Color LockedColor = Color.FromHex(0xB71C1C);
 
     public Image? icon_Img;
     public Image? Lock;
@@ -64,7 +65,8 @@ public sealed class UpAtt_Item : Behaviour
         var offer = UIBuildMgr.Ins.Economy.OfferFor(row);
         bool owned = offer.Owned;
         isLocked = owned;
-        (owned ? GameTexts.Upgrades : GameTexts.Unlock).Fill(des_Text);
+        // The row's button names one level-up; "Upgrades" is the list's own name on the HUD.
+        (owned ? GameTexts.Upgrade : GameTexts.Unlock).Fill(des_Text);
         needGold = offer.Price;
         Lock?.SceneObject.SetActive(!owned);
         if (owned)
@@ -100,7 +102,7 @@ public sealed class UpAtt_Item : Behaviour
     {
         if (pzb_data == null || UIBuildMgr.Ins.gold.Value < needGold)
         {
-            UIBuildMgr.Ins.buildShowUI?.tips?.SceneObject.SetActive(true);
+            UIBuildMgr.Ins.buildShowUI?.ShowTip();
             AudioSourceMgr.Ins.AudioEffPlay(GameSounds.Refused);
             return;
         }

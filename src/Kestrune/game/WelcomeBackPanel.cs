@@ -1,5 +1,6 @@
 using Kestrune.Assets;
 using Kestrune.Boot;
+using Kestrune.I18n;
 using Tavrix;
 using Tavrix.UI;
 
@@ -11,9 +12,6 @@ namespace Kestrune.Game;
 /// </summary>
 public sealed class WelcomeBackPanel : Behaviour
 {
-    /// <summary>The group of the panel's texts in the language files.</summary>
-    public const int TextGroup = 4;
-
     public Text? title_Text;
     public Text? away_Text;
     public Text? gold_Text;
@@ -31,23 +29,22 @@ public sealed class WelcomeBackPanel : Behaviour
         SceneObject.SetActive(false);
     }
 
-    /// <inheritdoc/>
-    protected override void OnUpdate()
-    {
-        if (Input.IsKeyPressed(KeyCode.Escape))
-            Close(GameSounds.Click);
-    }
+    /// <summary>True while the panel shows.</summary>
+    public bool IsOpen => SceneObject.ActiveSelf;
+
+    /// <summary>Closes the panel as a tap outside the card does; the panel keys close it so on Escape.</summary>
+    public void Close() => Close(GameSounds.Click);
 
     /// <summary>Opens the panel for a payment; a payment of no gold shows nothing.</summary>
     public void Show(OfflinePayment payment, int maxHours)
     {
         if (payment.Gold <= 0)
             return;
-        GameText.Set(title_Text, TextGroup, 1, "Welcome back!");
-        GameText.Set(away_Text, TextGroup, 2, "You were away for {0}.", AwayText(payment.AwaySeconds));
-        GameText.Set(gold_Text, TextGroup, 3, "+{0} gold", MathToolss.GetLongString(payment.Gold));
-        GameText.Set(note_Text, TextGroup, 4, "Earnings count for up to {0} hours away.", maxHours);
-        GameText.Set(close_Text, TextGroup, 5, "Collect");
+        GameTexts.WelcomeBack.Fill(title_Text);
+        GameTexts.AwayFor.Fill(away_Text, AwayText(payment.AwaySeconds));
+        GameTexts.GoldEarned.Fill(gold_Text, MathToolss.GetLongString(payment.Gold));
+        GameTexts.EarningsCap.Fill(note_Text, maxHours);
+        GameTexts.Collect.Fill(close_Text);
         SceneObject.SetActive(true);
         MainCamera.SetTouchControl(false);
     }
@@ -55,8 +52,8 @@ public sealed class WelcomeBackPanel : Behaviour
     /// <summary>A time away as the panel says it: hours and minutes, or minutes and seconds under an hour.</summary>
     public static string AwayText(long seconds) =>
         seconds >= 3600
-            ? GameText.Get(TextGroup, 6, "{0} h {1} min", seconds / 3600, seconds % 3600 / 60)
-            : GameText.Get(TextGroup, 7, "{0} min {1} s", seconds / 60, seconds % 60);
+            ? GameTexts.HoursMinutes.Get(seconds / 3600, seconds % 3600 / 60)
+            : GameTexts.MinutesSeconds.Get(seconds / 60, seconds % 60);
 
     private void Close(int sound)
     {

@@ -26,8 +26,8 @@ public static class PhoneLanguage
         set => runLanguageOfRun.Value = value;
     }
 
-    /// <summary>The language ID the texts are shown in: the run's choice, else the player's; 0 when neither is set.</summary>
-    public static int CurrentLanguageID => RunLanguageID ?? PlayerDataMgr.Ins.data?.playerGameLanguageID ?? 0;
+    /// <summary>The language ID the texts are shown in: the run's choice, else the player's (or the followed system's); 0 when none is set.</summary>
+    public static int CurrentLanguageID => RunLanguageID ?? LanguageChoice.PlayersLanguageID;
 
     /// <summary>The default language ID; asks the phone for its language and logs it first.</summary>
     public static int GetDefaultLanguageID()

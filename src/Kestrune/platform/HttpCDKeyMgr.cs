@@ -17,6 +17,12 @@ public sealed class HttpCDKeyMgr : Singleton<HttpCDKeyMgr>
     public string HttpUrl = GameServerSettings.GiftCodeUrl;
 
     /// <summary>
+    /// The <c>retCode</c> of the last answer read, so a caller told <see cref="CDKReturnCode.WrongKey"/>
+    /// can say why the server refused the code; -1 before any answer.
+    /// </summary>
+    public int LastRetCode { get; private set; } = -1;
+
+    /// <summary>
     /// Posts <paramref name="cdk"/>; <paramref name="completeAction"/> gets the result and, on success, the
     /// answer. A null code has nothing to send: it is refused at once, without a request. With the
     /// <paramref name="playerID"/> a login gave, sending a code again after a lost answer is told
@@ -64,11 +70,12 @@ public sealed class HttpCDKeyMgr : Singleton<HttpCDKeyMgr>
     }
 
     // A callback that fails is told NotNet as well, and the failure is logged.
-    private static void Answer(string text, Action<CDKReturnCode, RecieveProxy?>? completeAction)
+    private void Answer(string text, Action<CDKReturnCode, RecieveProxy?>? completeAction)
     {
         try
         {
             var record = JsonSerializer.Deserialize<RecieveProxy>(text, JsonOptions.Objects);
+            LastRetCode = record?.retCode ?? -1;
             if (record == null)
                 completeAction?.Invoke(CDKReturnCode.NotNet, null);
             else if (record.retCode == 0)

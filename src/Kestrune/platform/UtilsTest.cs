@@ -67,6 +67,9 @@ public sealed class UtilsTest : Behaviour
         [E_Language.Vietnamese] = "vi",
     };
 
+    /// <summary>The list of presses, told of each request's answer; set where the screen is authored.</summary>
+    public UtilsTestHistory? history;
+
     /// <summary>The label the answers are printed on; set where the screen is authored.</summary>
     public Text? txt;
 
@@ -106,13 +109,14 @@ public sealed class UtilsTest : Behaviour
     public void SendPost()
     {
         ClearLabel();
-        QRVKWebRequest.Instance.PostRequest(LoginAction, new LoginRequest { openID = TestOpenID }, ShowAnswer);
+        QRVKWebRequest.Instance.PostRequest(LoginAction, new LoginRequest { openID = TestOpenID }, answer => ShowAnswer(nameof(SendPost), answer));
     }
 
     public void SendEvent()
     {
         ClearLabel();
-        QRVKWebRequest.Instance.PostRequest(EventAction, new EventRequest { playerID = 1, eventType = 1, eventData = 1 }, ShowAnswer);
+        QRVKWebRequest.Instance.PostRequest(EventAction, new EventRequest { playerID = 1, eventType = 1, eventData = 1 },
+            answer => ShowAnswer(nameof(SendEvent), answer));
     }
 
     private static QRVKAndroidUtils? Utils => QRVKUtils.AndroidUtils;
@@ -127,13 +131,17 @@ public sealed class UtilsTest : Behaviour
 
     // The screen may be gone when a late answer arrives; the answer is still logged. The request
     // itself logs the exact answer, or why there is none.
-    private void ShowAnswer(string? answer)
+    private void ShowAnswer(string button, string? answer)
     {
         string line = answer == null ? NoAnswer : "Server answer: " + Breakable(answer);
-        if (IsAlive)
-            Log(line);
-        else
+        if (!IsAlive)
+        {
             Tavrix.Log.Info(LogTag + line);
+            return;
+        }
+        Log(line);
+        if (Alive(history))
+            history!.RecordAnswer(button, failed: answer == null);
     }
 
     // Compact JSON is one long word to the label's line breaking; a space between members lets it wrap.

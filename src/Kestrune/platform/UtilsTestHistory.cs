@@ -16,7 +16,7 @@ public sealed class UtilsTestHistory : Behaviour, ILogSink
     /// <summary>Characters of a press's line that fit the width of the list; a longer line is cut.</summary>
     public const int LineLength = 60;
 
-    private readonly Queue<string> _lines = new();
+    private readonly List<string> _lines = [];
     private string? _failure;
     private int _pressThread;
 
@@ -51,12 +51,39 @@ public sealed class UtilsTestHistory : Behaviour, ILogSink
         Record(button, _failure != null ? "failed: " + _failure : answer.Length == 0 ? silent : answer);
     }
 
+    /// <summary>
+    /// Puts a request's answer on the line of its press, which said only that it was sent: "failed"
+    /// when no answer came. A press already pushed off the list gets a line of its own.
+    /// </summary>
+    public void RecordAnswer(string button, bool failed)
+    {
+        string answer = failed ? "failed: no server answer" : "answered";
+        int index = _lines.FindLastIndex(line => line.StartsWith(button + ": ", StringComparison.Ordinal));
+        if (index < 0)
+        {
+            Record(button, answer);
+            return;
+        }
+        _lines[index] = Line(button, answer);
+        Show();
+    }
+
     private void Record(string button, string answer)
     {
         if (_lines.Count == Kept)
-            _lines.Dequeue();
+            _lines.RemoveAt(0);
+        _lines.Add(Line(button, answer));
+        Show();
+    }
+
+    private static string Line(string button, string answer)
+    {
         string line = button + ": " + answer;
-        _lines.Enqueue(line.Length > LineLength ? line[..(LineLength - 1)] + "…" : line);
+        return line.Length > LineLength ? line[..(LineLength - 1)] + "…" : line;
+    }
+
+    private void Show()
+    {
         if (lines != null)
             lines.Content = string.Join("\n", _lines);
     }

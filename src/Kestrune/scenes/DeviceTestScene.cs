@@ -52,6 +52,7 @@ public static class DeviceTestScene
         var history = canvas.AddComponent<UtilsTestHistory>();
         history.lines = UiKit.Label("History", canvas.Transform, UiKit.Center, new Vector2(0, -310), new Vector2(660, 190), "", 22,
             Palette.RateBlue, TextAnchor.UpperLeft);
+        test.history = history;
         AddButtons(canvas.Transform, test, history);
 
         UiKit.Image("LanguagePanel", canvas.Transform, UiKit.Center, new Vector2(0, -520), new Vector2(680, 200), Palette.Ink, "panel");

@@ -31,8 +31,9 @@ internal static class HudBuilder
         // A landscape window has room between the pills; under them the hint would cover the trees behind the farm.
         hint.SceneObject.AddComponent<LandscapePosition>().Landscape = new Vector2(0, -62);
 
-        manager.BuildButton = UiKit.Button("BuildButton", hud.Transform, UiKit.Bottom, new Vector2(0, 96), new Vector2(340, 104),
-            Palette.Orange, "button_wide", GameTexts.Upgrades, 40, out _);
+        manager.BuildButton = UiKit.Button("UpgradesButton", hud.Transform, UiKit.Bottom, new Vector2(0, 96), new Vector2(340, 104),
+            Palette.Orange, "button_wide", GameTexts.Upgrades, 40, out var upgrades);
+        upgrades.Color = Palette.Ink;
         return coin.Transform;
     }
 }

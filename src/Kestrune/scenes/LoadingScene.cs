@@ -14,6 +14,9 @@ internal static class LoadingScene
 
     public static void Build()
     {
+        // The game speaks the system's language to a player who has not chosen one; the device test
+        // screen, which starts up through the same component, leaves the device bridge alone.
+        LanguageChoice.FollowSystem();
         var roots = new SceneRoots();
         roots.Add(nameof(GameEntry)).AddComponent<GameEntry>();
 

@@ -36,6 +36,8 @@ internal static class SampleScene
         buildManager.Money_Eff = TownBuilder.BuildMoneyEffect(managers.Transform);
         var effects = new SceneObject("EffectSource", managers.Transform);
         managers.GetComponent<AudioSourceMgr>()!.audioEff = effects.AddComponent<AudioSource>();
+        // The kept volumes hold from the first note of the music.
+        PlayerSettings.ApplyVolumes(managers.GetComponent<AudioSource>(), managers.GetComponent<AudioSourceMgr>()!.audioEff);
 
         BuildCamera(roots, gameManager, buildManager);
         BuildWorld(roots, gameManager, buildManager);
@@ -50,10 +52,11 @@ internal static class SampleScene
         rig.Tag = Camera.MainCameraTag;
         var camera = rig.AddComponent<Camera>();
         camera.Background = Palette.Sky;
-        rig.AddComponent<LongSideFieldOfView>().Degrees = 44;
-        var start = gameManager.Viewpoint(buildManager.Economy.Owned.Count);
+        rig.AddComponent<LongSideFieldOfView>().Degrees = GameMgr.ViewDegrees;
+        var start = gameManager.FramedViewpoint(ViewDirection, Screen.Width, Screen.Height);
         rig.Transform.Position = start;
         rig.Transform.LookAt(start + ViewDirection);
+        rig.AddComponent<FrameOnReshape>();
         var touch = rig.AddComponent<TouchCameraController>();
         touch.BoundsMin = new Vector3(-34, 20, 10);
         touch.BoundsMax = new Vector3(-7, 44, 30);
@@ -99,8 +102,15 @@ internal static class SampleScene
         gameManager.GoldCoinArr = CollectorBuilder.Build(collectors.Transform, coins.Transform, goldIcon, gameManager.BuildingObjArr.Length);
         gameManager.unLockPanel = UnlockPanelBuilder.Build(canvas.Transform);
         buildManager.buildShowUI = UpgradePanelBuilder.Build(canvas.Transform);
+        var settings = SettingsPanelBuilder.Build(canvas.Transform);
+        SettingsPanelBuilder.BuildHudButton(canvas.Transform.Find("HUD")!, settings);
+        var keys = canvas.AddComponent<PanelKeys>();
+        keys.unlockPanel = gameManager.unLockPanel;
+        keys.upgradePanel = buildManager.buildShowUI;
+        keys.settingsPanel = settings;
         BuildSparkles(canvas.Transform);
         gameManager.welcomeBackPanel = WelcomeBackPanelBuilder.Build(canvas.Transform);
+        keys.welcomeBackPanel = gameManager.welcomeBackPanel;
     }
 
     /// <summary>The debug burst of the space key: a hidden sparkle template the debug component scatters.</summary>

@@ -24,7 +24,7 @@ internal static class UnlockPanelBuilder
         UiKit.Image("PriceCoin", card, UiKit.Center, new Vector2(10, 60), new Vector2(48, 48), Color.White, "coin");
         var panel = root.AddComponent<UnlockoBJ>();
         panel.name_Text = title;
-        panel.exp_Text = UiKit.Label("Price", card, UiKit.Center, new Vector2(148, 60), new Vector2(200, 52), "0", 40, Palette.GoldDeep,
+        panel.exp_Text = UiKit.Label("Price", card, UiKit.Center, new Vector2(148, 60), new Vector2(200, 52), "0", 40, Palette.Amber,
             TextAnchor.MiddleLeft);
         UiKit.Label("IncomeCaption", card, UiKit.Center, new Vector2(-120, -10), new Vector2(200, 44), GameTexts.Income, 30, Palette.InkSoft);
         panel.num_Text = UiKit.Label("Income", card, UiKit.Center, new Vector2(100, -10), new Vector2(240, 52), "0/s", 36, Palette.Green,

@@ -12,6 +12,12 @@ internal static class UpgradePanelBuilder
 {
     private const float CardHeight = 1020;
 
+    /// <summary>Top of the list, from the card's middle: under the title.</summary>
+    private const float ListTop = 380;
+
+    /// <summary>Room under the list, above the card's rounded foot.</summary>
+    private const float ListFoot = 24;
+
     private static readonly Vector2 EntrySize = new(600, 150);
 
     public static UIUpAtt Build(Transform canvas)
@@ -28,8 +34,9 @@ internal static class UpgradePanelBuilder
         panel.close_Btn = UiKit.Button("Close", card, UiKit.TopRight, new Vector2(-26, -26), new Vector2(76, 76), Palette.Red,
             "button_round", "X", 38, out _);
 
-        var viewport = UiKit.Image("List", card, UiKit.Center, new Vector2(0, -10), new Vector2(630, 800), Color.Clear,
-            raycastTarget: true);
+        // The list takes the card's whole height under the title; the tip shows over its foot.
+        var viewport = UiKit.Image("List", card, UiKit.Center, new Vector2(0, ListTop - (ListTop + CardHeight / 2 - ListFoot) / 2),
+            new Vector2(630, ListTop + CardHeight / 2 - ListFoot), Color.Clear, raycastTarget: true);
         // A landscape canvas is shorter than the card: the list gives up the height, the texts keep their size.
         var fit = card.SceneObject.AddComponent<FitHeight>();
         fit.Height = CardHeight;
@@ -43,9 +50,11 @@ internal static class UpgradePanelBuilder
         panel.scrollRect = scroll;
         panel.upAtt_Item = BuildEntry(content.Transform);
 
-        panel.tips = UiKit.Label("Tip", card, UiKit.Bottom, new Vector2(0, 50), new Vector2(560, 60), GameTexts.NotEnoughGold, 36,
-            Palette.Red);
-        panel.tips.SceneObject.SetActive(false);
+        var tip = UiKit.Image("Tip", card, UiKit.Bottom, new Vector2(0, 70), new Vector2(420, 72), Palette.Red, "pill");
+        panel.tips_Obj = tip.SceneObject;
+        panel.tips = UiKit.Label("Text", tip.Transform, UiKit.Center, Vector2.Zero, new Vector2(400, 60), GameTexts.NotEnoughGold, 36,
+            Color.White);
+        tip.SceneObject.SetActive(false);
         return panel;
     }
 
@@ -69,6 +78,8 @@ internal static class UpgradePanelBuilder
         entry.exp_Text = UiKit.Label("Price", entry.up_btn.Transform, UiKit.Center, new Vector2(0, -18), new Vector2(180, 44), "", 32,
             Color.White);
         entry.gray = UiKit.Image("Gray", entry.up_btn.Transform, UiKit.Center, Vector2.Zero, new Vector2(190, 112), Palette.Grey, "button");
+        // Under the labels: a greyed button still shows its price plainly.
+        entry.gray.Transform.SetAsFirstSibling();
         return entry;
     }
 }

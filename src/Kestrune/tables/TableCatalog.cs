@@ -8,7 +8,7 @@ namespace Kestrune.Tables;
 public static class TableCatalog
 {
     /// <summary>The table names in name order, separated by spaces.</summary>
-    public const string TableNames = "AppConst LanguageConfig Map PZB_BuildingInfo";
+    public const string TableNames = "AppConst GiftInfo LanguageConfig Map PZB_BuildingInfo";
 
     /// <summary>The table names in name order.</summary>
     public static IReadOnlyList<string> Names { get; } = TableNames.Split(' ', StringSplitOptions.RemoveEmptyEntries);

@@ -22,6 +22,8 @@ internal static class KeyMap
         keys[(int)KeyCode.Down] = KeyboardKey.Down;
         keys[(int)KeyCode.LeftShift] = KeyboardKey.LeftShift;
         keys[(int)KeyCode.LeftControl] = KeyboardKey.LeftControl;
+        keys[(int)KeyCode.LeftAlt] = KeyboardKey.LeftAlt;
+        keys[(int)KeyCode.RightAlt] = KeyboardKey.RightAlt;
         for (int i = 0; i < 26; i++)
             keys[(int)KeyCode.A + i] = KeyboardKey.A + i;
         for (int i = 0; i < 10; i++)

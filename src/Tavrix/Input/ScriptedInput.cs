@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tavrix;
 
 /// <summary>
@@ -9,6 +11,13 @@ public sealed class ScriptedInput
 {
     private readonly List<(double Time, ScriptedEvent Event)> _timed = [];
     private readonly Queue<ScriptedEvent> _immediate = new();
+
+    /// <summary>
+    /// Finds where an event with a target applies, as it applies, so it meets the target where it is
+    /// then; null when the target is not there to meet, and the event is dropped. Without it such
+    /// events are dropped.
+    /// </summary>
+    public Func<ScriptedEvent, Vector2?>? Locate { get; set; }
 
     /// <summary>True when no event waits to be applied.</summary>
     public bool IsEmpty => _timed.Count == 0 && _immediate.Count == 0;
@@ -32,6 +41,8 @@ public sealed class ScriptedInput
         while (_immediate.Count > 0 && !(pressChanged && IsPress(_immediate.Peek())))
         {
             var e = _immediate.Dequeue();
+            if (!Placed(ref e, state))
+                continue;
             pressChanged |= IsPress(e);
             ApplyOne(state, e);
         }
@@ -39,9 +50,27 @@ public sealed class ScriptedInput
         {
             var e = _timed[0].Event;
             _timed.RemoveAt(0);
+            if (!Placed(ref e, state))
+                continue;
             pressChanged |= IsPress(e);
             ApplyOne(state, e);
         }
+    }
+
+    private bool Placed(ref ScriptedEvent e, InputState state)
+    {
+        if (e.Target == null)
+            return true;
+        if (Locate?.Invoke(e) is { } point)
+        {
+            e = e with { Position = point };
+            return true;
+        }
+        // A release still lets go of what its press held, where the pointer is.
+        if (e.Kind != ScriptedEventKind.PointerUp)
+            return false;
+        e = e with { Position = state.PointerPosition };
+        return true;
     }
 
     private static bool IsPress(ScriptedEvent e) => e.Kind is ScriptedEventKind.PointerDown or ScriptedEventKind.PointerUp

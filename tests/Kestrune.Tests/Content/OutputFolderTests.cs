@@ -206,6 +206,15 @@ public sealed class OutputFolderTests : IDisposable
         Assert.EndsWith($"no game tables folder at {Path.Combine(_temp, "src", "Kestrune", "tables")}, so no table classes were written\n", output.ToString());
     }
 
+    [Fact]
+    public void VersionPrintsTheNameAndVersionOnOneLine()
+    {
+        var output = new StringWriter();
+
+        Assert.Equal(0, ContentCommand.Run(["--version"], output, new StringWriter()));
+        Assert.Equal("Kestrune.Content 1.0.0\n", output.ToString());
+    }
+
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]

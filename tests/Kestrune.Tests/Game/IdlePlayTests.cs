@@ -5,6 +5,7 @@ using Kestrune.Data;
 using Kestrune.Data.Nrbf;
 using Kestrune.Game;
 using Kestrune.I18n;
+using Kestrune.I18n.Languages;
 using Kestrune.Tables;
 using Pravik;
 using Tavrix;
@@ -101,21 +102,20 @@ public sealed class IdlePlayTests : IDisposable
     }
 
     [Fact]
-    public void ThePanelSpeaksTheLoadedLanguageAndKeepsEnglishForTextsItLacks()
+    public void ThePanelSpeaksTheLoadedLanguage()
     {
         using (StartAt(T0))
         {
         }
-        var game = new GameRun(_data);
+        var game = new GameRun(_data, language: GameLanguage.Thai);
         IdleSaveMgr.Ins.Clock = new SettableClock(T0.AddMinutes(90));
-        LanguageMgr.languageData = new LanguageData { _languageData = { [WelcomeBackPanel.TextGroup] = ["Bon retour !", "Absent {0}.", "+{0} or"] } };
         using (game.ToMainScene())
         {
-            Assert.Equal("Bon retour !", Panel.title_Text!.Content);
-            Assert.Equal("Absent 1 h 30 min.", Panel.away_Text!.Content);
+            Assert.Equal("ยินดีต้อนรับกลับ!", Panel.title_Text!.Content);
+            Assert.Equal("คุณไม่อยู่ 1 ชม. 30 นาที", Panel.away_Text!.Content);
             Assert.StartsWith("+", Panel.gold_Text!.Content);
-            Assert.EndsWith(" or", Panel.gold_Text.Content);
-            Assert.Equal("Collect", Panel.close_Text!.Content);
+            Assert.EndsWith(" ทองคำ", Panel.gold_Text.Content);
+            Assert.Equal("รับ", Panel.close_Text!.Content);
         }
     }
 

@@ -29,10 +29,10 @@ public sealed class UpgradePanelTests : IDisposable
         Assert.False(MainCamera.Ins.Guide_Camera!.Enabled);
         var entries = Panel.upAtt_Items;
         Assert.Equal(6, entries.Count);
-        Assert.Equal(["Upgrades", "Upgrades", "Unlock"], entries.Take(3).Select(e => e.des_Text!.Content));
+        Assert.Equal(["Upgrade", "Upgrade", "Unlock"], entries.Take(3).Select(e => e.des_Text!.Content));
         Assert.Equal(["Lv.2", "Lv.1", ""], entries.Take(3).Select(e => e.lv_Text!.Content));
-        Assert.Equal(new Color(0, 1, 0, 1), entries[0].level_Text!.Color);
-        Assert.Equal(new Color(1, 0, 0, 1), entries[2].level_Text!.Color);
+        Assert.Equal(Color.FromHex(0x1F7A33), entries[0].level_Text!.Color);
+        Assert.Equal(Color.FromHex(0xB71C1C), entries[2].level_Text!.Color);
         Assert.True(entries[2].Lock!.SceneObject.ActiveSelf);
         Assert.False(entries[0].Lock!.SceneObject.ActiveSelf);
         Assert.Equal("1,000", entries[2].exp_Text!.Content);
@@ -52,8 +52,11 @@ public sealed class UpgradePanelTests : IDisposable
 
         Assert.Equal(1, _game.Record._build_data![1003]);
         Assert.Equal(1000, _game.Gold);
-        Assert.True(GameMgr.Instance!.isNewUnLock);
-        Assert.Equal("Upgrades", Panel.upAtt_Items[2].des_Text!.Content);
+        // The rate shows the new building's income at once, not at the next second's count.
+        Assert.Equal(MathToolss.GetLongString(UIBuildMgr.Ins.Economy.TotalIncomePerSecond()) + "/s", UIBuildMgr.Ins.TotalMoneys!.Content);
+        // The camera shows the new building at once, with the list still open.
+        Assert.Equal(GameMgr.Instance!.Viewpoint(2), Camera.Main!.Transform.Position);
+        Assert.Equal("Upgrade", Panel.upAtt_Items[2].des_Text!.Content);
         // The pier just bought stays in the town; the marker offers the bakery, still missing.
         Assert.True(GameMgr.Instance.BuildTag!.SceneObject.ActiveSelf);
         Assert.Equal(GameMgr.Instance.BuildingObjArr[1].Transform.Position, GameMgr.Instance.BuildTag.Position);
@@ -102,14 +105,14 @@ public sealed class UpgradePanelTests : IDisposable
 
         Assert.Equal(bought ? levelBefore + 1 : levelBefore, _game.Record._build_data!.GetValueOrDefault(id));
         Assert.Equal(bought ? 0 : gold, _game.Gold);
-        Assert.Equal(!bought, Panel.tips!.SceneObject.ActiveSelf);
+        Assert.Equal(!bought, Panel.TipObject!.ActiveSelf);
     }
 
     [Fact]
     public void TheTipShowsForAboutASecondWhenGoldIsShort()
     {
         OpenPanel();
-        var tip = Panel.tips!.SceneObject;
+        var tip = Panel.TipObject!;
 
         _game.Tap(Panel.upAtt_Items[1].up_btn!);
         Assert.True(tip.ActiveSelf);
@@ -135,6 +138,6 @@ public sealed class UpgradePanelTests : IDisposable
 
         OpenPanel();
 
-        Assert.False(Panel.tips!.SceneObject.ActiveSelf);
+        Assert.False(Panel.TipObject!.ActiveSelf);
     }
 }

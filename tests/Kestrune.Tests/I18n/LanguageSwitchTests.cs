@@ -70,10 +70,11 @@ public sealed partial class LanguageSwitchTests
         return ShownTexts();
     }
 
-    // The upgrade panel lists every building; the unlock panel shows the second one.
+    // The upgrade panel lists every building; the unlock panel shows the second one; the settings panel is open too.
     private static GameRun OpenPanels(GameRun game)
     {
         game.Tap(UIBuildMgr.Ins.BuildButton!);
+        SceneObject.FindFirst<UISettings>(includeInactive: true)!.Toggle();
         GameMgr.Instance!.unLockPanel!.OnShow(PZB_BuildingInfo_DataGetter.GetArray()[1]);
         game.Harness.RunFrames(1);
         return game;

@@ -61,11 +61,4 @@ public sealed class PhoneLanguageTests : IDisposable
         Assert.Equal(["多语言类型：Japanese"], _harness.Log.Messages(LogLevel.Error));
         Assert.Equal(["Utils 静态构造", "## 获取到的当前系统语言：ja", "配置表注释"], _harness.Log.Messages(LogLevel.Info));
     }
-
-    [Fact]
-    public void TheSelectedLanguageHasTheEmptyLoadName()
-    {
-        Assert.Equal("", PhoneLanguage.GetCurSelectLanguageName());
-        Assert.Equal(["配置表注释"], _harness.Log.Messages(LogLevel.Info));
-    }
 }

@@ -45,7 +45,7 @@ public sealed class TableClassGenerationTests : IDisposable
         var written = TableClassGenerator.Generate(_copy.Content);
 
         Assert.Equal(5, written.Count);
-        Assert.Contains("public const string TableNames = \"AppConst LanguageConfig Map PZB_BuildingInfo Quest\";",
+        Assert.Contains("public const string TableNames = \"AppConst GiftInfo LanguageConfig Map PZB_BuildingInfo Quest\";",
             File.ReadAllText(Path.Combine(_copy.Code, "TableCatalog.cs")));
         string row = File.ReadAllText(Path.Combine(_copy.Generated, "Quest_PropertyBase.cs"));
         Assert.Contains("/// <summary>One quest. Fields follow the table's columns.</summary>", row);
@@ -64,7 +64,7 @@ public sealed class TableClassGenerationTests : IDisposable
         TableClassGenerator.Generate(_copy.Content);
 
         Assert.Empty(Directory.GetFiles(_copy.Generated, "Map_*"));
-        Assert.Contains("\"AppConst LanguageConfig PZB_BuildingInfo\"", File.ReadAllText(Path.Combine(_copy.Code, "TableCatalog.cs")));
+        Assert.Contains("\"AppConst GiftInfo LanguageConfig PZB_BuildingInfo\"", File.ReadAllText(Path.Combine(_copy.Code, "TableCatalog.cs")));
     }
 
     public static TheoryData<string, Action<GeneratedTablesFixture>, string> DescriptionFaults => new()

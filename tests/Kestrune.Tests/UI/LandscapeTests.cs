@@ -88,7 +88,7 @@ public sealed class LandscapeTests
         // The building's foot and the coin that spins above its roof.
         Vector2[] building = [Flat(camera.WorldToScreenPoint(foot)), Flat(camera.WorldToScreenPoint(foot + new Vector3(0, 5.4f, 0)))];
         var collector = GameMgr.Instance.GoldCoinArr[0].img_1!.SceneObject.RectTransform!.WorldRect;
-        string[] parts = ["GoldPill", "RatePill", "StartHint", "BuildButton"];
+        string[] parts = ["GoldPill", "RatePill", "StartHint", "UpgradesButton"];
         var rects = parts.Select(name => GameRun.Find(name).RectTransform!.WorldRect).ToArray();
 
         for (int i = 0; i < parts.Length; i++)

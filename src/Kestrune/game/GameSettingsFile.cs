@@ -1,0 +1,54 @@
+using System.Text.Json;
+using Kestrune.Data;
+using Tavrix;
+
+namespace Kestrune.Game;
+
+/// <summary>
+/// Reads and writes the settings file, "Settings.json" in the data folder. A missing file is the
+/// default settings; a damaged one is logged and replaced by the defaults at the next save, as the
+/// settings are the player's comfort and never worth refusing to start over. Main thread.
+/// </summary>
+public static class GameSettingsFile
+{
+    /// <summary>The file's name in the data folder.</summary>
+    public const string FileName = "Settings.json";
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        WriteIndented = true,
+    };
+
+    /// <summary>The settings kept in <paramref name="folder"/>, or the defaults.</summary>
+    public static GameSettings Load(string folder)
+    {
+        string path = Path.Combine(folder, FileName);
+        if (!File.Exists(path))
+            return new GameSettings();
+        try
+        {
+            return (JsonSerializer.Deserialize<GameSettings>(File.ReadAllBytes(path), Json) ?? new GameSettings()).Checked();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Error($"Could not read the settings \"{path}\": {e.Message}. Using the default settings.");
+            return new GameSettings();
+        }
+    }
+
+    /// <summary>Writes the settings into <paramref name="folder"/> in one step; a failure is logged and the game goes on.</summary>
+    public static void Save(string folder, GameSettings settings)
+    {
+        string path = Path.Combine(folder, FileName);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            AtomicFile.Replace(path, JsonSerializer.SerializeToUtf8Bytes(settings, Json));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not write the settings \"{path}\": {e.Message}");
+        }
+    }
+}
