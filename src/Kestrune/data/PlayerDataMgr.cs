@@ -11,7 +11,7 @@ namespace Pravik;
 /// </summary>
 public sealed class PlayerDataMgr : Singleton<PlayerDataMgr>
 {
-    /// <summary>The record in memory; present after <see cref="Init"/>.</summary>
+    /// <summary>The record in memory; present after <see cref="Init()"/>.</summary>
     public PlayerData? data;
 
     // Whether an id names a building of the game, for the start-up load only; none accepts every id.
