@@ -73,7 +73,8 @@ internal static class DispatchBenchmark
                 held.Set();
                 release.Wait();
             }
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         holder.Start();
         held.Wait();
         return new LockRelease(release, holder);

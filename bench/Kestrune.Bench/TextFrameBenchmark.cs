@@ -12,7 +12,7 @@ namespace Kestrune.Bench;
 /// </summary>
 internal static class TextFrameBenchmark
 {
-    private static readonly string[] Texts =
+    private static readonly string[] _texts =
     [
         "Tap the gold ring to collect coins", "Upgrades", "Lv.12", "1,250/s", "Not enough gold!",
         "แตะวงแหวนสีทองเพื่อเก็บเหรียญ", "อัปเกรด", "เลเวล 12", "ซื้อ", "ท่าเรือประมง",
@@ -42,7 +42,7 @@ internal static class TextFrameBenchmark
             label.RectTransform!.Place(new System.Numerics.Vector2(0.5f, 1), new System.Numerics.Vector2(0, -30 - i * 40),
                 new System.Numerics.Vector2(700, 40), new System.Numerics.Vector2(0.5f, 0.5f));
             var text = label.AddComponent<Text>();
-            text.Content = Texts[i % Texts.Length];
+            text.Content = _texts[i % _texts.Length];
             text.FontSize = 30;
         }
     }

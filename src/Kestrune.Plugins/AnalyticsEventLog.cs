@@ -15,7 +15,7 @@ public static class AnalyticsEventLog
     /// <summary>File name of the event log in the persistent-data folder.</summary>
     public const string FileName = "analytics-events.log";
 
-    private static readonly Lock Gate = new();
+    private static readonly Lock _gate = new();
 
     /// <summary>Full path of the event log of the running program.</summary>
     public static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
@@ -31,7 +31,7 @@ public static class AnalyticsEventLog
             AppendField(line, value);
         }
         line.Append('\n');
-        lock (Gate)
+        lock (_gate)
         {
             Directory.CreateDirectory(Application.PersistentDataPath);
             File.AppendAllText(FilePath, line.ToString(), Encoding.UTF8);

@@ -10,7 +10,7 @@ namespace Kestrune.Plugins;
 /// </summary>
 public static class DesktopLocale
 {
-    private static readonly string[] LocaleVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
+    private static readonly string[] _localeVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
 
     /// <summary>The answer for the running program's culture or locale.</summary>
     public static string CountryAndLanguage() => CountryAndLanguage(SystemLocaleName());
@@ -32,7 +32,7 @@ public static class DesktopLocale
         string culture = CultureInfo.CurrentUICulture.Name;
         if (culture.Length > 0)
             return culture;
-        foreach (string variable in LocaleVariables)
+        foreach (string variable in _localeVariables)
         {
             if (Environment.GetEnvironmentVariable(variable) is { Length: > 0 } value)
                 return value;

@@ -14,10 +14,10 @@ public sealed class DesktopToast : Behaviour
     public const float ShowSeconds = 3f;
 
     private const int TopSortOrder = 1000;
-    private static readonly Vector2 BarSize = new(620, 96);
+    private static readonly Vector2 _barSize = new(620, 96);
 
-    private static readonly RuntimeLocal<DesktopToast?> currentOfRun = new();
-    private static ref DesktopToast? current => ref currentOfRun.Value;
+    private static readonly RuntimeLocal<DesktopToast?> _currentOfRun = new();
+    private static ref DesktopToast? current => ref _currentOfRun.Value;
     private float _left = ShowSeconds;
 
     /// <summary>The toast's text component.</summary>
@@ -35,10 +35,10 @@ public sealed class DesktopToast : Behaviour
         root.AddComponent<Canvas>().SortOrder = TopSortOrder;
         root.AddComponent<CanvasScaler>();
         var bar = SceneObject.CreateUI("Bar", root.Transform);
-        bar.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0, 180), BarSize);
+        bar.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0, 180), _barSize);
         bar.AddComponent<Image>().Color = new Color(0.1f, 0.1f, 0.12f, 0.85f);
         var label = SceneObject.CreateUI("Text", bar.Transform);
-        label.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, BarSize);
+        label.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, _barSize);
         var text = label.AddComponent<Text>();
         text.Content = message;
         text.FontSize = 34;

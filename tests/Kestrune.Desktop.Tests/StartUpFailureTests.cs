@@ -111,8 +111,11 @@ public sealed class StartUpFailureTests : IClassFixture<ProgramCopy>, IDisposabl
         _program.Replace(picture, "");
         File.CreateSymbolicLink(Path.Combine(_program.Folder, picture), Path.Combine(_data, "nowhere", "sparkle.png"));
         string save = Path.Combine(_data, "PlayerData.data");
-        var record = new PlayerData { moduleRequest = new ModuleRequest { gameVersion = "1.0.0", curChapterID = 1 }, _build_data = new() { [1001] = 2 },
-            TotalMoney = 12345 };
+        var record = new PlayerData
+        {
+            moduleRequest = new ModuleRequest { gameVersion = "1.0.0", curChapterID = 1 }, _build_data = new() { [1001] = 2 },
+            TotalMoney = 12345
+        };
         BinarySerializ.SerializeObj(save, record);
         BinarySerializ.WaitForWrites();
         byte[] saved = File.ReadAllBytes(save);

@@ -8,7 +8,7 @@ public sealed class ChildServer : IDisposable
 {
     private const string ListeningLine = "Kestrune.GameServer listening on ";
     private const string DataLine = "Kestrune.GameServer keeps its data in ";
-    private static readonly TimeSpan StartTime = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan _startTime = TimeSpan.FromSeconds(60);
 
     private readonly Process _process;
 
@@ -51,7 +51,7 @@ public sealed class ChildServer : IDisposable
         var errors = new StringBuilder();
         using var process = Launch(args, errors);
         var output = process.StandardOutput.ReadToEndAsync();
-        if (!process.WaitForExit(StartTime))
+        if (!process.WaitForExit(_startTime))
         {
             Kill(process);
             Assert.Fail("The game server's command did not end.");
@@ -64,7 +64,7 @@ public sealed class ChildServer : IDisposable
     private static string ReadLine(Process process)
     {
         var line = process.StandardOutput.ReadLineAsync();
-        Assert.True(line.Wait(StartTime), "The game server did not start listening.");
+        Assert.True(line.Wait(_startTime), "The game server did not start listening.");
         return line.Result ?? "";
     }
 

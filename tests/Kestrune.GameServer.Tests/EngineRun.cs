@@ -9,7 +9,7 @@ namespace Kestrune.GameServer.Tests;
 public sealed class EngineRun : IDisposable
 {
     private const int MaxFrames = 20_000;
-    private static readonly TimeSpan MaxWait = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan _maxWait = TimeSpan.FromSeconds(20);
 
     public HeadlessHarness Harness { get; } = new();
 
@@ -25,7 +25,7 @@ public sealed class EngineRun : IDisposable
         var clock = Stopwatch.StartNew();
         for (int frame = 0; !done(); frame++)
         {
-            Assert.True(frame < MaxFrames && clock.Elapsed < MaxWait, "The request did not call back in time.");
+            Assert.True(frame < MaxFrames && clock.Elapsed < _maxWait, "The request did not call back in time.");
             Harness.RunFrames(1);
             Thread.Sleep(1);
         }

@@ -14,7 +14,7 @@ public sealed class GameServerKillTests : IDisposable
     private const int KilledRounds = 3;
     private const int Parallel = 16;
     private const int AnswersBeforeKill = 40;
-    private static readonly TimeSpan MaxRound = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan _maxRound = TimeSpan.FromSeconds(60);
 
     private readonly string _folder = Directory.CreateTempSubdirectory("kestrune-gameserver-kill").FullName;
     private readonly ConcurrentDictionary<string, int> _accepted = new();
@@ -79,7 +79,7 @@ public sealed class GameServerKillTests : IDisposable
                 gate.Release();
             }
         }).ToList();
-        await Task.WhenAll(requests).WaitAsync(MaxRound);
+        await Task.WhenAll(requests).WaitAsync(_maxRound);
         return (answered, failed);
     }
 }

@@ -4,7 +4,7 @@ namespace Kestrune.GameServer.Tests;
 
 public sealed class GameServerTests
 {
-    private static readonly TimeSpan MaxRun = TimeSpan.FromSeconds(120);
+    private static readonly TimeSpan _maxRun = TimeSpan.FromSeconds(120);
 
     [Theory]
     [InlineData(TestDatabase.Sqlite)]
@@ -23,7 +23,7 @@ public sealed class GameServerTests
             return await client.RedeemAsync("ONE-CODE");
         }).ToList();
         start.SetResult();
-        int[] codes = await Task.WhenAll(redemptions).WaitAsync(MaxRun);
+        int[] codes = await Task.WhenAll(redemptions).WaitAsync(_maxRun);
 
         Assert.Equal(1, codes.Count(c => c == GiftCodeAnswer.Success));
         Assert.Equal(199, codes.Count(c => c == GiftCodeAnswer.Redeemed));

@@ -6,7 +6,7 @@ namespace Kestrune.GameServer.Tests;
 /// <summary>Several server processes on one PostgreSQL database serve one game, as behind a load balancer.</summary>
 public sealed class PostgresInstancesTests
 {
-    private static readonly TimeSpan MaxRun = TimeSpan.FromSeconds(120);
+    private static readonly TimeSpan _maxRun = TimeSpan.FromSeconds(120);
 
     [PostgresFact]
     public async Task TwoInstancesStartedAtOnceAcceptACodeExactlyOnceBetweenThem()
@@ -28,7 +28,7 @@ public sealed class PostgresInstancesTests
             return await (i % 2 == 0 ? toFirst : toSecond).RedeemAsync("SHARED-1");
         }).ToList();
         go.SetResult();
-        int[] answers = await Task.WhenAll(redemptions).WaitAsync(MaxRun);
+        int[] answers = await Task.WhenAll(redemptions).WaitAsync(_maxRun);
 
         Assert.Equal(1, answers.Count(a => a == GiftCodeAnswer.Success));
         Assert.Equal(299, answers.Count(a => a == GiftCodeAnswer.Redeemed));
@@ -79,7 +79,7 @@ public sealed class PostgresInstancesTests
                 gate.Release();
             }
         });
-        await Task.WhenAll(requests).WaitAsync(MaxRun);
+        await Task.WhenAll(requests).WaitAsync(_maxRun);
         Assert.True(answered >= AnswersBeforeKill && !lost.IsEmpty, $"The instance was not killed in the middle ({answered} answered, {lost.Count} lost).");
         foreach (var attempt in lost)
         {

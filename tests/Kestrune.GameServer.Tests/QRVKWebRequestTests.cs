@@ -1,5 +1,5 @@
-using Kestrune.Platform;
 using Kestrune.Core;
+using Kestrune.Platform;
 using Tavrix;
 
 namespace Kestrune.GameServer.Tests;

@@ -6,26 +6,26 @@ namespace Kestrune.Update.Tests;
 [Collection("Update")]
 public sealed class DownloadTests : IDisposable
 {
-    private static readonly byte[] File1000 = UpdateWorld.Bytes("thousand", 1000);
+    private static readonly byte[] _file1000 = UpdateWorld.Bytes("thousand", 1000);
     private readonly UpdateWorld _world = new();
 
-    public DownloadTests() => _world.OnServer(UpdateWorld.Manifest(1), ("a.ab", File1000));
+    public DownloadTests() => _world.OnServer(UpdateWorld.Manifest(1), ("a.ab", _file1000));
 
     public void Dispose() => _world.Dispose();
 
     private string Temp => _world.LocalFile("a.abTemp");
 
-    private Dictionary<string, string> List => new() { ["a.ab"] = UpdateWorld.Md5(File1000) };
+    private Dictionary<string, string> List => new() { ["a.ab"] = UpdateWorld.Md5(_file1000) };
 
     [Fact]
     public void ATempFileOf300BytesIsResumedWithARangeFromByte300()
     {
-        File.WriteAllBytes(Temp, File1000[..300]);
+        File.WriteAllBytes(Temp, _file1000[..300]);
 
         Assert.Equal(ReturnColde.Complete, _world.Download(List).Result);
 
         Assert.Equal(["bytes=300-"], _world.RangesOf("a.ab"));
-        Assert.Equal(File1000, File.ReadAllBytes(_world.LocalFile("a.ab")));
+        Assert.Equal(_file1000, File.ReadAllBytes(_world.LocalFile("a.ab")));
         Assert.False(File.Exists(Temp));
         Assert.Equal(["下载AB包：a.ab", "下载完毕", "下载完毕：Complete"], _world.Errors);
     }
@@ -46,20 +46,20 @@ public sealed class DownloadTests : IDisposable
     [InlineData(300, false, new[] { "bytes=300-", "bytes=0-" })]
     public void AKeptPartThatDoesNotMatchIsDownloadedOnceMoreFromTheStart(int length, bool rightBytes, string[] ranges)
     {
-        byte[] temp = rightBytes ? [.. File1000, .. new byte[length - 1000]] : UpdateWorld.Bytes("other", length);
+        byte[] temp = rightBytes ? [.. _file1000, .. new byte[length - 1000]] : UpdateWorld.Bytes("other", length);
         File.WriteAllBytes(Temp, temp);
 
         Assert.Equal(ReturnColde.Complete, _world.Download(List).Result);
 
         Assert.Equal(ranges, _world.RangesOf("a.ab"));
         Assert.False(File.Exists(Temp));
-        Assert.Equal(File1000, File.ReadAllBytes(_world.LocalFile("a.ab")));
+        Assert.Equal(_file1000, File.ReadAllBytes(_world.LocalFile("a.ab")));
     }
 
     [Fact]
     public void AServerThatKeepsSendingWrongBytesFailsAfterTheSecondTryAndDeletesTheTemp()
     {
-        File.WriteAllBytes(Temp, File1000[..300]);
+        File.WriteAllBytes(Temp, _file1000[..300]);
         var list = new Dictionary<string, string> { ["a.ab"] = UpdateWorld.Md5(UpdateWorld.Bytes("what the list wants", 1000)) };
 
         Assert.Equal(ReturnColde.Fail, _world.Download(list).Result);
@@ -78,7 +78,7 @@ public sealed class DownloadTests : IDisposable
         Assert.Equal(ReturnColde.Complete, _world.Download(List).Result);
 
         Assert.Equal(["bytes=300-"], _world.RangesOf("a.ab"));
-        Assert.Equal(File1000, File.ReadAllBytes(_world.LocalFile("a.ab")));
+        Assert.Equal(_file1000, File.ReadAllBytes(_world.LocalFile("a.ab")));
         Assert.False(File.Exists(Temp));
     }
 
@@ -89,7 +89,7 @@ public sealed class DownloadTests : IDisposable
     [InlineData("")]
     public void APartialAnswerForAnotherRangeIsRefusedAndTheTempStaysAsItWas(string contentRange)
     {
-        byte[] kept = File1000[..300];
+        byte[] kept = _file1000[..300];
         File.WriteAllBytes(Temp, kept);
         _world.Hooks.Misbehaviour = Misbehaviour.WrongRange(contentRange);
 
@@ -110,12 +110,12 @@ public sealed class DownloadTests : IDisposable
         Assert.Equal(ReturnColde.Fail, _world.Download(List).Result);
         Assert.Contains(_world.Errors, e => e.StartsWith("下载ab包失败：", StringComparison.Ordinal));
         Assert.Equal(old, File.ReadAllBytes(_world.LocalFile("a.ab")));
-        Assert.Equal(File1000[..400], File.ReadAllBytes(Temp));
+        Assert.Equal(_file1000[..400], File.ReadAllBytes(Temp));
 
         _world.Hooks.Misbehaviour = null;
         Assert.Equal(ReturnColde.Complete, _world.Download(List).Result);
         Assert.Equal(["bytes=0-", "bytes=400-"], _world.RangesOf("a.ab"));
-        Assert.Equal(File1000, File.ReadAllBytes(_world.LocalFile("a.ab")));
+        Assert.Equal(_file1000, File.ReadAllBytes(_world.LocalFile("a.ab")));
     }
 
     [Fact]
@@ -124,13 +124,13 @@ public sealed class DownloadTests : IDisposable
         _world.Hooks.Misbehaviour = Misbehaviour.CorruptThenCut(400);
         Assert.Equal(ReturnColde.Fail, _world.Download(List).Result);
         Assert.Equal(400, new FileInfo(Temp).Length);
-        Assert.NotEqual(File1000[..400], File.ReadAllBytes(Temp));
+        Assert.NotEqual(_file1000[..400], File.ReadAllBytes(Temp));
 
         _world.Hooks.Misbehaviour = null;
         Assert.Equal(ReturnColde.Complete, _world.Download(List).Result);
 
         Assert.Equal(["bytes=0-", "bytes=400-", "bytes=0-"], _world.RangesOf("a.ab"));
-        Assert.Equal(File1000, File.ReadAllBytes(_world.LocalFile("a.ab")));
+        Assert.Equal(_file1000, File.ReadAllBytes(_world.LocalFile("a.ab")));
     }
 
     [Theory]
@@ -139,11 +139,11 @@ public sealed class DownloadTests : IDisposable
     [InlineData("with space+plus.ab")]
     public void ANameWithCharactersThatMeanSomethingInAUrlIsFetchedAndStoredUnderThatName(string name)
     {
-        _world.OnServer(UpdateWorld.Manifest(1), (name, File1000));
+        _world.OnServer(UpdateWorld.Manifest(1), (name, _file1000));
 
-        Assert.Equal(ReturnColde.Complete, _world.Download(new() { [name] = UpdateWorld.Md5(File1000) }).Result);
+        Assert.Equal(ReturnColde.Complete, _world.Download(new() { [name] = UpdateWorld.Md5(_file1000) }).Result);
 
-        Assert.Equal(File1000, File.ReadAllBytes(_world.LocalFile(name)));
+        Assert.Equal(_file1000, File.ReadAllBytes(_world.LocalFile(name)));
         Assert.Equal([name], Directory.GetFiles(_world.LocalFolder).Select(Path.GetFileName));
     }
 
@@ -169,7 +169,7 @@ public sealed class DownloadTests : IDisposable
         Assert.Equal(ReturnColde.Fail, _world.Download(List).Result);
 
         Assert.Contains(_world.Errors, e => e.StartsWith("下载ab包失败：", StringComparison.Ordinal));
-        Assert.Equal(File1000[..250], File.ReadAllBytes(Temp));
+        Assert.Equal(_file1000[..250], File.ReadAllBytes(Temp));
     }
 
     [Fact]
@@ -201,14 +201,14 @@ public sealed class DownloadTests : IDisposable
         _world.OnServer(UpdateWorld.Manifest(1), ("b.ab", second), ("c.ab", third));
         var list = new Dictionary<string, string>
         {
-            ["a.ab"] = UpdateWorld.Md5(File1000),
+            ["a.ab"] = UpdateWorld.Md5(_file1000),
             ["b.ab"] = UpdateWorld.Md5(third),
             ["c.ab"] = UpdateWorld.Md5(third),
         };
 
         Assert.Equal(ReturnColde.Fail, _world.Download(list).Result);
 
-        Assert.Equal(File1000, File.ReadAllBytes(_world.LocalFile("a.ab")));
+        Assert.Equal(_file1000, File.ReadAllBytes(_world.LocalFile("a.ab")));
         Assert.False(File.Exists(_world.LocalFile("b.ab")));
         Assert.False(File.Exists(_world.LocalFile("b.abTemp")));
         Assert.DoesNotContain(_world.Hooks.Requests, r => r.Path.EndsWith("/c.ab", StringComparison.Ordinal));

@@ -4,7 +4,7 @@ namespace Kestrune.Update.Tests;
 [Collection("Update")]
 public sealed class HostileManifestTests : IDisposable
 {
-    private static readonly byte[] Build = UpdateWorld.Bytes("build", 700);
+    private static readonly byte[] _build = UpdateWorld.Bytes("build", 700);
     private readonly UpdateWorld _world = new();
 
     public void Dispose() => _world.Dispose();
@@ -39,11 +39,11 @@ public sealed class HostileManifestTests : IDisposable
     [MemberData(nameof(Names))]
     public void AServerManifestWithTheNameIsRefusedWithServerErrorAndNothingIsWrittenOrFetched(string name)
     {
-        var fine = UpdateWorld.Manifest(1, ("build.ab", Build));
-        _world.BuiltIn(fine, ("build.ab", Build));
-        _world.OnServer(fine, ("build.ab", Build));
+        var fine = UpdateWorld.Manifest(1, ("build.ab", _build));
+        _world.BuiltIn(fine, ("build.ab", _build));
+        _world.OnServer(fine, ("build.ab", _build));
         Assert.Equal(ReturnColde.DontNeedUpdate, _world.Check());
-        _world.OnServer(UpdateWorld.Manifest(2, ("build.ab", Build), (name, Build)));
+        _world.OnServer(UpdateWorld.Manifest(2, ("build.ab", _build), (name, _build)));
         _world.Hooks.ClearRequests();
         var before = Snapshot();
 
@@ -60,7 +60,7 @@ public sealed class HostileManifestTests : IDisposable
     [MemberData(nameof(Names))]
     public void ADownloadListWithTheNameFailsAtOnceWithoutARequest(string name)
     {
-        var (result, thread) = _world.Download(new() { ["fine.ab"] = UpdateWorld.Md5(Build), [name] = UpdateWorld.Md5(Build) });
+        var (result, thread) = _world.Download(new() { ["fine.ab"] = UpdateWorld.Md5(_build), [name] = UpdateWorld.Md5(_build) });
 
         Assert.Equal(ReturnColde.Fail, result);
         Assert.Equal(Environment.CurrentManagedThreadId, thread);
@@ -71,10 +71,10 @@ public sealed class HostileManifestTests : IDisposable
     [Fact]
     public void ALocalManifestWithAnEscapingNameIsTreatedAsMissingAndTheBuiltInOneTakesOver()
     {
-        var buildIn = UpdateWorld.Manifest(1, ("build.ab", Build));
-        _world.BuiltIn(buildIn, ("build.ab", Build));
-        _world.Local(UpdateWorld.Manifest(5, ("../escaped.ab", Build)));
-        _world.OnServer(buildIn, ("build.ab", Build));
+        var buildIn = UpdateWorld.Manifest(1, ("build.ab", _build));
+        _world.BuiltIn(buildIn, ("build.ab", _build));
+        _world.Local(UpdateWorld.Manifest(5, ("../escaped.ab", _build)));
+        _world.OnServer(buildIn, ("build.ab", _build));
 
         Assert.Equal(ReturnColde.DontNeedUpdate, _world.Check());
 

@@ -11,13 +11,13 @@ namespace Kestrune.Update.Tests;
 [Collection("Update")]
 public sealed class MisbehavingServerTests : IDisposable
 {
-    private static readonly byte[] Build = UpdateWorld.Bytes("build", 700);
-    private static readonly byte[] Big = UpdateWorld.Bytes("big", 5000);
+    private static readonly byte[] _build = UpdateWorld.Bytes("build", 700);
+    private static readonly byte[] _big = UpdateWorld.Bytes("big", 5000);
     private readonly UpdateWorld _world = new();
 
     public MisbehavingServerTests()
     {
-        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", Build)), ("build.ab", Build));
+        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", _build)), ("build.ab", _build));
         _world.WithGameSettings();
     }
 
@@ -27,7 +27,7 @@ public sealed class MisbehavingServerTests : IDisposable
     public void ADrippedBundleEndsTheCheckAtItsBudgetAndTheNextStartResumesWhatArrived()
     {
         BuildSettings.SetOverride(UpdateSettings.CheckSecondsSetting, "2");
-        _world.OnServer(UpdateWorld.Manifest(2, ("build.ab", Build), ("big.ab", Big)), ("build.ab", Build), ("big.ab", Big));
+        _world.OnServer(UpdateWorld.Manifest(2, ("build.ab", _build), ("big.ab", _big)), ("build.ab", _build), ("big.ab", _big));
         // One byte every 100 ms: each read arrives well within the read time-out.
         _world.Hooks.Misbehaviour = Misbehaviour.Throttle(10, "big.ab");
         var clock = Stopwatch.StartNew();
@@ -40,20 +40,20 @@ public sealed class MisbehavingServerTests : IDisposable
         Assert.Contains("下载完毕：Fail", _world.Errors);
         byte[] kept = File.ReadAllBytes(_world.LocalFile("big.abTemp"));
         Assert.NotEmpty(kept);
-        Assert.Equal(Big[..kept.Length], kept);
+        Assert.Equal(_big[..kept.Length], kept);
 
         _world.Hooks.Misbehaviour = null;
         BuildSettings.SetOverride(UpdateSettings.CheckSecondsSetting, null);
         Assert.Equal(ReturnColde.Complete, _world.Check());
         Assert.Equal(["bytes=0-", $"bytes={kept.Length}-"], _world.RangesOf("big.ab"));
-        Assert.Equal(Big, File.ReadAllBytes(_world.LocalFile("big.ab")));
+        Assert.Equal(_big, File.ReadAllBytes(_world.LocalFile("big.ab")));
     }
 
     [Fact]
     public void ADrippedManifestIsGivenUpAfterItsTimeWhileTheFramesGoOn()
     {
         UpdateHttpClient.ManifestTimeoutMs = 1000;
-        _world.OnServer(UpdateWorld.Manifest(2, ("build.ab", Build)));
+        _world.OnServer(UpdateWorld.Manifest(2, ("build.ab", _build)));
         _world.Hooks.Misbehaviour = Misbehaviour.Throttle(10, "MD5File.txt");
         var clock = Stopwatch.StartNew();
 
@@ -74,9 +74,9 @@ public sealed class MisbehavingServerTests : IDisposable
     public void AManifestOverTheLimitIsRefusedWithOneLineAndThePlayerIsToldTheUpdateFailed(bool headLies)
     {
         BuildSettings.SetOverride(UpdateSettings.ManifestLimitSetting, "2000");
-        var huge = UpdateWorld.Manifest(2, ("build.ab", Build));
+        var huge = UpdateWorld.Manifest(2, ("build.ab", _build));
         for (int i = 0; i < 500; i++)
-            huge.md5Dic["bundle" + i + ".ab"] = UpdateWorld.Md5(Build);
+            huge.md5Dic["bundle" + i + ".ab"] = UpdateWorld.Md5(_build);
         _world.OnServer(huge);
         if (headLies)
             _world.Hooks.Misbehaviour = Misbehaviour.HeadLength(300, "MD5File.txt");
@@ -96,7 +96,7 @@ public sealed class MisbehavingServerTests : IDisposable
     public void AManifestWithMoreEntriesThanTheBudgetAllowsEndsOnTimeAndKeepsWhatWasStored()
     {
         BuildSettings.SetOverride(UpdateSettings.CheckSecondsSetting, "2");
-        var many = UpdateWorld.Manifest(2, ("build.ab", Build));
+        var many = UpdateWorld.Manifest(2, ("build.ab", _build));
         var files = Enumerable.Range(0, 200).Select(i => ("many" + i + ".ab", UpdateWorld.Bytes("many" + i, 100))).ToArray();
         foreach (var (name, bytes) in files)
             many.md5Dic[name] = UpdateWorld.Md5(bytes);
@@ -117,7 +117,7 @@ public sealed class MisbehavingServerTests : IDisposable
     [Fact]
     public void AHostileManifestTellsThePlayerTheUpdateFailedAndTheLogSaysWhy()
     {
-        _world.OnServer(UpdateWorld.Manifest(2, ("build.ab", Build), ("con.ab", Build)));
+        _world.OnServer(UpdateWorld.Manifest(2, ("build.ab", _build), ("con.ab", _build)));
 
         var (check, _) = _world.RunContentCheck();
 

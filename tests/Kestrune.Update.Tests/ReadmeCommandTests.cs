@@ -15,7 +15,7 @@ public sealed class ReadmeCommandTests
     private const string Pipeline = "tools/Kestrune.Content";
     private const string Server = "tools/Kestrune.ContentServer";
 
-    private static readonly string Repository = Path.GetDirectoryName(ContentFolder.Shipped)!;
+    private static readonly string _repository = Path.GetDirectoryName(ContentFolder.Shipped)!;
 
     [Fact]
     public void TheFolderThePipelinePublishesIsTheFolderTheContentServerServes()
@@ -32,7 +32,7 @@ public sealed class ReadmeCommandTests
     /// <summary>The lines of the first code block after a heading.</summary>
     private static List<string> CommandsOf(string heading)
     {
-        var lines = File.ReadAllLines(Path.Combine(Repository, "README.md")).ToList();
+        var lines = File.ReadAllLines(Path.Combine(_repository, "README.md")).ToList();
         int start = lines.IndexOf(heading);
         Assert.True(start >= 0, "The README has no section " + heading);
         int open = lines.FindIndex(start, line => line.StartsWith("```", StringComparison.Ordinal));
@@ -56,7 +56,7 @@ public sealed class ReadmeCommandTests
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = Repository,
+            WorkingDirectory = _repository,
         };
         foreach (string argument in new[] { "msbuild", project, "-getProperty:RunWorkingDirectory", "-nologo" })
             start.ArgumentList.Add(argument);
@@ -65,6 +65,6 @@ public sealed class ReadmeCommandTests
         string folder = process.StandardOutput.ReadToEnd().Trim();
         Assert.True(process.WaitForExit(TimeSpan.FromMinutes(1)), "MSBuild did not answer.");
         Assert.True(process.ExitCode == 0, "MSBuild failed: " + errors.Result);
-        return folder.Length > 0 ? folder : Repository;
+        return folder.Length > 0 ? folder : _repository;
     }
 }

@@ -7,10 +7,10 @@ namespace Kestrune.Update.Tests;
 [Collection("Update")]
 public sealed class UpdateCheckTests : IDisposable
 {
-    private static readonly byte[] Build = UpdateWorld.Bytes("build", 3000);
-    private static readonly byte[] Tables = UpdateWorld.Bytes("tables", 2000);
-    private static readonly byte[] NewBuild = UpdateWorld.Bytes("build2", 3100);
-    private static readonly byte[] NewTables = UpdateWorld.Bytes("tables2", 1900);
+    private static readonly byte[] _build = UpdateWorld.Bytes("build", 3000);
+    private static readonly byte[] _tables = UpdateWorld.Bytes("tables", 2000);
+    private static readonly byte[] _newBuild = UpdateWorld.Bytes("build2", 3100);
+    private static readonly byte[] _newTables = UpdateWorld.Bytes("tables2", 1900);
 
     private readonly UpdateWorld _world = new();
 
@@ -19,21 +19,21 @@ public sealed class UpdateCheckTests : IDisposable
     [Fact]
     public void AFirstStartCopiesEveryBundleAndANameWithTheSameFilesNeedsNoUpdateAndKeepsTheLocalManifest()
     {
-        var manifest = UpdateWorld.Manifest(1, ("build.ab", Build), ("gamedatas.ab", Tables));
-        _world.BuiltIn(manifest, ("build.ab", Build), ("gamedatas.ab", Tables));
+        var manifest = UpdateWorld.Manifest(1, ("build.ab", _build), ("gamedatas.ab", _tables));
+        _world.BuiltIn(manifest, ("build.ab", _build), ("gamedatas.ab", _tables));
         // The server's manifest differs only in what the check does not compare.
-        var server = UpdateWorld.Manifest(1, ("build.ab", Build), ("gamedatas.ab", Tables));
+        var server = UpdateWorld.Manifest(1, ("build.ab", _build), ("gamedatas.ab", _tables));
         server.gameVersion.bundleCode = 7;
         server.allowUpdateList = [1, 2];
-        _world.OnServer(server, ("build.ab", Build), ("gamedatas.ab", Tables));
+        _world.OnServer(server, ("build.ab", _build), ("gamedatas.ab", _tables));
 
         Assert.Equal(ReturnColde.DontNeedUpdate, _world.Check());
 
         var mgr = AssetDownLoadMgr.Ins;
         Assert.False(mgr.isCoverd);
         Assert.Equal(1, mgr.LastGameVersion!.versionCode);
-        Assert.Equal(Build, File.ReadAllBytes(_world.LocalFile("build.ab")));
-        Assert.Equal(Tables, File.ReadAllBytes(_world.LocalFile("gamedatas.ab")));
+        Assert.Equal(_build, File.ReadAllBytes(_world.LocalFile("build.ab")));
+        Assert.Equal(_tables, File.ReadAllBytes(_world.LocalFile("gamedatas.ab")));
         Assert.Equal(manifest.md5Dic, _world.ReadLocalManifest()!.md5Dic);
         Assert.Equal(["复制文件:build.ab", "复制文件:gamedatas.ab", "没有需要更新的资源"], _world.Errors);
         Assert.DoesNotContain(_world.Hooks.Requests, r => r.Method == "GET" && r.Path.EndsWith(".ab", StringComparison.Ordinal));
@@ -49,38 +49,38 @@ public sealed class UpdateCheckTests : IDisposable
     [Fact]
     public void AnAppUpdateReplacesAnOlderLocalManifestAndANewerOneStays()
     {
-        _world.BuiltIn(UpdateWorld.Manifest(2, ("build.ab", Build)), ("build.ab", Build));
-        _world.Local(UpdateWorld.Manifest(1, ("build.ab", NewBuild)), ("build.ab", NewBuild));
-        _world.OnServer(UpdateWorld.Manifest(2, ("build.ab", Build)), ("build.ab", Build));
+        _world.BuiltIn(UpdateWorld.Manifest(2, ("build.ab", _build)), ("build.ab", _build));
+        _world.Local(UpdateWorld.Manifest(1, ("build.ab", _newBuild)), ("build.ab", _newBuild));
+        _world.OnServer(UpdateWorld.Manifest(2, ("build.ab", _build)), ("build.ab", _build));
 
         Assert.Equal(ReturnColde.DontNeedUpdate, _world.Check());
         Assert.True(AssetDownLoadMgr.Ins.isCoverd);
         Assert.Equal(1, AssetDownLoadMgr.Ins.LastGameVersion!.versionCode);
         Assert.Equal(2, AssetDownLoadMgr.Ins.CurGameVersion!.versionCode);
-        Assert.Equal(Build, File.ReadAllBytes(_world.LocalFile("build.ab")));
+        Assert.Equal(_build, File.ReadAllBytes(_world.LocalFile("build.ab")));
 
         // A local manifest saved from a server earlier, newer than the built-in one, stays in force.
-        _world.Local(UpdateWorld.Manifest(3, ("build.ab", NewBuild)), ("build.ab", NewBuild));
-        _world.OnServer(UpdateWorld.Manifest(3, ("build.ab", NewBuild)), ("build.ab", NewBuild));
+        _world.Local(UpdateWorld.Manifest(3, ("build.ab", _newBuild)), ("build.ab", _newBuild));
+        _world.OnServer(UpdateWorld.Manifest(3, ("build.ab", _newBuild)), ("build.ab", _newBuild));
         int copies = _world.Errors.Count;
         Assert.Equal(ReturnColde.DontNeedUpdate, _world.Check());
         Assert.False(AssetDownLoadMgr.Ins.isCoverd);
         Assert.Equal(3, _world.ReadLocalManifest()!.gameVersion.versionCode);
-        Assert.Equal(NewBuild, File.ReadAllBytes(_world.LocalFile("build.ab")));
+        Assert.Equal(_newBuild, File.ReadAllBytes(_world.LocalFile("build.ab")));
         Assert.DoesNotContain(_world.Errors.Skip(copies), e => e.StartsWith("复制文件:", StringComparison.Ordinal));
     }
 
     [Fact]
     public void TwoChangedBundlesAreDownloadedAndTheServerManifestBecomesTheLocalOne()
     {
-        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", Build), ("gamedatas.ab", Tables)), ("build.ab", Build), ("gamedatas.ab", Tables));
-        var server = UpdateWorld.Manifest(1, ("build.ab", NewBuild), ("gamedatas.ab", NewTables));
-        _world.OnServer(server, ("build.ab", NewBuild), ("gamedatas.ab", NewTables));
+        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", _build), ("gamedatas.ab", _tables)), ("build.ab", _build), ("gamedatas.ab", _tables));
+        var server = UpdateWorld.Manifest(1, ("build.ab", _newBuild), ("gamedatas.ab", _newTables));
+        _world.OnServer(server, ("build.ab", _newBuild), ("gamedatas.ab", _newTables));
 
         Assert.Equal(ReturnColde.Complete, _world.Check());
 
-        Assert.Equal(NewBuild, File.ReadAllBytes(_world.LocalFile("build.ab")));
-        Assert.Equal(NewTables, File.ReadAllBytes(_world.LocalFile("gamedatas.ab")));
+        Assert.Equal(_newBuild, File.ReadAllBytes(_world.LocalFile("build.ab")));
+        Assert.Equal(_newTables, File.ReadAllBytes(_world.LocalFile("gamedatas.ab")));
         Assert.Equal(server.md5Dic, _world.ReadLocalManifest()!.md5Dic);
         Assert.Equal(["开始下载更新资源", "下载AB包：build.ab", "下载AB包：gamedatas.ab", "下载完毕", "下载完毕：Complete"],
             _world.Errors.SkipWhile(e => e != "开始下载更新资源"));
@@ -91,8 +91,8 @@ public sealed class UpdateCheckTests : IDisposable
     public void ACheckAskedForWhileOneRunsStartsNoneAndGetsTheRunningOnesResult()
     {
         byte[] large = UpdateWorld.Bytes("large", 200_000);
-        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", Build)), ("build.ab", Build));
-        _world.OnServer(UpdateWorld.Manifest(1, ("build.ab", Build), ("large.ab", large)), ("large.ab", large));
+        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", _build)), ("build.ab", _build));
+        _world.OnServer(UpdateWorld.Manifest(1, ("build.ab", _build), ("large.ab", large)), ("large.ab", large));
         _world.Hooks.Misbehaviour = Misbehaviour.Throttle(400_000);
         var results = new System.Collections.Concurrent.ConcurrentQueue<ReturnColde>();
 
@@ -115,8 +115,8 @@ public sealed class UpdateCheckTests : IDisposable
     [Fact]
     public void ACheckThatCouldNotStartLeavesNothingForTheNextOneToWaitFor()
     {
-        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", Build)), ("build.ab", Build));
-        _world.OnServer(UpdateWorld.Manifest(1, ("build.ab", Build)));
+        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", _build)), ("build.ab", _build));
+        _world.OnServer(UpdateWorld.Manifest(1, ("build.ab", _build)));
         var manager = AssetDownLoadMgr.Ins;
         manager.SceneObject.SetActive(false);
         Assert.Throws<InvalidOperationException>(() => manager.CheckDownload(_ => Assert.Fail("a check that never started answered")));
@@ -128,8 +128,8 @@ public sealed class UpdateCheckTests : IDisposable
     [Fact]
     public void AnUnreachableServerGivesServerErrorAndKeepsTheLocalManifest()
     {
-        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", Build)), ("build.ab", Build));
-        _world.Local(UpdateWorld.Manifest(4, ("build.ab", Build)), ("build.ab", Build));
+        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", _build)), ("build.ab", _build));
+        _world.Local(UpdateWorld.Manifest(4, ("build.ab", _build)), ("build.ab", _build));
         byte[] before = File.ReadAllBytes(_world.LocalManifest);
         // A server that is gone: its port refuses connections.
         string gone = _world.Server.BaseUrl;
@@ -143,7 +143,7 @@ public sealed class UpdateCheckTests : IDisposable
     [Fact]
     public void AServerThatTakesNoConnectionsHoldsTheManifestFetchNoLongerThanTheRequestTimeOut()
     {
-        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", Build)), ("build.ab", Build));
+        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", _build)), ("build.ab", _build));
         using var silent = new SilentServer();
         BuildSettings.SetOverride(AssetDownLoadMgr.BaseUrlSetting, silent.BaseUrl);
         UpdateHttpClient.RequestTimeoutMs = 500;
@@ -160,7 +160,7 @@ public sealed class UpdateCheckTests : IDisposable
     [InlineData("a manifest without its file list", "Refused the server manifest: it has no list of files.")]
     public void AServerThatAnswersBadlyGivesServerError(string answer, string message)
     {
-        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", Build)), ("build.ab", Build));
+        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", _build)), ("build.ab", _build));
         string manifest = Path.Combine(_world.Root, "server", "Andriod", "MD5File.txt");
         Directory.CreateDirectory(Path.GetDirectoryName(manifest)!);
         if (answer == "500 on everything")
@@ -169,7 +169,7 @@ public sealed class UpdateCheckTests : IDisposable
             File.WriteAllText(manifest, answer == "a manifest that is no JSON" ? "{\"md5Dic\": [" : "{\"md5Dic\": null}");
 
         Assert.Equal(ReturnColde.ServerError, _world.Check());
-        Assert.Equal(UpdateWorld.Manifest(1, ("build.ab", Build)).md5Dic, _world.ReadLocalManifest()!.md5Dic);
+        Assert.Equal(UpdateWorld.Manifest(1, ("build.ab", _build)).md5Dic, _world.ReadLocalManifest()!.md5Dic);
         if (message.Length > 0)
             Assert.Contains(_world.Errors, e => e.StartsWith(message, StringComparison.Ordinal));
     }
@@ -177,8 +177,8 @@ public sealed class UpdateCheckTests : IDisposable
     [Fact]
     public void ABundleMissingFromTheBuiltInFolderEndsTheCopyStepWithFail()
     {
-        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", Build), ("gone.ab", Tables)), ("build.ab", Build));
-        _world.OnServer(UpdateWorld.Manifest(1, ("build.ab", Build)), ("build.ab", Build));
+        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", _build), ("gone.ab", _tables)), ("build.ab", _build));
+        _world.OnServer(UpdateWorld.Manifest(1, ("build.ab", _build)), ("build.ab", _build));
 
         Assert.Equal(ReturnColde.Fail, _world.Check());
         Assert.Contains(_world.Errors, e => e.StartsWith("复制文件出错:", StringComparison.Ordinal));
@@ -190,8 +190,8 @@ public sealed class UpdateCheckTests : IDisposable
     [Fact]
     public void ABundleMissingFromTheBuiltInFolderFailsTheCopyStepAlsoOnALaterStart()
     {
-        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", Build), ("gamedatas.ab", Tables)), ("build.ab", Build), ("gamedatas.ab", Tables));
-        _world.OnServer(UpdateWorld.Manifest(1, ("build.ab", Build), ("gamedatas.ab", Tables)));
+        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", _build), ("gamedatas.ab", _tables)), ("build.ab", _build), ("gamedatas.ab", _tables));
+        _world.OnServer(UpdateWorld.Manifest(1, ("build.ab", _build), ("gamedatas.ab", _tables)));
         Assert.Equal(ReturnColde.DontNeedUpdate, _world.Check());
 
         File.Delete(_world.LocalFile("gamedatas.ab"));
@@ -205,19 +205,19 @@ public sealed class UpdateCheckTests : IDisposable
     public void ABundleTheServerGaveIsNotReplacedByTheOlderBuiltInCopyAfterAFailedCheck()
     {
         byte[] extra = UpdateWorld.Bytes("extra", 4000);
-        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", Build), ("gamedatas.ab", Tables)), ("build.ab", Build), ("gamedatas.ab", Tables));
-        var server = UpdateWorld.Manifest(2, ("build.ab", Build), ("gamedatas.ab", NewTables), ("extra.ab", extra));
-        _world.OnServer(server, ("build.ab", Build), ("gamedatas.ab", NewTables), ("extra.ab", extra));
+        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", _build), ("gamedatas.ab", _tables)), ("build.ab", _build), ("gamedatas.ab", _tables));
+        var server = UpdateWorld.Manifest(2, ("build.ab", _build), ("gamedatas.ab", _newTables), ("extra.ab", extra));
+        _world.OnServer(server, ("build.ab", _build), ("gamedatas.ab", _newTables), ("extra.ab", extra));
         _world.Hooks.Misbehaviour = Misbehaviour.CutBody(1000, "extra.ab");
         Assert.Equal(ReturnColde.Fail, _world.Check());
-        Assert.Equal(NewTables, File.ReadAllBytes(_world.LocalFile("gamedatas.ab")));
+        Assert.Equal(_newTables, File.ReadAllBytes(_world.LocalFile("gamedatas.ab")));
 
         // The next start finds the server down: the table bundle it gave stays, and it counts as whole.
         string url = _world.Server.BaseUrl;
         BuildSettings.SetOverride(AssetDownLoadMgr.BaseUrlSetting, url + "/gone");
         int before = _world.Errors.Count;
         Assert.Equal(ReturnColde.ServerError, _world.Check());
-        Assert.Equal(NewTables, File.ReadAllBytes(_world.LocalFile("gamedatas.ab")));
+        Assert.Equal(_newTables, File.ReadAllBytes(_world.LocalFile("gamedatas.ab")));
         Assert.True(AssetDownLoadMgr.Ins.IsLocalFileWhole("gamedatas.ab"));
         Assert.DoesNotContain(_world.Errors.Skip(before), e => e.StartsWith("复制文件:", StringComparison.Ordinal));
 
@@ -235,9 +235,9 @@ public sealed class UpdateCheckTests : IDisposable
     public void ALostBundleThatOnlyTheServerEverHadIsDownloadedAgainInsteadOfFailingTheCopyStep()
     {
         byte[] extra = UpdateWorld.Bytes("extra", 1500);
-        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", Build)), ("build.ab", Build));
-        var server = UpdateWorld.Manifest(2, ("build.ab", Build), ("extra.ab", extra));
-        _world.OnServer(server, ("build.ab", Build), ("extra.ab", extra));
+        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", _build)), ("build.ab", _build));
+        var server = UpdateWorld.Manifest(2, ("build.ab", _build), ("extra.ab", extra));
+        _world.OnServer(server, ("build.ab", _build), ("extra.ab", extra));
         Assert.Equal(ReturnColde.Complete, _world.Check());
 
         File.Delete(_world.LocalFile("extra.ab"));
@@ -250,7 +250,7 @@ public sealed class UpdateCheckTests : IDisposable
     [Fact]
     public void ALocalFolderThatCannotBeMadeEndsTheCheckWithFail()
     {
-        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", Build)), ("build.ab", Build));
+        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", _build)), ("build.ab", _build));
         Directory.Delete(_world.LocalFolder, recursive: true);
         File.WriteAllText(_world.LocalFolder, "a file where the folder belongs");
 
@@ -264,7 +264,7 @@ public sealed class UpdateCheckTests : IDisposable
     [Fact]
     public void OnlyALocalFileThatAManifestOfTheCheckNamesWithItsMd5IsWhole()
     {
-        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", Build), ("gamedatas.ab", Tables)), ("build.ab", Build), ("gamedatas.ab", Tables));
+        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", _build), ("gamedatas.ab", _tables)), ("build.ab", _build), ("gamedatas.ab", _tables));
         // The copy step stops at build.ab, where a folder stands, before it reaches the junk in gamedatas.ab.
         Directory.CreateDirectory(_world.LocalFile("build.ab"));
         File.WriteAllBytes(_world.LocalFile("gamedatas.ab"), UpdateWorld.Bytes("junk", 2000));
@@ -273,7 +273,7 @@ public sealed class UpdateCheckTests : IDisposable
         Assert.False(AssetDownLoadMgr.Ins.IsLocalFileWhole("gamedatas.ab"));
 
         Directory.Delete(_world.LocalFile("build.ab"));
-        _world.OnServer(UpdateWorld.Manifest(1, ("build.ab", Build), ("gamedatas.ab", NewTables)), ("build.ab", Build), ("gamedatas.ab", NewTables));
+        _world.OnServer(UpdateWorld.Manifest(1, ("build.ab", _build), ("gamedatas.ab", _newTables)), ("build.ab", _build), ("gamedatas.ab", _newTables));
         Assert.Equal(ReturnColde.Complete, _world.Check());
         Assert.True(AssetDownLoadMgr.Ins.IsLocalFileWhole("gamedatas.ab"));
         Assert.True(AssetDownLoadMgr.Ins.IsLocalFileWhole("build.ab"));
@@ -286,12 +286,12 @@ public sealed class UpdateCheckTests : IDisposable
         // A write to /dev/full fails as on a full disk; a system without it cannot show this.
         if (!File.Exists("/dev/full"))
             return;
-        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", Build)), ("build.ab", Build));
-        File.WriteAllBytes(_world.LocalFile("build.ab"), NewBuild);
+        _world.BuiltIn(UpdateWorld.Manifest(1, ("build.ab", _build)), ("build.ab", _build));
+        File.WriteAllBytes(_world.LocalFile("build.ab"), _newBuild);
         File.CreateSymbolicLink(_world.LocalFile("build.abCopy"), "/dev/full");
 
         Assert.Equal(ReturnColde.Fail, _world.Check());
         Assert.Contains(_world.Errors, e => e.StartsWith("复制文件出错:", StringComparison.Ordinal) && e.Contains("build.abCopy", StringComparison.Ordinal));
-        Assert.Equal(NewBuild, File.ReadAllBytes(_world.LocalFile("build.ab")));
+        Assert.Equal(_newBuild, File.ReadAllBytes(_world.LocalFile("build.ab")));
     }
 }

@@ -6,7 +6,7 @@ namespace Tavrix.Raylib.Tests;
 [Collection("Engine")]
 public sealed class OverlayDrawingTests(WindowFixture window)
 {
-    private static readonly Color Red = new(1, 0, 0);
+    private static readonly Color _red = new(1, 0, 0);
 
     private static bool IsRed(RlColor c) => c.R > 200 && c.G < 60 && c.B < 60;
 
@@ -16,7 +16,7 @@ public sealed class OverlayDrawingTests(WindowFixture window)
         window.DrawFrame(r =>
         {
             r.BeginOverlay();
-            r.DrawQuad(new Rect(10, 20, 30, 40), new Rect(0, 0, 1, 1), Red, null);
+            r.DrawQuad(new Rect(10, 20, 30, 40), new Rect(0, 0, 1, 1), _red, null);
             r.EndOverlay();
         });
         var frame = window.Capture();
@@ -33,7 +33,7 @@ public sealed class OverlayDrawingTests(WindowFixture window)
         window.DrawFrame(r =>
         {
             r.BeginOverlay();
-            r.DrawRadial(rect, 0.25f, Red, null);
+            r.DrawRadial(rect, 0.25f, _red, null);
             r.EndOverlay();
         });
         var frame = window.Capture();
@@ -55,11 +55,11 @@ public sealed class OverlayDrawingTests(WindowFixture window)
             r.BeginOverlay();
             r.BeginClip(new Rect(0, 0, 100, 100));
             r.BeginClip(new Rect(50, 50, 100, 100));
-            r.DrawQuad(new Rect(0, 0, 400, 400), new Rect(0, 0, 1, 1), Red, null);
+            r.DrawQuad(new Rect(0, 0, 400, 400), new Rect(0, 0, 1, 1), _red, null);
             r.EndClip();
-            r.DrawQuad(new Rect(0, 0, 10, 10), new Rect(0, 0, 1, 1), Red, null);
+            r.DrawQuad(new Rect(0, 0, 10, 10), new Rect(0, 0, 1, 1), _red, null);
             r.EndClip();
-            r.DrawQuad(new Rect(300, 300, 10, 10), new Rect(0, 0, 1, 1), Red, null);
+            r.DrawQuad(new Rect(300, 300, 10, 10), new Rect(0, 0, 1, 1), _red, null);
             r.EndOverlay();
         });
         var frame = window.Capture();

@@ -1,6 +1,6 @@
 using System.Numerics;
-using RlColor = Raylib_cs.Color;
 using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
 
 namespace Tavrix.Raylib.Tests;
 

@@ -14,7 +14,7 @@ public sealed class RandomOrder : ITestCaseOrderer, ITestCollectionOrderer
     /// <summary>The variable that holds the seed.</summary>
     public const string SeedVariable = "KESTRUNE_TEST_ORDER_SEED";
 
-    private static readonly int? Seed = int.TryParse(Environment.GetEnvironmentVariable(SeedVariable), out int seed) ? seed : null;
+    private static readonly int? _seed = int.TryParse(Environment.GetEnvironmentVariable(SeedVariable), out int seed) ? seed : null;
 
     /// <inheritdoc/>
     public IEnumerable<TTestCase> OrderTestCases<TTestCase>(IEnumerable<TTestCase> testCases) where TTestCase : ITestCase =>
@@ -28,7 +28,7 @@ public sealed class RandomOrder : ITestCaseOrderer, ITestCollectionOrderer
     private static IEnumerable<T> Shuffle<T>(IEnumerable<T> items, Func<T, string> name)
     {
         var sorted = items.OrderBy(name, StringComparer.Ordinal).ToArray();
-        if (Seed is { } seed)
+        if (_seed is { } seed)
             new Random(seed).Shuffle(sorted);
         return sorted;
     }

@@ -15,7 +15,7 @@ namespace Kestrune.Content;
 public static class ContentBuilder
 {
     // The top level of an output written before outputs were marked.
-    private static readonly string[] EarlierLayout = [ContentLayout.OutputResources, ContentLayout.OutputStreamingAssets];
+    private static readonly string[] _earlierLayout = [ContentLayout.OutputResources, ContentLayout.OutputStreamingAssets];
 
     /// <summary>
     /// Checks the content and builds it into <paramref name="outputFolder"/>, which is replaced whole.
@@ -33,7 +33,7 @@ public static class ContentBuilder
         var project = ContentProject.Load(contentRoot, [])!;
         using var tables = TableSources.Load(project, []);
         int key = BuildSettingsCheck.ScrambleKey(contentRoot);
-        FolderSwap.Replace(outputFolder, fresh => Write(project, tables, fresh, key), EarlierLayout);
+        FolderSwap.Replace(outputFolder, fresh => Write(project, tables, fresh, key), _earlierLayout);
     }
 
     private static void Write(ContentProject project, TableSet tables, string output, int key)

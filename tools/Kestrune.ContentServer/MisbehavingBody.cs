@@ -5,7 +5,7 @@ namespace Kestrune.ContentServer;
 /// <summary>A response body that cuts, corrupts, stalls or slows what the static files write into it.</summary>
 internal sealed class MisbehavingBody(Stream inner, Misbehaviour rule, HttpContext context) : Stream
 {
-    private static readonly TimeSpan CutGrace = TimeSpan.FromMilliseconds(100);
+    private static readonly TimeSpan _cutGrace = TimeSpan.FromMilliseconds(100);
 
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private long _written;
@@ -67,7 +67,7 @@ internal sealed class MisbehavingBody(Stream inner, Misbehaviour rule, HttpConte
             case MisbehaviourKind.CutBody or MisbehaviourKind.CorruptThenCut when _written >= rule.Bytes:
                 await inner.FlushAsync(token);
                 // An abort drops what the connection has not sent yet: give the bytes before the cut time to leave.
-                await Task.Delay(CutGrace, token);
+                await Task.Delay(_cutGrace, token);
                 context.Abort();
                 throw new OperationCanceledException("The test server cut the body.");
             case MisbehaviourKind.Stall when _written >= rule.Bytes && !_stalled:

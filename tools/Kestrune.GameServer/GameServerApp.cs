@@ -1,9 +1,5 @@
 using System.Text.Json;
 using Kestrune.GameServer.Storage;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Logging;
 
 namespace Kestrune.GameServer;
 

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.Unicode;
-using Microsoft.AspNetCore.Http;
 
 namespace Kestrune.GameServer;
 
@@ -19,10 +18,10 @@ public static class RequestBody
     /// </summary>
     public const int MaxTransferBytes = 64 * 1024;
 
-    private static readonly BodyRead TooLong = BodyRead.Refused($"the request body is longer than {MaxBytes} bytes");
-    private static readonly BodyRead NotAnObject = BodyRead.Refused("malformed request body: it is not a JSON object");
-    private static readonly BodyRead NotUtf8 = BodyRead.Refused("malformed request body: it is not valid UTF-8");
-    private static readonly BodyRead LoneSurrogate = BodyRead.Refused("malformed request body: a string holds a lone surrogate");
+    private static readonly BodyRead _tooLong = BodyRead.Refused($"the request body is longer than {MaxBytes} bytes");
+    private static readonly BodyRead _notAnObject = BodyRead.Refused("malformed request body: it is not a JSON object");
+    private static readonly BodyRead _notUtf8 = BodyRead.Refused("malformed request body: it is not valid UTF-8");
+    private static readonly BodyRead _loneSurrogate = BodyRead.Refused("malformed request body: a string holds a lone surrogate");
 
     /// <summary>
     /// The body as a JSON object, or the reason it is refused: too long, cut short, not UTF-8 (an overlong
@@ -32,25 +31,25 @@ public static class RequestBody
     public static async Task<BodyRead> ReadObjectAsync(HttpRequest request)
     {
         if (request.ContentLength > MaxBytes)
-            return TooLong;
+            return _tooLong;
         byte[]? body = await ReadLimitedAsync(request.Body, request.HttpContext.RequestAborted);
         if (body == null)
             return BodyRead.Refused("the request body was cut short");
         if (body.Length > MaxBytes)
-            return TooLong;
+            return _tooLong;
         // The JSON reader leaves a string's bytes unchecked until the string is read.
         if (!Utf8.IsValid(body))
-            return NotUtf8;
+            return _notUtf8;
         try
         {
             using var document = JsonDocument.Parse(body);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
-                return NotAnObject;
-            return AllStringsReadable(document.RootElement) ? BodyRead.Of(document.RootElement.Clone()) : LoneSurrogate;
+                return _notAnObject;
+            return AllStringsReadable(document.RootElement) ? BodyRead.Of(document.RootElement.Clone()) : _loneSurrogate;
         }
         catch (JsonException)
         {
-            return NotAnObject;
+            return _notAnObject;
         }
     }
 

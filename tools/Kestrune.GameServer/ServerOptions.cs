@@ -1,5 +1,4 @@
 using Kestrune.GameServer.Storage;
-using Microsoft.AspNetCore.Http;
 
 namespace Kestrune.GameServer;
 

@@ -8,12 +8,12 @@ namespace Kestrune.Desktop;
 /// </summary>
 internal static class OrdinaryErrorLines
 {
-    private static readonly string[] Whole =
+    private static readonly string[] _whole =
     [
         "加载多语言成功", "开始下载更新资源", "没有需要更新的资源", "下载完毕", "下载完毕：Complete", "解压完成", "退出游戏",
     ];
 
-    private static readonly string[] Starts =
+    private static readonly string[] _starts =
     [
         "当前存储版本号：", "Application.version:", "多语言类型：", "下载AB包：", "复制文件:", "处理版本号不一致：",
     ];
@@ -21,9 +21,9 @@ internal static class OrdinaryErrorLines
     /// <summary>True for a line that tells of an ordinary event, not of a failure.</summary>
     public static bool Contains(string message)
     {
-        if (Array.IndexOf(Whole, message) >= 0)
+        if (Array.IndexOf(_whole, message) >= 0)
             return true;
-        foreach (string start in Starts)
+        foreach (string start in _starts)
         {
             if (message.StartsWith(start, StringComparison.Ordinal))
                 return true;

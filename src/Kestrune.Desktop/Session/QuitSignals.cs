@@ -9,7 +9,7 @@ namespace Kestrune.Desktop;
 /// </summary>
 public sealed class QuitSignals : IDisposable
 {
-    private static readonly PosixSignal[] Handled = [PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP];
+    private static readonly PosixSignal[] _handled = [PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP];
 
     private readonly PosixSignalRegistration[] _registrations;
     private volatile int _received;
@@ -17,9 +17,9 @@ public sealed class QuitSignals : IDisposable
     /// <summary>Starts listening for the quit signals.</summary>
     public QuitSignals()
     {
-        _registrations = new PosixSignalRegistration[Handled.Length];
-        for (int i = 0; i < Handled.Length; i++)
-            _registrations[i] = PosixSignalRegistration.Create(Handled[i], OnSignal);
+        _registrations = new PosixSignalRegistration[_handled.Length];
+        for (int i = 0; i < _handled.Length; i++)
+            _registrations[i] = PosixSignalRegistration.Create(_handled[i], OnSignal);
     }
 
     /// <summary>True once one of the signals arrived. Any thread.</summary>

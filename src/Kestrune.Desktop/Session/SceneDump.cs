@@ -1,9 +1,9 @@
-using Kestrune.Game;
-using Kestrune.I18n;
-using Pravik;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Kestrune.Game;
+using Kestrune.I18n;
+using Pravik;
 using Tavrix;
 
 namespace Kestrune.Desktop;

@@ -17,14 +17,14 @@ public static class BuildSettings
     /// <summary>Prefix of the environment variables that override a setting.</summary>
     public const string EnvironmentPrefix = "KESTRUNE_";
 
-    private static readonly Lazy<Dictionary<string, string>> FileValues = new(LoadFile);
-    private static readonly Dictionary<string, string> ProcessOverrides = new(StringComparer.Ordinal);
-    private static readonly RuntimeLocal<Dictionary<string, string>> OverridesOfRun = new(static () => new(StringComparer.Ordinal));
-    private static readonly Lock OverridesGate = new();
+    private static readonly Lazy<Dictionary<string, string>> _fileValues = new(LoadFile);
+    private static readonly Dictionary<string, string> _processOverrides = new(StringComparer.Ordinal);
+    private static readonly RuntimeLocal<Dictionary<string, string>> _overridesOfRun = new(static () => new(StringComparer.Ordinal));
+    private static readonly Lock _overridesGate = new();
 
     // Replacements made while a runtime is current are that runtime's; those made with none (the
     // program, before it starts the game) apply to every runtime under its own.
-    private static Dictionary<string, string> Overrides => Runtime.Current != null ? OverridesOfRun.Value : ProcessOverrides;
+    private static Dictionary<string, string> Overrides => Runtime.Current != null ? _overridesOfRun.Value : _processOverrides;
 
     /// <summary>The scramble key of the byte scramble and the length of every bundle's filler block, 1 to 255.</summary>
     public static int ScrambleKey
@@ -64,19 +64,19 @@ public static class BuildSettings
     /// <summary>The value of a setting, or null when no source has it.</summary>
     public static string? Find(string name)
     {
-        lock (OverridesGate)
+        lock (_overridesGate)
         {
-            if (Overrides.TryGetValue(name, out string? forced) || ProcessOverrides.TryGetValue(name, out forced))
+            if (Overrides.TryGetValue(name, out string? forced) || _processOverrides.TryGetValue(name, out forced))
                 return forced;
         }
         return Environment.GetEnvironmentVariable(EnvironmentPrefix + name)
-            ?? FileValues.Value.GetValueOrDefault(name);
+            ?? _fileValues.Value.GetValueOrDefault(name);
     }
 
     /// <summary>Replaces a setting for the current runtime (with none: for the whole process), for tests and tools; null removes the replacement.</summary>
     public static void SetOverride(string name, string? value)
     {
-        lock (OverridesGate)
+        lock (_overridesGate)
         {
             if (value == null)
                 Overrides.Remove(name);
@@ -88,7 +88,7 @@ public static class BuildSettings
     /// <summary>Removes every replacement made with <see cref="SetOverride"/> for the current runtime (with none: for the whole process).</summary>
     public static void ClearOverrides()
     {
-        lock (OverridesGate)
+        lock (_overridesGate)
             Overrides.Clear();
     }
 

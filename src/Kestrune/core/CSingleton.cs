@@ -7,9 +7,9 @@ public abstract class CSingleton<T> where T : CSingleton<T>
 {
     // A plain object has no scene object that ends with its run, so each runtime keeps its own:
     // a second runtime in the same process (each test makes one) starts with a fresh manager.
-    private static readonly RuntimeLocal<T?> InstanceOfRun = new();
+    private static readonly RuntimeLocal<T?> _instanceOfRun = new();
 
-    protected static ref T? m_Instance => ref InstanceOfRun.Value;
+    protected static ref T? m_Instance => ref _instanceOfRun.Value;
 
     protected CSingleton()
     {

@@ -5,12 +5,12 @@ namespace Kestrune.Core;
 /// <summary>Base of the managers that make their own persistent object on first use.</summary>
 public abstract class CSingletonMono<T> : Behaviour where T : CSingletonMono<T>, new()
 {
-    private static readonly RuntimeLocal<T?> InstanceOfRun = new();
+    private static readonly RuntimeLocal<T?> _instanceOfRun = new();
 
-    protected static ref T? m_Instance => ref InstanceOfRun.Value;
+    protected static ref T? m_Instance => ref _instanceOfRun.Value;
 
     /// <summary>The instance of a given runtime, for a caller that has looked its runtime up already.</summary>
-    protected static T? InstanceIn(Runtime runtime) => InstanceOfRun.ValueIn(runtime);
+    protected static T? InstanceIn(Runtime runtime) => _instanceOfRun.ValueIn(runtime);
 
     /// <summary>The one instance of T, made on first use and kept across scene loads. Main thread.</summary>
     public static T Instance

@@ -13,8 +13,8 @@ public sealed class GameConfig : SettingsAsset
     /// <summary>Where the settings are found in the built-in resources.</summary>
     public const string SettingsPath = "ModulesAssets/GameSetting";
 
-    private static readonly RuntimeLocal<GameConfig?> GameSettingOfRun = new();
-    private static ref GameConfig? _gameSetting => ref GameSettingOfRun.Value;
+    private static readonly RuntimeLocal<GameConfig?> _gameSettingOfRun = new();
+    private static ref GameConfig? _gameSetting => ref _gameSettingOfRun.Value;
 
     public GameModel gameModel = GameModel.Debug;
     public AssetLoadMode assetLoadMode = AssetLoadMode.EditorMode;

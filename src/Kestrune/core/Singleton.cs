@@ -8,8 +8,8 @@ namespace Kestrune.Core;
 /// </summary>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
 {
-    private static readonly RuntimeLocal<T?> InsOfRun = new();
-    private static ref T? _ins => ref InsOfRun.Value;
+    private static readonly RuntimeLocal<T?> _insOfRun = new();
+    private static ref T? _ins => ref _insOfRun.Value;
     private static readonly Lock _lock = new();
 
     /// <summary>The one instance of T; never null. Main thread.</summary>

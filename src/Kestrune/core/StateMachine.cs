@@ -7,7 +7,7 @@ namespace Kestrune.Core;
 /// </summary>
 public sealed class StateMachine
 {
-    private static readonly object[] NoArgs = [];
+    private static readonly object[] _noArgs = [];
 
     private readonly Queue<(int Id, object[] Args)> _asked = new();
     private bool _translating;
@@ -25,7 +25,7 @@ public sealed class StateMachine
         m_StateCache = [];
         AddState(beginState);
         _translating = true;
-        m_currentState.OnEnter(NoArgs);
+        m_currentState.OnEnter(_noArgs);
         RunAsked();
     }
 
@@ -39,7 +39,7 @@ public sealed class StateMachine
     }
 
     /// <summary>Moves to a registered state; an unknown id changes nothing.</summary>
-    public void TranslateState(int id) => TranslateState(id, NoArgs);
+    public void TranslateState(int id) => TranslateState(id, _noArgs);
 
     /// <summary>Moves to the state of an enumeration value, remembering the value asked for.</summary>
     public void TranslateState(FSMStateType PlayerState)
@@ -76,12 +76,12 @@ public sealed class StateMachine
     {
         if (!m_StateCache.TryGetValue(id, out var next))
             return;
-        m_currentState?.OnExit(NoArgs);
+        m_currentState?.OnExit(_noArgs);
         m_prviousState = m_currentState;
         m_currentState = next;
         m_currentState.OnEnter(args);
     }
 
     /// <summary>Gives the current state its stay call.</summary>
-    public void Update() => m_currentState?.OnStay(NoArgs);
+    public void Update() => m_currentState?.OnStay(_noArgs);
 }

@@ -15,11 +15,11 @@ public static class TableSource
     public const string LateSwitchText =
         "TableSource: a table was read before the switch to the downloaded table bundle; this run keeps the tables it read";
 
-    private static readonly RuntimeLocal<bool> SwitchedOfRun = new();
-    private static readonly RuntimeLocal<bool> ReadOfRun = new();
+    private static readonly RuntimeLocal<bool> _switchedOfRun = new();
+    private static readonly RuntimeLocal<bool> _readOfRun = new();
 
     /// <summary>True once the tables come from the downloaded table bundle.</summary>
-    public static bool UsesDownloadedBundle => SwitchedOfRun.Value;
+    public static bool UsesDownloadedBundle => _switchedOfRun.Value;
 
     /// <summary>How the tables are loaded: the setting's mode, or from a bundle after the switch.</summary>
     public static ExcleLoadMode LoadMode => UsesDownloadedBundle ? ExcleLoadMode.AssetBundle : GameConfig.GameSetting.excleLoadMode;
@@ -30,15 +30,15 @@ public static class TableSource
     /// <summary>Switches the run's tables to the downloaded bundle; false, with an error line, when a table was read already.</summary>
     public static bool UseDownloadedBundle()
     {
-        if (ReadOfRun.Value && !UsesDownloadedBundle)
+        if (_readOfRun.Value && !UsesDownloadedBundle)
         {
             Log.Error(LateSwitchText);
             return false;
         }
-        SwitchedOfRun.Value = true;
+        _switchedOfRun.Value = true;
         return true;
     }
 
     /// <summary>Notes that a table was read, so a later switch is caught.</summary>
-    public static void NoteTableRead() => ReadOfRun.Value = true;
+    public static void NoteTableRead() => _readOfRun.Value = true;
 }

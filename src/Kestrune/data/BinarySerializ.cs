@@ -1,6 +1,5 @@
 using System.Buffers;
 using Kestrune.Data.Nrbf;
-using Pravik;
 using Tavrix;
 
 namespace Kestrune.Data;

@@ -12,7 +12,7 @@ namespace Kestrune.Data;
 public static class GameVersionMgr
 {
     private const string BuiltInResource = "BuildInGameVersion";
-    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
+    private static readonly JsonSerializerOptions _json = new() { IncludeFields = true };
 
     /// <summary>The record in "GameVersion.data", or the built-in one when the file is missing or not such a record.</summary>
     public static LocalGameVersion GetLocalGameVersion()
@@ -34,7 +34,7 @@ public static class GameVersionMgr
         var version = GetLocalGameVersion();
         if (!version.AssetStageList.Contains(stage))
             version.AssetStageList.Add(stage);
-        SaveFileWriter.Enqueue(PlayerDataPath.PlayerGameVersionSavePath, JsonSerializer.SerializeToUtf8Bytes(version, Json));
+        SaveFileWriter.Enqueue(PlayerDataPath.PlayerGameVersionSavePath, JsonSerializer.SerializeToUtf8Bytes(version, _json));
     }
 
     /// <summary>Reports a "GameVersion.data" that exists but is not such a record.</summary>
@@ -56,7 +56,7 @@ public static class GameVersionMgr
             return null;
         try
         {
-            var version = JsonSerializer.Deserialize<LocalGameVersion>(json, Json);
+            var version = JsonSerializer.Deserialize<LocalGameVersion>(json, _json);
             if (version != null)
                 version.AssetStageList ??= [];
             return version;

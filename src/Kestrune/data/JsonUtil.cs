@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Kestrune.Tables;
 using Tavrix;
 
 namespace Kestrune.Data;

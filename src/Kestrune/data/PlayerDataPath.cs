@@ -1,4 +1,3 @@
-using Pravik;
 using Tavrix;
 
 namespace Kestrune.Data;

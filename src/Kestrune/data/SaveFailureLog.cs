@@ -10,8 +10,8 @@ namespace Kestrune.Data;
 /// </summary>
 internal static class SaveFailureLog
 {
-    private static readonly RuntimeLocal<HashSet<(string Path, string Kind)>> ReportedOfRun = new(() => []);
-    private static HashSet<(string Path, string Kind)> Reported => ReportedOfRun.Value;
+    private static readonly RuntimeLocal<HashSet<(string Path, string Kind)>> _reportedOfRun = new(() => []);
+    private static HashSet<(string Path, string Kind)> Reported => _reportedOfRun.Value;
 
     /// <summary>Logs the failure unless the same kind was already reported for this file.</summary>
     public static void Failed(string path, Exception e)

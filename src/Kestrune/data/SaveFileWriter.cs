@@ -7,9 +7,9 @@ namespace Kestrune.Data;
 /// </summary>
 internal static class SaveFileWriter
 {
-    private static readonly Lock WriteLock = new();
-    private static readonly object QueueGate = new();
-    private static readonly Queue<SaveJob> Jobs = new();
+    private static readonly Lock _writeLock = new();
+    private static readonly object _queueGate = new();
+    private static readonly Queue<SaveJob> _jobs = new();
     private static int _unfinished;
     private static Thread? _worker;
 
@@ -21,27 +21,27 @@ internal static class SaveFileWriter
     /// <summary>Queues a job and returns at once.</summary>
     public static void Enqueue(string path, byte[] bytes)
     {
-        lock (QueueGate)
+        lock (_queueGate)
         {
             // The job's failure is reported to the run that asked for it, whichever run started the worker.
-            Jobs.Enqueue(new SaveJob(path, bytes, ExecutionContext.Capture()));
+            _jobs.Enqueue(new SaveJob(path, bytes, ExecutionContext.Capture()));
             _unfinished++;
             if (_worker == null)
             {
                 _worker = new Thread(Work) { IsBackground = true, Name = "Save file writer" };
                 _worker.Start();
             }
-            Monitor.PulseAll(QueueGate);
+            Monitor.PulseAll(_queueGate);
         }
     }
 
     /// <summary>Blocks until every job queued so far has been written (or has failed).</summary>
     public static void WaitUntilIdle()
     {
-        lock (QueueGate)
+        lock (_queueGate)
         {
             while (_unfinished > 0)
-                Monitor.Wait(QueueGate);
+                Monitor.Wait(_queueGate);
         }
     }
 
@@ -50,27 +50,27 @@ internal static class SaveFileWriter
         while (true)
         {
             SaveJob job;
-            lock (QueueGate)
+            lock (_queueGate)
             {
-                while (Jobs.Count == 0)
-                    Monitor.Wait(QueueGate);
-                job = Jobs.Dequeue();
+                while (_jobs.Count == 0)
+                    Monitor.Wait(_queueGate);
+                job = _jobs.Dequeue();
             }
             if (job.Context != null)
                 ExecutionContext.Run(job.Context, static state => Write((SaveJob)state!), job);
             else
                 Write(job);
-            lock (QueueGate)
+            lock (_queueGate)
             {
                 _unfinished--;
-                Monitor.PulseAll(QueueGate);
+                Monitor.PulseAll(_queueGate);
             }
         }
     }
 
     private static void Write(SaveJob job)
     {
-        lock (WriteLock)
+        lock (_writeLock)
         {
             try
             {

@@ -9,7 +9,7 @@ namespace Kestrune.Game;
 /// <summary>The banking animation of a collector: flying coins from a pool and a label with the amount.</summary>
 public sealed class CoinAnimHandle : Behaviour
 {
-    private static readonly Vector3 LabelOffset = new(0, 55, 0);
+    private static readonly Vector3 _labelOffset = new(0, 55, 0);
 
     public Transform? tran;
     public Text? txt;
@@ -34,7 +34,7 @@ public sealed class CoinAnimHandle : Behaviour
         label.SetActive(true);
         txt.Content = "+" + num.ToString(CultureInfo.InvariantCulture);
         FitLabelToAmount();
-        label.Transform.Position = position + LabelOffset;
+        label.Transform.Position = position + _labelOffset;
         // The label grows from its normal size each time, so every banking is seen to pop.
         label.Transform.LocalScale = Vector3.One;
         Tween.KillAll(label);

@@ -23,8 +23,8 @@ public sealed class GameMgr : Behaviour
     /// <summary>Id of the building every player owns from the start.</summary>
     public const int FirstBuildingId = 1001;
 
-    private static readonly RuntimeLocal<GameMgr?> InstanceOfRun = new();
-    public static ref GameMgr? Instance => ref InstanceOfRun.Value;
+    private static readonly RuntimeLocal<GameMgr?> _instanceOfRun = new();
+    public static ref GameMgr? Instance => ref _instanceOfRun.Value;
 
     public bool isNewUnLock;
     public Transform? BuildTag;

@@ -14,7 +14,7 @@ public static class GameSettingsFile
     /// <summary>The file's name in the data folder.</summary>
     public const string FileName = "Settings.json";
 
-    private static readonly JsonSerializerOptions Json = new()
+    private static readonly JsonSerializerOptions _json = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         WriteIndented = true,
@@ -28,7 +28,7 @@ public static class GameSettingsFile
             return new GameSettings();
         try
         {
-            return (JsonSerializer.Deserialize<GameSettings>(File.ReadAllBytes(path), Json) ?? new GameSettings()).Checked();
+            return (JsonSerializer.Deserialize<GameSettings>(File.ReadAllBytes(path), _json) ?? new GameSettings()).Checked();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -44,7 +44,7 @@ public static class GameSettingsFile
         try
         {
             Directory.CreateDirectory(folder);
-            AtomicFile.Replace(path, JsonSerializer.SerializeToUtf8Bytes(settings, Json));
+            AtomicFile.Replace(path, JsonSerializer.SerializeToUtf8Bytes(settings, _json));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -13,10 +13,10 @@ public static class PlayerSettings
     /// <summary>Volume steps of the settings panel: tenths.</summary>
     public const float VolumeStep = 0.1f;
 
-    private static readonly RuntimeLocal<GameSettings?> currentOfRun = new();
-    private static readonly RuntimeLocal<Action<bool>?> fullscreenSwitchOfRun = new();
+    private static readonly RuntimeLocal<GameSettings?> _currentOfRun = new();
+    private static readonly RuntimeLocal<Action<bool>?> _fullscreenSwitchOfRun = new();
 
-    private static ref GameSettings? _current => ref currentOfRun.Value;
+    private static ref GameSettings? _current => ref _currentOfRun.Value;
 
     /// <summary>The settings in force; the data folder's on first use.</summary>
     public static GameSettings Current => _current ??= GameSettingsFile.Load(Application.PersistentDataPath);
@@ -24,8 +24,8 @@ public static class PlayerSettings
     /// <summary>Switches the window in or out of fullscreen; null where there is no window (headless), and then only the setting changes.</summary>
     public static Action<bool>? FullscreenSwitch
     {
-        get => fullscreenSwitchOfRun.Value;
-        set => fullscreenSwitchOfRun.Value = value;
+        get => _fullscreenSwitchOfRun.Value;
+        set => _fullscreenSwitchOfRun.Value = value;
     }
 
     /// <summary>Uses settings the program read itself, so the run and its window agree on them.</summary>

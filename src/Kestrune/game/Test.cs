@@ -13,7 +13,7 @@ public sealed class Test : Behaviour
 {
     private const int CopiesPerPress = 20;
 
-    private static readonly Vector2 RangeReference = new(720, 1280);
+    private static readonly Vector2 _rangeReference = new(720, 1280);
 
     public Transform? template;
     public Transform? parent;
@@ -33,7 +33,7 @@ public sealed class Test : Behaviour
     }
 
     private Vector2 Spread() =>
-        parent is RectTransform { Size: { X: > 0, Y: > 0 } size } ? Vector2.Min(Vector2.One, size / RangeReference) : Vector2.One;
+        parent is RectTransform { Size: { X: > 0, Y: > 0 } size } ? Vector2.Min(Vector2.One, size / _rangeReference) : Vector2.One;
 
     /// <summary>A uniform random float with both ends included.</summary>
     private static float Between(float min, float max) => min + (max - min) * (Random.Shared.Next(0, int.MaxValue) / (float)(int.MaxValue - 1));

@@ -15,7 +15,7 @@ public static class TownLayout
     public const float RowZ = -13.5f;
 
     /// <summary>Where along the row each authored building stands, in table order.</summary>
-    private static readonly float[] RowX = [-24.2f, -16.0f, -7.8f, -11.9f, -20.1f, -28.3f];
+    private static readonly float[] _rowX = [-24.2f, -16.0f, -7.8f, -11.9f, -20.1f, -28.3f];
 
     /// <summary>Distance between the spots of buildings past the authored ones.</summary>
     private const float ExtraSpacing = 4.1f;
@@ -34,7 +34,7 @@ public static class TownLayout
     /// <summary>The spot of the building in table row <paramref name="index"/>; rows past the authored spots carry on along the row.</summary>
     public static Vector3 Spot(int index)
     {
-        float x = index < RowX.Length ? RowX[index] : RowX[^1] - ExtraSpacing * (index - RowX.Length + 1);
+        float x = index < _rowX.Length ? _rowX[index] : _rowX[^1] - ExtraSpacing * (index - _rowX.Length + 1);
         return new Vector3(x, 0, RowZ);
     }
 }

@@ -10,8 +10,8 @@ namespace Kestrune.Game;
 public sealed class UpAtt_Item : Behaviour
 {
     // Dark enough to read on the entry's white at 4.5 : 1 and more.
-    private static readonly Color OwnedColor = Color.FromHex(0x1F7A33);
-    private static readonly Color LockedColor = Color.FromHex(0xB71C1C);
+    private static readonly Color _ownedColor = Color.FromHex(0x1F7A33);
+    private static readonly Color _lockedColor = Color.FromHex(0xB71C1C);
 
     public Image? icon_Img;
     public Image? Lock;
@@ -77,7 +77,7 @@ public sealed class UpAtt_Item : Behaviour
         gray?.SceneObject.SetActive(UIBuildMgr.Ins.gold.Value < needGold);
         GameTexts.BuildingName(row).Fill(name_Text);
         if (level_Text != null)
-            level_Text.Color = owned ? OwnedColor : LockedColor;
+            level_Text.Color = owned ? _ownedColor : _lockedColor;
         mind = offer.Rate;
         if (isAssetMgr)
         {

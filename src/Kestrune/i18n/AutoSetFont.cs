@@ -1,7 +1,7 @@
 using Kestrune.Assets;
 using Kestrune.I18n.Languages;
-using Tavrix.UI;
 using Tavrix;
+using Tavrix.UI;
 
 namespace Kestrune.I18n;
 

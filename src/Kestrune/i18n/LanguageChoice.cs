@@ -21,11 +21,11 @@ public static class LanguageChoice
     public static readonly string[] ShippedCodes = ["en", "th", "zh-cn"];
 
     /// <summary>Each shipped language's name in its own language, as the settings show it.</summary>
-    private static readonly string[] OwnNames = ["English", "ไทย", "简体中文"];
+    private static readonly string[] _ownNames = ["English", "ไทย", "简体中文"];
 
-    private static readonly RuntimeLocal<GameLanguage?> systemOfRun = new();
+    private static readonly RuntimeLocal<GameLanguage?> _systemOfRun = new();
 
-    private static ref GameLanguage? _system => ref systemOfRun.Value;
+    private static ref GameLanguage? _system => ref _systemOfRun.Value;
 
     /// <summary>The language shown now: a language the game does not ship shows as English.</summary>
     public static GameLanguage Current
@@ -106,5 +106,5 @@ public static class LanguageChoice
     public static string CodeOf(GameLanguage language) => ShippedCodes[Math.Max(0, Array.IndexOf(Shipped, language))];
 
     /// <summary>The name of a shipped language in that language.</summary>
-    public static string OwnName(GameLanguage language) => OwnNames[Math.Max(0, Array.IndexOf(Shipped, language))];
+    public static string OwnName(GameLanguage language) => _ownNames[Math.Max(0, Array.IndexOf(Shipped, language))];
 }

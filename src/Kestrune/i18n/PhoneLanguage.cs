@@ -17,13 +17,13 @@ public static class PhoneLanguage
     /// <summary>The ID of <see cref="GameLanguage.English"/>, the language the game starts in.</summary>
     public const int DefaultLanguageID = (int)GameLanguage.English;
 
-    private static readonly RuntimeLocal<int?> runLanguageOfRun = new();
+    private static readonly RuntimeLocal<int?> _runLanguageOfRun = new();
 
     /// <summary>A language chosen for this run only, over the player's (a command-line choice); null: the player's.</summary>
     public static int? RunLanguageID
     {
-        get => runLanguageOfRun.Value;
-        set => runLanguageOfRun.Value = value;
+        get => _runLanguageOfRun.Value;
+        set => _runLanguageOfRun.Value = value;
     }
 
     /// <summary>The language ID the texts are shown in: the run's choice, else the player's (or the followed system's); 0 when none is set.</summary>

@@ -9,19 +9,19 @@ namespace Kestrune.Platform;
 /// </summary>
 public static class FacebookSdk
 {
-    private static readonly RuntimeLocal<IFacebookSdk?> OfRun = new();
+    private static readonly RuntimeLocal<IFacebookSdk?> _ofRun = new();
     private static IFacebookSdk? _processWide;
 
     /// <summary>The registered SDK, or null before the program registers one.</summary>
     public static IFacebookSdk? Current
     {
-        get => OfRun.Value ?? _processWide;
+        get => _ofRun.Value ?? _processWide;
         private set
         {
             if (Runtime.Current == null)
                 _processWide = value;
             else
-                OfRun.Value = value;
+                _ofRun.Value = value;
         }
     }
 

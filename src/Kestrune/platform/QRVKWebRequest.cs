@@ -15,8 +15,8 @@ public sealed class QRVKWebRequest : CSingletonMono<QRVKWebRequest>
     private const string LogTag = "##QRVKHttp==> ";
 
     /// <summary>Base URL of the game server; <see cref="Sign(string)"/> replaces it for the rest of the run.</summary>
-    private static readonly RuntimeLocal<string> httpUrlOfRun = new(() => GameServerSettings.HttpUrl);
-    public static ref string httpUrl => ref httpUrlOfRun.Value;
+    private static readonly RuntimeLocal<string> _httpUrlOfRun = new(() => GameServerSettings.HttpUrl);
+    public static ref string httpUrl => ref _httpUrlOfRun.Value;
 
     /// <summary>
     /// Posts <paramref name="t"/> as JSON to the base URL immediately followed by <paramref name="action"/>

@@ -8,13 +8,13 @@ namespace Kestrune.Scenes;
 /// <summary>The coin collectors drawn over the buildings and the layer their flying coins cross.</summary>
 internal static class CollectorBuilder
 {
-    private static readonly Vector2 CollectorSize = new(124, 124);
+    private static readonly Vector2 _collectorSize = new(124, 124);
 
-    private static readonly Vector2 GainSize = new(150, 48);
+    private static readonly Vector2 _gainSize = new(150, 48);
 
     // The collector's object sits on the building's foot; its look is drawn a little lower, on the
     // road in front, so the building stays visible.
-    private static readonly Vector2 LookOffset = new(0, -104);
+    private static readonly Vector2 _lookOffset = new(0, -104);
 
     /// <summary>Builds one collector per building; each has its own banking animation in the coin layer.</summary>
     public static GoldCoinUI[] Build(Transform collectorLayer, Transform coinLayer, Transform goldIcon, int count)
@@ -30,11 +30,11 @@ internal static class CollectorBuilder
 
     private static GoldCoinUI BuildCollector(Transform layer, CoinAnimHandle handle, int index)
     {
-        var root = UiKit.Node("GoldCoin" + (index + 1), layer, UiKit.Center, Vector2.Zero, CollectorSize);
-        var look = UiKit.Node("Look", root.Transform, UiKit.Center, LookOffset, CollectorSize).Transform;
-        var back = UiKit.Image("Back", look, UiKit.Center, Vector2.Zero, CollectorSize, Palette.RingBack, "circle",
+        var root = UiKit.Node("GoldCoin" + (index + 1), layer, UiKit.Center, Vector2.Zero, _collectorSize);
+        var look = UiKit.Node("Look", root.Transform, UiKit.Center, _lookOffset, _collectorSize).Transform;
+        var back = UiKit.Image("Back", look, UiKit.Center, Vector2.Zero, _collectorSize, Palette.RingBack, "circle",
             raycastTarget: true);
-        var ring = UiKit.Image("Ring", look, UiKit.Center, Vector2.Zero, CollectorSize, Palette.Gold, "ring");
+        var ring = UiKit.Image("Ring", look, UiKit.Center, Vector2.Zero, _collectorSize, Palette.Gold, "ring");
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
         var coin = UiKit.Image("Coin", look, UiKit.Center, Vector2.Zero, new Vector2(66, 66), Color.White, "coin");
@@ -69,7 +69,7 @@ internal static class CollectorBuilder
     // own would vanish into the coin, so they sit on a dark pill like the display's gold.
     private static Text BuildGainLabel(Transform layer)
     {
-        var backing = UiKit.Image("Gain", layer, UiKit.Center, Vector2.Zero, GainSize, Palette.Hud, "pill");
+        var backing = UiKit.Image("Gain", layer, UiKit.Center, Vector2.Zero, _gainSize, Palette.Hud, "pill");
         var text = backing.SceneObject.AddComponent<Text>();
         text.FontSize = 32;
         text.Color = Palette.Gold;

@@ -17,7 +17,7 @@ public static class DeviceTestScene
     /// <summary>The scene's name.</summary>
     public const string Name = "DeviceTest";
 
-    private static readonly Vector2 ButtonSize = new(330, 70);
+    private static readonly Vector2 _buttonSize = new(330, 70);
     private const float RowStep = 82;
     private const float FirstRowY = 300;
     private const string Done = "done";
@@ -87,7 +87,7 @@ public static class DeviceTestScene
         {
             var (name, press, silent) = buttons[i];
             var position = new Vector2(i % 2 == 0 ? -172 : 172, FirstRowY - i / 2 * RowStep);
-            var button = UiKit.Button(name, parent, UiKit.Center, position, ButtonSize, Palette.Green, "button", name, 28, out _);
+            var button = UiKit.Button(name, parent, UiKit.Center, position, _buttonSize, Palette.Green, "button", name, 28, out _);
             button.OnClick.AddListener(() => history.RecordPress(name, press, test.txt, silent));
         }
     }

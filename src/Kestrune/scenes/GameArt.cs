@@ -9,8 +9,8 @@ namespace Kestrune.Scenes;
 /// </summary>
 internal static class GameArt
 {
-    private static readonly RuntimeLocal<HashSet<string>> DamagedOfRun = new(() => []);
-    private static HashSet<string> Damaged => DamagedOfRun.Value;
+    private static readonly RuntimeLocal<HashSet<string>> _damagedOfRun = new(() => []);
+    private static HashSet<string> Damaged => _damagedOfRun.Value;
 
     public static Sprite? Get(string name)
     {

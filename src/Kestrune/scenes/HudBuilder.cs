@@ -3,7 +3,6 @@ using Kestrune.Game;
 using Kestrune.I18n;
 using Kestrune.UI;
 using Tavrix;
-using Tavrix.UI;
 
 namespace Kestrune.Scenes;
 

@@ -15,7 +15,7 @@ internal static class SampleScene
     public const string Name = LoadingCanvas.MainSceneName;
 
     /// <summary>How the camera looks down on the town: about 42 degrees, so the buildings show their fronts.</summary>
-    private static readonly Vector3 ViewDirection = Vector3.Normalize(new Vector3(0, -0.67f, -0.74f));
+    private static readonly Vector3 _viewDirection = Vector3.Normalize(new Vector3(0, -0.67f, -0.74f));
 
     public static void Build() => Build(gameManagerFirst: false);
 
@@ -53,9 +53,9 @@ internal static class SampleScene
         var camera = rig.AddComponent<Camera>();
         camera.Background = Palette.Sky;
         rig.AddComponent<LongSideFieldOfView>().Degrees = GameMgr.ViewDegrees;
-        var start = gameManager.FramedViewpoint(ViewDirection, Screen.Width, Screen.Height);
+        var start = gameManager.FramedViewpoint(_viewDirection, Screen.Width, Screen.Height);
         rig.Transform.Position = start;
-        rig.Transform.LookAt(start + ViewDirection);
+        rig.Transform.LookAt(start + _viewDirection);
         rig.AddComponent<FrameOnReshape>();
         var touch = rig.AddComponent<TouchCameraController>();
         touch.BoundsMin = new Vector3(-34, 20, 10);

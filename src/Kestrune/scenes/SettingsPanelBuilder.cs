@@ -16,7 +16,7 @@ internal static class SettingsPanelBuilder
 {
     private const float CaptionX = -150;
     private const float ControlX = 150;
-    private static readonly Vector2 StepSize = new(72, 64);
+    private static readonly Vector2 _stepSize = new(72, 64);
 
     public static UISettings Build(Transform canvas)
     {
@@ -91,6 +91,6 @@ internal static class SettingsPanelBuilder
         UiKit.Label(name, card, UiKit.Center, new Vector2(ControlX, y), new Vector2(88, 52), "", 30, Palette.Ink);
 
     private static Button Step(string name, Transform card, float y, int direction) =>
-        UiKit.Button(name, card, UiKit.Center, new Vector2(ControlX + direction * 80, y), StepSize, Palette.Blue, "button_round",
+        UiKit.Button(name, card, UiKit.Center, new Vector2(ControlX + direction * 80, y), _stepSize, Palette.Blue, "button_round",
             direction < 0 ? "-" : "+", 36, out _);
 }

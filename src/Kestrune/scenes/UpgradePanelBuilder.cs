@@ -18,7 +18,7 @@ internal static class UpgradePanelBuilder
     /// <summary>Room under the list, above the card's rounded foot.</summary>
     private const float ListFoot = 24;
 
-    private static readonly Vector2 EntrySize = new(600, 150);
+    private static readonly Vector2 _entrySize = new(600, 150);
 
     public static UIUpAtt Build(Transform canvas)
     {
@@ -60,7 +60,7 @@ internal static class UpgradePanelBuilder
 
     private static UpAtt_Item BuildEntry(Transform content)
     {
-        var background = UiKit.Image("Entry", content, UiKit.Top, Vector2.Zero, EntrySize, Color.White, "entry");
+        var background = UiKit.Image("Entry", content, UiKit.Top, Vector2.Zero, _entrySize, Color.White, "entry");
         var at = background.Transform;
         var entry = background.SceneObject.AddComponent<UpAtt_Item>();
         entry.icon_Img = UiKit.Image("Icon", at, UiKit.Left, new Vector2(76, 0), new Vector2(112, 112), Color.White);

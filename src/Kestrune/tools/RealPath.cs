@@ -9,7 +9,7 @@ internal static class RealPath
     // As many links as the system itself follows in one path before it calls the path a loop.
     private const int MaxLinks = 40;
 
-    private static readonly char[] Separators = [Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar];
+    private static readonly char[] _separators = [Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar];
 
     /// <summary>The real path; throws <see cref="IOException"/> for a path whose links lead round without end.</summary>
     public static string Of(string path)
@@ -45,7 +45,7 @@ internal static class RealPath
 
     private static void Push(Stack<string> pending, string relative)
     {
-        string[] parts = relative.Split(Separators, StringSplitOptions.RemoveEmptyEntries);
+        string[] parts = relative.Split(_separators, StringSplitOptions.RemoveEmptyEntries);
         for (int i = parts.Length - 1; i >= 0; i--)
             pending.Push(parts[i]);
     }

@@ -12,7 +12,7 @@ public sealed class ListLayout : Behaviour
     public float Spacing = 12;
     public float Padding = 8;
 
-    private static readonly Vector2 Top = new(0.5f, 1);
+    private static readonly Vector2 _top = new(0.5f, 1);
 
     /// <inheritdoc/>
     protected override void OnLateUpdate()
@@ -30,7 +30,7 @@ public sealed class ListLayout : Behaviour
         {
             if (Transform.GetChild(i) is not RectTransform child || !child.SceneObject.ActiveSelf)
                 continue;
-            if (child.AnchoredPosition != new Vector2(0, y) || child.AnchorMin != Top || child.AnchorMax != Top || child.Pivot != Top)
+            if (child.AnchoredPosition != new Vector2(0, y) || child.AnchorMin != _top || child.AnchorMax != _top || child.Pivot != _top)
                 return false;
             y -= child.SizeDelta.Y + Spacing;
         }
@@ -44,9 +44,9 @@ public sealed class ListLayout : Behaviour
         {
             if (Transform.GetChild(i) is not RectTransform child || !child.SceneObject.ActiveSelf)
                 continue;
-            child.AnchorMin = Top;
-            child.AnchorMax = Top;
-            child.Pivot = Top;
+            child.AnchorMin = _top;
+            child.AnchorMax = _top;
+            child.Pivot = _top;
             child.AnchoredPosition = new Vector2(0, y);
             y -= child.SizeDelta.Y + Spacing;
         }

@@ -15,7 +15,7 @@ internal static class ManifestNames
 
     // Names that Windows gives to devices, with any extension: a file of that name cannot be made there,
     // so a manifest that holds one would work on some players' systems and not on others.
-    private static readonly HashSet<string> DeviceNames = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly HashSet<string> _deviceNames = new(StringComparer.OrdinalIgnoreCase)
     {
         "CON", "PRN", "AUX", "NUL", "CONIN$", "CONOUT$",
         "COM0", "COM1", "COM2", "COM3", "COM4", "COM5", "COM6", "COM7", "COM8", "COM9", "COM¹", "COM²", "COM³",
@@ -40,7 +40,7 @@ internal static class ManifestNames
     private static bool IsDeviceName(string name)
     {
         int dot = name.IndexOf('.', StringComparison.Ordinal);
-        return DeviceNames.Contains((dot < 0 ? name : name[..dot]).TrimEnd(' '));
+        return _deviceNames.Contains((dot < 0 ? name : name[..dot]).TrimEnd(' '));
     }
 
     /// <summary>

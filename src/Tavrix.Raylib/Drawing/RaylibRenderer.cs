@@ -14,7 +14,7 @@ namespace Tavrix.Raylib;
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
-    private static readonly IFontResource[] NoFallbacks = [];
+    private static readonly IFontResource[] _noFallbacks = [];
 
     private readonly MeshLibrary _meshes = new();
     private readonly LitShader _shader = new();
@@ -133,7 +133,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (text.Length == 0 || size <= 0)
             return;
-        var layout = _texts.Get(text, font as RaylibFont ?? _fallbackFont, fallbacks ?? NoFallbacks, size, rect.Width);
+        var layout = _texts.Get(text, font as RaylibFont ?? _fallbackFont, fallbacks ?? _noFallbacks, size, rect.Width);
         var tint = color.ToRaylib();
         float top = (_screenHeight - rect.YMax) + VerticalOffset(anchor, rect.Height, layout.Height(size));
         for (int i = 0; i < layout.LineCount; i++)

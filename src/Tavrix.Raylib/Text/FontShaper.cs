@@ -16,9 +16,9 @@ namespace Tavrix.Raylib;
 internal sealed class FontShaper : IDisposable
 {
     // Thai SARA AM is split by the shaper into NIKHAHIT and SARA AA, two glyphs of the one character.
-    private static readonly int[] SplitParts = [0x0E4D, 0x0E32];
+    private static readonly int[] _splitParts = [0x0E4D, 0x0E32];
 
-    private static readonly Feature[] Features =
+    private static readonly Feature[] _features =
     [
         new(new Tag('c', 'c', 'm', 'p'), 0), new(new Tag('l', 'i', 'g', 'a'), 0), new(new Tag('c', 'l', 'i', 'g'), 0),
         new(new Tag('d', 'l', 'i', 'g'), 0), new(new Tag('r', 'l', 'i', 'g'), 0), new(new Tag('c', 'a', 'l', 't'), 0),
@@ -63,7 +63,7 @@ internal sealed class FontShaper : IDisposable
         _buffer.ClearContents();
         _buffer.AddUtf16(text, start, length);
         _buffer.GuessSegmentProperties();
-        _font.Shape(_buffer, Features);
+        _font.Shape(_buffer, _features);
         var infos = _buffer.GetGlyphInfoSpan();
         var positions = _buffer.GetGlyphPositionSpan();
         for (int i = 0; i < infos.Length; i++)
@@ -102,7 +102,7 @@ internal sealed class FontShaper : IDisposable
             if (_font.TryGetNominalGlyph(rune.Value, out uint own) && own == glyph)
                 return rune.Value;
         }
-        foreach (int part in SplitParts)
+        foreach (int part in _splitParts)
         {
             if (_font.TryGetNominalGlyph(part, out uint own) && own == glyph)
                 return part;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text;
-using Raylib_cs;
 
 namespace Tavrix.Raylib;
 
@@ -15,7 +14,7 @@ namespace Tavrix.Raylib;
 internal sealed class RaylibFont : IFontResource
 {
     /// <summary>Pixel sizes atlases are rendered at; a text uses the smallest one at least as large.</summary>
-    private static readonly int[] SizeSteps = [16, 24, 32, 48, 64, 96, 128];
+    private static readonly int[] _sizeSteps = [16, 24, 32, 48, 64, 96, 128];
 
     /// <summary>Where the built-in font's baseline lies, as a share of its size from the line's top.</summary>
     private const float BuiltInBaseline = 0.8f;
@@ -32,7 +31,7 @@ internal sealed class RaylibFont : IFontResource
     {
         _data = data;
         _shaper = data == null ? null : new FontShaper(data);
-        _atlases = new FontAtlas?[data == null ? 1 : SizeSteps.Length];
+        _atlases = new FontAtlas?[data == null ? 1 : _sizeSteps.Length];
         _drawing = new Task<GlyphSheet?>?[_atlases.Length];
     }
 
@@ -61,9 +60,9 @@ internal sealed class RaylibFont : IFontResource
     {
         var font = WithCommonCodepoints(data);
         int[] codepoints = font._codepointList;
-        for (int i = 0; i < SizeSteps.Length; i++)
+        for (int i = 0; i < _sizeSteps.Length; i++)
         {
-            int size = SizeSteps[i];
+            int size = _sizeSteps[i];
             font._drawing[i] = Task.Run(() => GlyphSheet.Draw(data, codepoints, size));
         }
         return font;
@@ -81,7 +80,7 @@ internal sealed class RaylibFont : IFontResource
         if (_data == null)
             return _atlases[0]!;
         int step = 0;
-        while (step < SizeSteps.Length - 1 && SizeSteps[step] < size)
+        while (step < _sizeSteps.Length - 1 && _sizeSteps[step] < size)
             step++;
         return _atlases[step] ??= Render(step) ?? throw new InvalidOperationException("A font atlas could not be rendered.");
     }
@@ -209,7 +208,7 @@ internal sealed class RaylibFont : IFontResource
     /// <summary>The atlas of a size step: from the glyphs drawn ahead for it when there are some, else drawn now.</summary>
     private FontAtlas? Render(int step)
     {
-        var sheet = _drawing[step] is { } drawing ? drawing.GetAwaiter().GetResult() : GlyphSheet.Draw(_data!, _codepointList, SizeSteps[step]);
+        var sheet = _drawing[step] is { } drawing ? drawing.GetAwaiter().GetResult() : GlyphSheet.Draw(_data!, _codepointList, _sizeSteps[step]);
         _drawing[step] = null;
         return sheet?.Upload();
     }

@@ -4,7 +4,7 @@ namespace Tavrix.Raylib;
 public static class SystemFonts
 {
     /// <summary>File names tried first, best first: wide coverage of scripts, plain regular faces.</summary>
-    private static readonly string[] Preferred =
+    private static readonly string[] _preferred =
     [
         "DejaVuSans.ttf", "NotoSans-Regular.ttf", "LiberationSans-Regular.ttf", "segoeui.ttf", "arial.ttf",
         "Arial.ttf", "Arial Unicode.ttf", "Roboto-Regular.ttf", "FreeSans.ttf", "Ubuntu-R.ttf", "OpenSans-Regular.ttf",
@@ -57,7 +57,7 @@ public static class SystemFonts
                     anySans = path;
             }
         }
-        foreach (string name in Preferred)
+        foreach (string name in _preferred)
         {
             if (byName.TryGetValue(name, out string? path))
                 return path;

@@ -8,7 +8,7 @@ namespace Tavrix;
 /// </summary>
 internal static class AssetBundleDecoders
 {
-    private static readonly Dictionary<Type, AssetBundleDecoder> Own = new()
+    private static readonly Dictionary<Type, AssetBundleDecoder> _own = new()
     {
         [typeof(AssetBundleManifest)] = new([".manifest"], static (bytes, _) => AssetBundleManifest.FromJson(bytes)),
         [typeof(SkeletonDataAsset)] = new([".asset"], static (bytes, _) => SkeletonDataAsset.FromJson(bytes)),
@@ -18,12 +18,12 @@ internal static class AssetBundleDecoders
     /// <summary>The decoder for an asset type, or null when bundles cannot hold that type.</summary>
     public static AssetBundleDecoder? Find(Type type)
     {
-        if (Own.TryGetValue(type, out var own))
+        if (_own.TryGetValue(type, out var own))
             return own;
         return Resources.FindDecoder(type) is { } shared ? new AssetBundleDecoder(shared.Endings, shared.Decode) : null;
     }
 
     /// <summary>Adds or replaces the decoder of a type.</summary>
     public static void Register(Type type, string[] endings, Func<byte[], string, Asset> decode) =>
-        Own[type] = new AssetBundleDecoder(endings, decode);
+        _own[type] = new AssetBundleDecoder(endings, decode);
 }

@@ -10,7 +10,7 @@ namespace Tavrix;
 public static class AssetBundleWriter
 {
     // Entries carry a fixed time so that a rebuild of unchanged content is byte for byte the same.
-    private static readonly DateTimeOffset EntryTime = new(2020, 1, 1, 0, 0, 0, TimeSpan.Zero);
+    private static readonly DateTimeOffset _entryTime = new(2020, 1, 1, 0, 0, 0, TimeSpan.Zero);
 
     /// <summary>Writes the filler block (zero bytes) and the archive of the assets, in the given order.</summary>
     public static void Write(Stream output, int fillerLength, IEnumerable<KeyValuePair<string, byte[]>> assets)
@@ -23,7 +23,7 @@ public static class AssetBundleWriter
             foreach (var (name, bytes) in assets)
             {
                 var entry = archive.CreateEntry(name, CompressionLevel.Optimal);
-                entry.LastWriteTime = EntryTime;
+                entry.LastWriteTime = _entryTime;
                 using var stream = entry.Open();
                 stream.Write(bytes);
             }

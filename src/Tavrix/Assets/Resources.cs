@@ -7,7 +7,7 @@ namespace Tavrix;
 /// </summary>
 public static class Resources
 {
-    private static readonly Dictionary<Type, (string[] Endings, Func<byte[], string, Asset> Decode)> Decoders = new()
+    private static readonly Dictionary<Type, (string[] Endings, Func<byte[], string, Asset> Decode)> _decoders = new()
     {
         [typeof(TextAsset)] = ([".txt", ".json", ".bytes", ""], static (bytes, _) => new TextAsset(bytes)),
         [typeof(Texture2D)] = ([".png"], static (bytes, _) => Texture2D.FromPng(bytes)),
@@ -51,11 +51,11 @@ public static class Resources
 
     /// <summary>Adds a decoder for an asset type, for media types defined outside this class.</summary>
     public static void RegisterDecoder<T>(string[] endings, Func<byte[], string, T> decode) where T : Asset =>
-        Decoders[typeof(T)] = (endings, (bytes, ending) => decode(bytes, ending));
+        _decoders[typeof(T)] = (endings, (bytes, ending) => decode(bytes, ending));
 
     /// <summary>The file endings and decoder of a media type, or null; shared with asset bundles.</summary>
     internal static (string[] Endings, Func<byte[], string, Asset> Decode)? FindDecoder(Type type) =>
-        Decoders.TryGetValue(type, out var decoder) ? decoder : null;
+        _decoders.TryGetValue(type, out var decoder) ? decoder : null;
 
     /// <summary>Unloads everything this run cached, as it ends, so anything still holding one of its assets sees it as gone.</summary>
     internal static void UnloadCache()
@@ -67,7 +67,7 @@ public static class Resources
 
     private static Asset? LoadFile(string path, Type type)
     {
-        if (!Decoders.TryGetValue(type, out var decoder))
+        if (!_decoders.TryGetValue(type, out var decoder))
             throw new NotSupportedException($"Resources cannot load assets of type {type.Name}.");
         var file = FindWithEndings(path, type);
         return file == null ? null : decoder.Decode(File.ReadAllBytes(file), Path.GetExtension(file));
@@ -92,7 +92,7 @@ public static class Resources
 
     private static string? FindWithEndings(string path, Type type)
     {
-        if (!Decoders.TryGetValue(type, out var decoder))
+        if (!_decoders.TryGetValue(type, out var decoder))
             return null;
         var basePath = Resolve(path);
         foreach (var ending in decoder.Endings)

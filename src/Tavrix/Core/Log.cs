@@ -7,7 +7,7 @@ namespace Tavrix;
 /// </summary>
 public static class Log
 {
-    private static readonly Lock Gate = new();
+    private static readonly Lock _gate = new();
     private static ILogSink[] _sinks = [new ConsoleLogSink()];
 
     /// <summary>Writes an information line.</summary>
@@ -31,7 +31,7 @@ public static class Log
     /// <summary>Adds a sink that receives every later line of the calling code: its runtime's own sinks when it has them, else the process-wide ones.</summary>
     public static void AddSink(ILogSink sink)
     {
-        lock (Gate)
+        lock (_gate)
         {
             if (Runtime.Current?.World is { LogSinks.Length: > 0 } world)
                 world.LogSinks = [.. world.LogSinks, sink];
@@ -43,7 +43,7 @@ public static class Log
     /// <summary>Removes a sink added before, from the calling code's runtime and the process-wide sinks; unknown sinks are ignored.</summary>
     public static void RemoveSink(ILogSink sink)
     {
-        lock (Gate)
+        lock (_gate)
         {
             if (Runtime.Current?.World is { LogSinks.Length: > 0 } world)
                 world.LogSinks = Array.FindAll(world.LogSinks, s => s != sink);
@@ -54,7 +54,7 @@ public static class Log
     /// <summary>Replaces all process-wide sinks.</summary>
     public static void SetSinks(params ILogSink[] sinks)
     {
-        lock (Gate)
+        lock (_gate)
             _sinks = [.. sinks];
     }
 }

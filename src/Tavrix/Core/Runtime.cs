@@ -18,7 +18,7 @@ public sealed class Runtime
     // The runtime of an async flow: set where it is made and carried to the tasks, pool items and
     // threads started from there. The frame loop also marks its own thread while a step runs, so
     // the engine's static APIs find their world at the cost of a thread-local read in every frame.
-    private static readonly AsyncLocal<Runtime?> Ambient = new();
+    private static readonly AsyncLocal<Runtime?> _ambient = new();
     [ThreadStatic] private static Runtime? _stepping;
 
     private bool _shutDown;
@@ -29,7 +29,7 @@ public sealed class Runtime
     /// The runtime of the calling code: the one whose frame is running on this thread, else the one
     /// made in this async flow or in the flow that started this thread or task; null when none.
     /// </summary>
-    public static Runtime? Current => _stepping ?? Ambient.Value;
+    public static Runtime? Current => _stepping ?? _ambient.Value;
 
     /// <summary>The platform under this runtime.</summary>
     public IBackend Backend { get; }
@@ -47,7 +47,7 @@ public sealed class Runtime
         Backend = backend;
         World = new World(options);
         Directory.CreateDirectory(options.PersistentDataPath);
-        Ambient.Value = this;
+        _ambient.Value = this;
         PreviousContext = World.MainThread.Install();
     }
 
@@ -173,7 +173,7 @@ public sealed class Runtime
     public void SetLogSinks(params ILogSink[] sinks) => World.LogSinks = [.. sinks];
 
     /// <summary>Makes a runtime (or none) the current one of the calling async flow, as when a test ends its own.</summary>
-    internal static void SetCurrent(Runtime? runtime) => Ambient.Value = runtime;
+    internal static void SetCurrent(Runtime? runtime) => _ambient.Value = runtime;
 
     // Marks this thread as running this runtime's code; returns the mark it had, to put back.
     private Runtime? Enter()

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tavrix.Rendering;
 using Tavrix.Tweening;
 using Tavrix.UI;
 
@@ -14,7 +13,7 @@ namespace Tavrix;
 /// </summary>
 internal sealed class World
 {
-    private static readonly World Detached = new(null);
+    private static readonly World _detached = new(null);
 
     public World(RuntimeOptions? options)
     {
@@ -28,7 +27,7 @@ internal sealed class World
     }
 
     /// <summary>The world of the current runtime, or the one for code that runs without a runtime.</summary>
-    public static World Current => Runtime.Current?.World ?? Detached;
+    public static World Current => Runtime.Current?.World ?? _detached;
 
     // Application
     public string Version = "1.0.0";

@@ -3,7 +3,7 @@ namespace Tavrix.Media;
 /// <summary>The CRC-32 of PNG chunks and zip entries (reflected polynomial 0xEDB88320). Any thread.</summary>
 public static class Crc32
 {
-    private static readonly uint[] Table = MakeTable();
+    private static readonly uint[] _table = MakeTable();
 
     /// <summary>The CRC of the bytes.</summary>
     public static uint Of(ReadOnlySpan<byte> bytes) => Finish(Append(Start, bytes));
@@ -15,7 +15,7 @@ public static class Crc32
     public static uint Append(uint running, ReadOnlySpan<byte> bytes)
     {
         foreach (byte b in bytes)
-            running = Table[(running ^ b) & 0xFF] ^ (running >> 8);
+            running = _table[(running ^ b) & 0xFF] ^ (running >> 8);
         return running;
     }
 

@@ -14,7 +14,7 @@ public static class FrameRenderer
 {
     private static List<Canvas> Roots => World.Current.DrawRoots;
 
-    private static readonly WorldView EmptyWorld = new(new Vector3(0, 0, -10), Vector3.Zero, Vector3.UnitY, 60, 0.3f,
+    private static readonly WorldView _emptyWorld = new(new Vector3(0, 0, -10), Vector3.Zero, Vector3.UnitY, 60, 0.3f,
         1000, Color.Black, -Vector3.UnitY, Color.White, Color.Black);
 
     /// <summary>Emits the draw calls of one frame to a renderer.</summary>
@@ -31,7 +31,7 @@ public static class FrameRenderer
     private static void DrawWorld(IRenderer renderer)
     {
         var camera = Camera.Main;
-        renderer.BeginWorld(camera?.GetWorldView() ?? EmptyWorld);
+        renderer.BeginWorld(camera?.GetWorldView() ?? _emptyWorld);
         if (camera != null)
         {
             foreach (var mesh in MeshRenderer.All)

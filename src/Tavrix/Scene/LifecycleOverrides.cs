@@ -6,9 +6,9 @@ namespace Tavrix;
 /// <summary>Finds once per behaviour type which frame calls it overrides.</summary>
 internal static class LifecycleOverrides
 {
-    private static readonly ConcurrentDictionary<Type, LifecycleMask> Cache = new();
+    private static readonly ConcurrentDictionary<Type, LifecycleMask> _cache = new();
 
-    public static LifecycleMask Of(Type type) => Cache.GetOrAdd(type, Compute);
+    public static LifecycleMask Of(Type type) => _cache.GetOrAdd(type, Compute);
 
     private static LifecycleMask Compute(Type type)
     {

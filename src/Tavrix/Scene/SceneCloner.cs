@@ -11,7 +11,7 @@ namespace Tavrix;
 /// </summary>
 internal static class SceneCloner
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> _fieldCache = new();
 
     public static SceneObject Clone(SceneObject original, Transform? parent)
     {
@@ -120,7 +120,7 @@ internal static class SceneCloner
     }
 
     /// <summary>Instance fields declared by the game's component types, not by the engine's base classes.</summary>
-    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    private static FieldInfo[] FieldsOf(Type type) => _fieldCache.GetOrAdd(type, static t =>
     {
         var fields = new List<FieldInfo>();
         for (var current = t; current != null && current != typeof(Component) && current != typeof(Behaviour) &&

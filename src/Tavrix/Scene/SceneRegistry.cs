@@ -18,7 +18,7 @@ internal static class SceneRegistry
     private static List<SceneObject> DestroyQueue => W.DestroyQueue;
     private static List<Component> ComponentDestroyQueue => W.ComponentDestroyQueue;
     private static List<Behaviour> PendingStarts => W.PendingStarts;
-        
+
     public static int ObjectCount => Objects.Count;
 
     public static void AddObject(SceneObject obj)

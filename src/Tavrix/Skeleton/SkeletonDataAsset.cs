@@ -8,7 +8,7 @@ namespace Tavrix.Skeleton;
 /// </summary>
 public sealed class SkeletonDataAsset : Asset
 {
-    private static readonly JsonSerializerOptions Json = new() { PropertyNameCaseInsensitive = true };
+    private static readonly JsonSerializerOptions _json = new() { PropertyNameCaseInsensitive = true };
 
     /// <summary>The bones, each after its parent.</summary>
     public SkeletonBoneData[] Bones { get; init; } = [];
@@ -19,7 +19,7 @@ public sealed class SkeletonDataAsset : Asset
     /// <summary>Reads the JSON form; a text that is not one throws <see cref="JsonException"/>.</summary>
     public static SkeletonDataAsset FromJson(byte[] json)
     {
-        var read = JsonSerializer.Deserialize<SkeletonDataAsset>(json, Json) ?? throw new JsonException("The skeleton data is empty.");
+        var read = JsonSerializer.Deserialize<SkeletonDataAsset>(json, _json) ?? throw new JsonException("The skeleton data is empty.");
         // A null in the text (a root bone's "parent": null, a list written as null) reads as left out,
         // so posing never meets a null.
         return new SkeletonDataAsset

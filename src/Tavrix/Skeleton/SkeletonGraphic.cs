@@ -10,7 +10,7 @@ namespace Tavrix.Skeleton;
 /// </summary>
 public sealed class SkeletonGraphic : Graphic
 {
-    private static readonly (float X, float Y, float ScaleX, float ScaleY) Unposed = (0, 0, 1, 1);
+    private static readonly (float X, float Y, float ScaleX, float ScaleY) _unposed = (0, 0, 1, 1);
 
     private Rect[] _attachments = [];
     private Color[] _colors = [];
@@ -75,7 +75,7 @@ public sealed class SkeletonGraphic : Graphic
         var bones = new Dictionary<string, (float X, float Y, float ScaleX, float ScaleY)>(StringComparer.Ordinal);
         foreach (var bone in data.Bones)
         {
-            var parent = bones.TryGetValue(bone.Parent, out var p) ? p : Unposed;
+            var parent = bones.TryGetValue(bone.Parent, out var p) ? p : _unposed;
             bones[bone.Name] = (parent.X + bone.X * parent.ScaleX, parent.Y + bone.Y * parent.ScaleY,
                 parent.ScaleX * bone.ScaleX, parent.ScaleY * bone.ScaleY);
         }
@@ -84,7 +84,7 @@ public sealed class SkeletonGraphic : Graphic
         for (int i = 0; i < data.Slots.Length; i++)
         {
             var slot = data.Slots[i];
-            var bone = bones.TryGetValue(slot.Bone, out var b) ? b : Unposed;
+            var bone = bones.TryGetValue(slot.Bone, out var b) ? b : _unposed;
             float width = slot.Width * MathF.Abs(bone.ScaleX), height = slot.Height * MathF.Abs(bone.ScaleY);
             float x = bone.X + slot.X * bone.ScaleX, y = bone.Y + slot.Y * bone.ScaleY;
             _attachments[i] = new Rect(x - width / 2, y - height / 2, width, height);

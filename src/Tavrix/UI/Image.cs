@@ -3,7 +3,7 @@ namespace Tavrix.UI;
 /// <summary>Draws a sprite, or a flat colour when it has none, into its rectangle; whole or filled in part.</summary>
 public sealed class Image : Graphic
 {
-    private static readonly Rect FullUV = new(0, 0, 1, 1);
+    private static readonly Rect _fullUV = new(0, 0, 1, 1);
 
     private float _fillAmount = 1;
 
@@ -31,7 +31,7 @@ public sealed class Image : Graphic
     {
         var area = rect.WorldRect;
         var texture = Sprite?.Texture.LiveResource;
-        var uv = Sprite?.UV ?? FullUV;
+        var uv = Sprite?.UV ?? _fullUV;
         if (Type == ImageType.Simple)
         {
             renderer.DrawQuad(area, uv, color, texture);

@@ -15,7 +15,7 @@ public sealed class LayerTests
     private const string Threading = "Kestrune.Threading";
 
     // What each foundation may use; every other layer stands above them all.
-    private static readonly Dictionary<string, string[]> Foundations = new()
+    private static readonly Dictionary<string, string[]> _foundations = new()
     {
         [Core] = [],
         [Data] = [Core],
@@ -24,14 +24,14 @@ public sealed class LayerTests
         [Threading] = [Core],
     };
 
-    private static readonly NamespaceGraph Graph = NamespaceGraph.Of(typeof(GameConfig), LayerOf);
+    private static readonly NamespaceGraph _graph = NamespaceGraph.Of(typeof(GameConfig), LayerOf);
 
     [Fact]
     public void FoundationsUseOnlyTheFoundationsBelowThem()
     {
         var faults = new List<string>();
-        foreach (var (layer, allowed) in Foundations)
-            foreach (var (used, example) in Graph.UsesOf(layer))
+        foreach (var (layer, allowed) in _foundations)
+            foreach (var (used, example) in _graph.UsesOf(layer))
                 if (!allowed.Contains(used))
                     faults.Add(layer + " uses " + used + ": " + example);
         Assert.True(faults.Count == 0, string.Join("\n", faults));
@@ -41,7 +41,7 @@ public sealed class LayerTests
     public void NoLayerUsesItselfThroughOthers()
     {
         var cycles = new List<string>();
-        foreach (string start in Graph.Layers)
+        foreach (string start in _graph.Layers)
         {
             var path = PathBack(start);
             if (path != null)
@@ -57,10 +57,10 @@ public sealed class LayerTests
         // namespaces belong to their top folder's layer, and the compiler's own (generated
         // regular expressions) to none.
         var folders = SourceFolders().Select(f => "Kestrune." + f).ToHashSet(StringComparer.OrdinalIgnoreCase);
-        var layers = Graph.Layers.Where(l => l.StartsWith("Kestrune.", StringComparison.Ordinal)).Select(TopNamespace)
+        var layers = _graph.Layers.Where(l => l.StartsWith("Kestrune.", StringComparison.Ordinal)).Select(TopNamespace)
             .ToHashSet(StringComparer.OrdinalIgnoreCase);
         Assert.Equal(folders.Order(StringComparer.OrdinalIgnoreCase), layers.Order(StringComparer.OrdinalIgnoreCase), StringComparer.OrdinalIgnoreCase);
-        Assert.DoesNotContain("Kestrune", Graph.Namespaces);
+        Assert.DoesNotContain("Kestrune", _graph.Namespaces);
     }
 
     // The top folders of the library's source that hold code, read from the source tree so a new
@@ -93,7 +93,7 @@ public sealed class LayerTests
         while (stack.Count > 0)
         {
             var path = stack.Pop();
-            foreach (string next in Graph.UsesOf(path[^1]).Keys)
+            foreach (string next in _graph.UsesOf(path[^1]).Keys)
             {
                 if (next == start)
                     return [.. path, next];

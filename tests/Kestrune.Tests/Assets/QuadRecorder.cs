@@ -16,7 +16,8 @@ internal sealed class QuadRecorder : IRenderer
     public void BeginOverlay() { }
     public void DrawRadial(Rect rect, float fill, Color color, ITextureResource? texture) { }
     public void DrawText(string text, IFontResource? font, float size, Rect rect, TextAnchor anchor, Color color,
-        IReadOnlyList<IFontResource>? fallbacks = null) { }
+        IReadOnlyList<IFontResource>? fallbacks = null)
+    { }
     public void BeginClip(Rect rect) { }
     public void EndClip() { }
     public void EndOverlay() { }

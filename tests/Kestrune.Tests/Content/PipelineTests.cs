@@ -13,7 +13,7 @@ namespace Kestrune.Tests.Content;
 public sealed class PipelineTests : IDisposable
 {
     // The bundles of bundles.json and one per shipped language file, the default one under the empty load name.
-    private static readonly string[] ShippedBundles =
+    private static readonly string[] _shippedBundles =
     [
         "_language_jsondata.ab", "build.ab", "chinesesimplified_language_jsondata.ab", "english_language_jsondata.ab", "gamedatas.ab",
         "new_thai.ab", "noto_sans_sc.ab", "thai_language_jsondata.ab",
@@ -61,7 +61,7 @@ public sealed class PipelineTests : IDisposable
 
         using var manifest = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(output, "Resources", "MD5File.txt")));
         var digests = manifest.RootElement.GetProperty("md5Dic").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetString());
-        Assert.Equal(ShippedBundles, digests.Keys.Order());
+        Assert.Equal(_shippedBundles, digests.Keys.Order());
         foreach (var (file, md5) in digests)
             Assert.Equal(EncryptHelp.GetMD5Hash(File.ReadAllBytes(Path.Combine(output, "StreamingAssets", "AllAssetBundles", "Andriod", file))), md5);
         Assert.Equal(1, manifest.RootElement.GetProperty("gameVersion").GetProperty("versionCode").GetInt32());
@@ -106,7 +106,7 @@ public sealed class PipelineTests : IDisposable
 
         string platform = Path.Combine(server, "Andriod");
         Assert.Equal(File.ReadAllBytes(Path.Combine(output, "Resources", "MD5File.txt")), File.ReadAllBytes(Path.Combine(platform, "MD5File.txt")));
-        Assert.Equal(ShippedBundles, Directory.GetFiles(Path.Combine(platform, "AssetBundle")).Select(Path.GetFileName).Order());
+        Assert.Equal(_shippedBundles, Directory.GetFiles(Path.Combine(platform, "AssetBundle")).Select(Path.GetFileName).Order());
         Assert.Equal(File.ReadAllBytes(Path.Combine(output, "StreamingAssets", "AllAssetBundles", "Andriod", "build.ab")),
             File.ReadAllBytes(Path.Combine(platform, "AssetBundle", "build.ab")));
     }

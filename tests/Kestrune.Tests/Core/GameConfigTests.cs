@@ -1,5 +1,4 @@
 using Kestrune.Core;
-using Tavrix;
 using Tavrix.Testing;
 
 namespace Kestrune.Tests.Core;

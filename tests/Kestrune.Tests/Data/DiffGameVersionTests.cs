@@ -1,5 +1,4 @@
 using Kestrune.Data;
-using Pravik;
 using Tavrix;
 
 namespace Kestrune.Tests.Data;

@@ -10,7 +10,7 @@ public sealed class PlayerDataMgrTests
 {
     private const string ReadFailure = "读取Pravik.PlayerData数据失败:";
 
-    private static readonly byte[] Damaged = Bytes.Hex(ReferenceStreams.TwoBuildings)[..300];
+    private static readonly byte[] _damaged = Bytes.Hex(ReferenceStreams.TwoBuildings)[..300];
 
     private static PlayerData StartUp(DataRuntime runtime, Predicate<int>? isKnownBuilding = null)
     {
@@ -152,7 +152,7 @@ public sealed class PlayerDataMgrTests
         Assert.Equal(damaged, File.ReadAllBytes(AsideFile(runtime, "PlayerData.data")));
     }
 
-    private static readonly Predicate<int> TwoBuildingGame = id => id is 1001 or 1002;
+    private static readonly Predicate<int> _twoBuildingGame = id => id is 1001 or 1002;
 
     private static string CannotBePlayed(DataRuntime runtime, string file, string fault) =>
         "The save " + runtime.FilePath(file) + " reads but cannot be played: " + fault;
@@ -178,7 +178,7 @@ public sealed class PlayerDataMgrTests
         Store(runtime, "PlayerData.data", brokenBytes);
         Store(runtime, "PlayerBackUpData.data", backupBytes);
 
-        var data = StartUp(runtime, TwoBuildingGame);
+        var data = StartUp(runtime, _twoBuildingGame);
 
         AssertLines(runtime,
             (LogLevel.Error, CannotBePlayed(runtime, "PlayerData.data", fault)),
@@ -192,7 +192,7 @@ public sealed class PlayerDataMgrTests
 
         // The next start reads the record the backup gave, saved at start-up with this version.
         runtime.Log.Clear();
-        Assert.Equal(12345, StartUp(runtime, TwoBuildingGame).TotalMoney);
+        Assert.Equal(12345, StartUp(runtime, _twoBuildingGame).TotalMoney);
         AssertLines(runtime, (LogLevel.Info, "读取玩家存档成功！"));
     }
 
@@ -203,7 +203,7 @@ public sealed class PlayerDataMgrTests
         Store(runtime, "PlayerData.data", Records.Player(money: -7));
         Store(runtime, "PlayerBackUpData.data", Records.Player(money: 9, buildings: [(2001, 1)]));
 
-        var data = StartUp(runtime, TwoBuildingGame);
+        var data = StartUp(runtime, _twoBuildingGame);
 
         AssertLines(runtime,
             (LogLevel.Error, CannotBePlayed(runtime, "PlayerData.data", "its gold is negative (-7)")),
@@ -232,7 +232,7 @@ public sealed class PlayerDataMgrTests
         using var runtime = new DataRuntime("1.0.3");
         Store(runtime, "PlayerData.data", saved);
 
-        var data = StartUp(runtime, gameKnowsItsBuildings ? TwoBuildingGame : null);
+        var data = StartUp(runtime, gameKnowsItsBuildings ? _twoBuildingGame : null);
 
         AssertLines(runtime, (LogLevel.Info, "读取玩家存档成功！"));
         Records.AssertEqual(saved, data);
@@ -243,8 +243,8 @@ public sealed class PlayerDataMgrTests
     public void A_damaged_main_file_and_a_damaged_backup_are_kept_aside_and_give_a_new_record()
     {
         using var runtime = new DataRuntime("1.0.3");
-        Store(runtime, "PlayerData.data", Damaged);
-        Store(runtime, "PlayerBackUpData.data", Damaged);
+        Store(runtime, "PlayerData.data", _damaged);
+        Store(runtime, "PlayerBackUpData.data", _damaged);
 
         var data = StartUp(runtime);
 
@@ -258,8 +258,8 @@ public sealed class PlayerDataMgrTests
             (LogLevel.Error, "Application.version:1.0.3"));
         Records.AssertEqual(Records.Player("1.0.3"), data);
         Records.AssertEqual(data, ReadFile<PlayerData>(runtime, "PlayerData.data"));
-        Assert.Equal(Damaged, File.ReadAllBytes(AsideFile(runtime, "PlayerData.data")));
-        Assert.Equal(Damaged, File.ReadAllBytes(AsideFile(runtime, "PlayerBackUpData.data")));
+        Assert.Equal(_damaged, File.ReadAllBytes(AsideFile(runtime, "PlayerData.data")));
+        Assert.Equal(_damaged, File.ReadAllBytes(AsideFile(runtime, "PlayerBackUpData.data")));
     }
 
     [Fact]
@@ -272,7 +272,7 @@ public sealed class PlayerDataMgrTests
         runtime.SetFocus(false);
         BinarySerializ.WaitForWrites();
 
-        Store(runtime, "PlayerData.data", Damaged);
+        Store(runtime, "PlayerData.data", _damaged);
         runtime.Log.Clear();
         var data = StartUp(runtime);
 

@@ -1,5 +1,3 @@
-using Pravik;
-
 namespace Kestrune.Tests.Data;
 
 /// <summary>

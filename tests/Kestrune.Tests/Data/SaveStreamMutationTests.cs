@@ -18,7 +18,7 @@ public sealed class SaveStreamMutationTests : IDisposable
     private const int Truncations = 1500;
     private const int LengthForgeries = 2500;
 
-    private static readonly int[] ForgedCounts = [int.MaxValue, int.MinValue, -1, 0x00FFFFFF, 0x7FFFFFF0, 1 << 20, 65536];
+    private static readonly int[] _forgedCounts = [int.MaxValue, int.MinValue, -1, 0x00FFFFFF, 0x7FFFFFF0, 1 << 20, 65536];
 
     // Only the log is captured: a runtime would make its main-thread context the one the test's await returns to.
     private readonly CapturingLogSink _log = new();
@@ -107,7 +107,7 @@ public sealed class SaveStreamMutationTests : IDisposable
         byte[] copy = [.. source];
         var (offset, isCount) = fields[random.Next(fields.Count)];
         if (isCount)
-            BitConverter.TryWriteBytes(copy.AsSpan(offset), ForgedCounts[random.Next(ForgedCounts.Length)]);
+            BitConverter.TryWriteBytes(copy.AsSpan(offset), _forgedCounts[random.Next(_forgedCounts.Length)]);
         else
             copy[offset] = random.Next(3) == 0 ? (byte)0xFF : (byte)random.Next(256);
         return copy;

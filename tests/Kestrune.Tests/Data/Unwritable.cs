@@ -10,7 +10,7 @@ internal sealed class Unwritable : IDisposable
 {
     private const UnixFileMode WriteBits = UnixFileMode.UserWrite | UnixFileMode.GroupWrite | UnixFileMode.OtherWrite;
 
-    private static readonly Lazy<bool> ImmutableWorks = new(ProbeImmutable);
+    private static readonly Lazy<bool> _immutableWorks = new(ProbeImmutable);
 
     private readonly string _path;
     private readonly UnixFileMode _mode;
@@ -28,7 +28,7 @@ internal sealed class Unwritable : IDisposable
     }
 
     /// <summary>Whether this machine lets a test make a path unwritable for itself.</summary>
-    public static bool Supported => OperatingSystem.IsLinux() && (!Environment.IsPrivilegedProcess || ImmutableWorks.Value);
+    public static bool Supported => OperatingSystem.IsLinux() && (!Environment.IsPrivilegedProcess || _immutableWorks.Value);
 
     public static Unwritable Make(string path) => new(path);
 

@@ -1,7 +1,4 @@
-using System.Numerics;
 using Kestrune.Game;
-using Tavrix;
-using Tavrix.Testing;
 
 namespace Kestrune.Tests.Formatting;
 

@@ -6,11 +6,11 @@ namespace Kestrune.Tests.Game;
 /// <summary>The shipped content built once per test run into a temporary folder, as the program ships it.</summary>
 internal static class BuiltContent
 {
-    private static readonly Lazy<string> Output = new(Build);
+    private static readonly Lazy<string> _output = new(Build);
 
-    public static string Resources => Path.Combine(Output.Value, "Resources");
+    public static string Resources => Path.Combine(_output.Value, "Resources");
 
-    public static string StreamingAssets => Path.Combine(Output.Value, "StreamingAssets");
+    public static string StreamingAssets => Path.Combine(_output.Value, "StreamingAssets");
 
     private static string Build()
     {

@@ -1,6 +1,6 @@
+using System.Numerics;
 using Kestrune.Assets;
 using Kestrune.Game;
-using System.Numerics;
 using Tavrix;
 using Tavrix.UI;
 

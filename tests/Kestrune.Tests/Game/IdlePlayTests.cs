@@ -4,7 +4,6 @@ using Kestrune.Core;
 using Kestrune.Data;
 using Kestrune.Data.Nrbf;
 using Kestrune.Game;
-using Kestrune.I18n;
 using Kestrune.I18n.Languages;
 using Kestrune.Tables;
 using Pravik;
@@ -20,7 +19,7 @@ namespace Kestrune.Tests.Game;
 [Collection(ProcessWideCollection.Name)]
 public sealed class IdlePlayTests : IDisposable
 {
-    private static readonly DateTime T0 = new(2027, 1, 2, 8, 0, 0, DateTimeKind.Utc);
+    private static readonly DateTime _t0 = new(2027, 1, 2, 8, 0, 0, DateTimeKind.Utc);
 
     private readonly string _data = Directory.CreateTempSubdirectory("kestrune-idle").FullName;
 
@@ -71,14 +70,14 @@ public sealed class IdlePlayTests : IDisposable
     [Fact]
     public void TimeAwayIsPaidOnceSavedAtOnceAndTheNextStartPaysNothingMore()
     {
-        using (var first = StartAt(T0))
+        using (var first = StartAt(_t0))
         {
             first.Record._build_data![1002] = 2;
             first.Gold = 40;
         }
 
         var away = TimeSpan.FromHours(2) + TimeSpan.FromMinutes(5);
-        using (var second = StartAt(T0 + away))
+        using (var second = StartAt(_t0 + away))
         {
             long paid = Expected(away);
             Assert.True(paid > 0);
@@ -86,7 +85,7 @@ public sealed class IdlePlayTests : IDisposable
             Assert.Equal(new OfflinePayment((long)away.TotalSeconds, paid), IdleSaveMgr.Ins.LastPayment);
             // On disk already, with the start's time: a crash now keeps the payment and cannot repeat it.
             Assert.Equal(40 + paid, Saved().TotalMoney);
-            Assert.Equal(LastSessionFile.Format(T0 + away), SavedSession().SavedAtUtc);
+            Assert.Equal(LastSessionFile.Format(_t0 + away), SavedSession().SavedAtUtc);
 
             Assert.True(Panel.SceneObject.ActiveSelf);
             Assert.Equal("Welcome back!", Panel.title_Text!.Content);
@@ -96,7 +95,7 @@ public sealed class IdlePlayTests : IDisposable
             Assert.Single(second.Info, line => line.StartsWith("## Away for 7500 s:", StringComparison.Ordinal));
         }
 
-        using var third = StartAt(T0 + away + TimeSpan.FromSeconds(20));
+        using var third = StartAt(_t0 + away + TimeSpan.FromSeconds(20));
         Assert.Equal(OfflinePayment.None, IdleSaveMgr.Ins.LastPayment);
         Assert.False(Panel.SceneObject.ActiveSelf);
     }
@@ -104,11 +103,11 @@ public sealed class IdlePlayTests : IDisposable
     [Fact]
     public void ThePanelSpeaksTheLoadedLanguage()
     {
-        using (StartAt(T0))
+        using (StartAt(_t0))
         {
         }
         var game = new GameRun(_data, language: GameLanguage.Thai);
-        IdleSaveMgr.Ins.Clock = new SettableClock(T0.AddMinutes(90));
+        IdleSaveMgr.Ins.Clock = new SettableClock(_t0.AddMinutes(90));
         using (game.ToMainScene())
         {
             Assert.Equal("ยินดีต้อนรับกลับ!", Panel.title_Text!.Content);
@@ -125,10 +124,10 @@ public sealed class IdlePlayTests : IDisposable
     [InlineData("outside")]
     public void ThePanelClosesWithItsButtonEscapeOrATapOutsideAndATapOnItsCardDoesNot(string how)
     {
-        using (StartAt(T0))
+        using (StartAt(_t0))
         {
         }
-        using var game = StartAt(T0.AddHours(1));
+        using var game = StartAt(_t0.AddHours(1));
         Assert.True(Panel.SceneObject.ActiveSelf);
         game.Tap(Panel.gold_Text!);
         Assert.True(Panel.SceneObject.ActiveSelf);
@@ -157,10 +156,10 @@ public sealed class IdlePlayTests : IDisposable
     [InlineData(-3600)]     // the clock went back an hour
     public void AnAbsenceThatEarnsNothingShowsNoPanelAndTheStartStoresThePresentTime(int secondsAway)
     {
-        using (StartAt(T0))
+        using (StartAt(_t0))
         {
         }
-        var now = T0.AddSeconds(secondsAway);
+        var now = _t0.AddSeconds(secondsAway);
         using (var game = StartAt(now))
         {
             Assert.Equal(OfflinePayment.None, IdleSaveMgr.Ins.LastPayment);
@@ -181,12 +180,12 @@ public sealed class IdlePlayTests : IDisposable
     [InlineData("{\"SavedAtUtc\": \"2027-01-02T07:00:00\"}", false)]    // a time of no known zone
     public void ADamagedSessionOrAnUnreadableTimePaysNothingAndLogsOneLine(string content, bool damaged)
     {
-        using (StartAt(T0))
+        using (StartAt(_t0))
         {
         }
         File.WriteAllText(SessionPath, content);
 
-        using var game = StartAt(T0.AddHours(3));
+        using var game = StartAt(_t0.AddHours(3));
         Assert.Equal(OfflinePayment.None, IdleSaveMgr.Ins.LastPayment);
         Assert.False(Panel.SceneObject.ActiveSelf);
         var lines = game.Harness.Log.Lines.Where(l => l.Message.Contains(LastSessionFile.FileName, StringComparison.Ordinal)).ToList();
@@ -194,7 +193,7 @@ public sealed class IdlePlayTests : IDisposable
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.Contains(damaged ? "does not read" : "no readable save time", line.Message);
         // The next save replaces the damage with a good session.
-        Assert.Equal(LastSessionFile.Format(T0.AddHours(3)), SavedSession().SavedAtUtc);
+        Assert.Equal(LastSessionFile.Format(_t0.AddHours(3)), SavedSession().SavedAtUtc);
     }
 
     [Fact]
@@ -202,7 +201,7 @@ public sealed class IdlePlayTests : IDisposable
     {
         long coins;
         float fill;
-        using (var first = StartAt(T0))
+        using (var first = StartAt(_t0))
         {
             first.Harness.RunSeconds(12.5);
             coins = First.TotalMoney;
@@ -210,7 +209,7 @@ public sealed class IdlePlayTests : IDisposable
             Assert.True(coins > 0 && fill is > 0.05f and < 0.95f, $"{coins} coins, fill {fill}");
         }
 
-        using (var second = StartAt(T0.AddSeconds(30)))
+        using (var second = StartAt(_t0.AddSeconds(30)))
         {
             Assert.Equal(coins, First.TotalMoney);
             Assert.Equal(coins.ToString(), First.num!.Content);
@@ -221,7 +220,7 @@ public sealed class IdlePlayTests : IDisposable
         }
 
         // Banked before the quit: the next start has the gold and an empty collector.
-        using var third = StartAt(T0.AddSeconds(60));
+        using var third = StartAt(_t0.AddSeconds(60));
         Assert.Equal(coins, third.Gold);
         Assert.Equal(0, First.TotalMoney);
     }
@@ -229,7 +228,7 @@ public sealed class IdlePlayTests : IDisposable
     [Fact]
     public void ASessionThatBelongsToAnotherSaveOfTheRecordStartsTheCollectorsEmpty()
     {
-        using (var first = StartAt(T0))
+        using (var first = StartAt(_t0))
             first.Harness.RunSeconds(11);
         Assert.True(SavedSession().Collectors![0].Coins > 0);
         // The record reached the disk after a banking whose session did not: its gold is ahead of the session's.
@@ -238,7 +237,7 @@ public sealed class IdlePlayTests : IDisposable
         BinarySerializ.SerializeObj(RecordPath, record);
         BinarySerializ.WaitForWrites();
 
-        using var second = StartAt(T0.AddSeconds(20));
+        using var second = StartAt(_t0.AddSeconds(20));
         Assert.Equal(0, First.TotalMoney);
         Assert.Equal(record.TotalMoney, second.Gold);
         Assert.Single(second.Info, line => line.Contains("is from another save than the record", StringComparison.Ordinal));
@@ -252,7 +251,7 @@ public sealed class IdlePlayTests : IDisposable
     public void TheRecordIsSavedAfterEachIntervalOfPlay(string? setting, double seconds, bool saved)
     {
         BuildSettings.SetOverride(IdleSaveMgr.AutoSaveSetting, setting);
-        using var game = StartAt(T0);
+        using var game = StartAt(_t0);
         long before = Saved().TotalMoney;
         game.Gold = before + 777;
 
@@ -265,7 +264,7 @@ public sealed class IdlePlayTests : IDisposable
     public void APurchaseIsSavedAtOnce()
     {
         BuildSettings.SetOverride(IdleSaveMgr.AutoSaveSetting, "0");
-        using var game = StartAt(T0);
+        using var game = StartAt(_t0);
         game.Gold = 1000;
         game.Tap(UIBuildMgr.Ins.BuildButton!);
 
@@ -280,10 +279,10 @@ public sealed class IdlePlayTests : IDisposable
     [Fact]
     public void TheRecordFileHoldsThePlainRecordAndNothingElse()
     {
-        using (StartAt(T0))
+        using (StartAt(_t0))
         {
         }
-        using (var game = StartAt(T0.AddHours(5)))
+        using (var game = StartAt(_t0.AddHours(5)))
         {
             game.Harness.RunSeconds(31);
             BinarySerializ.WaitForWrites();

@@ -9,10 +9,10 @@ namespace Kestrune.Tests.Game;
 /// </summary>
 public sealed class OfflinePaymentTests
 {
-    private static readonly DateTime Now = new(2027, 1, 2, 12, 0, 0, DateTimeKind.Utc);
+    private static readonly DateTime _now = new(2027, 1, 2, 12, 0, 0, DateTimeKind.Utc);
 
     // Half the rate, at most 8 hours, from 5 minutes away.
-    private static readonly OfflineRules Rules = new(0.5f, 8, 300);
+    private static readonly OfflineRules _rules = new(0.5f, 8, 300);
 
     public static TheoryData<string, double?, (int, int)[], long, long> Cases => new()
     {
@@ -35,9 +35,9 @@ public sealed class OfflinePaymentTests
     public void The_payment_follows_the_rule(string name, double? secondsAway, (int, int)[] owned, long awaySeconds, long gold)
     {
         var economy = EconomyTests.Owning(owned);
-        DateTime? lastSave = secondsAway is { } s ? Now - TimeSpan.FromSeconds(s) : null;
+        DateTime? lastSave = secondsAway is { } s ? _now - TimeSpan.FromSeconds(s) : null;
 
-        var payment = OfflinePayment.For(lastSave, Now, economy.ExactIncomePerSecond(), Rules);
+        var payment = OfflinePayment.For(lastSave, _now, economy.ExactIncomePerSecond(), _rules);
 
         Assert.True(new OfflinePayment(awaySeconds, gold) == payment, $"{name}: {payment}");
     }
@@ -45,8 +45,8 @@ public sealed class OfflinePaymentTests
     [Fact]
     public void No_income_or_no_share_pays_nothing_and_a_huge_rate_is_held_at_the_largest_amount()
     {
-        Assert.Equal(OfflinePayment.None, OfflinePayment.For(Now.AddHours(-2), Now, 0, Rules));
-        Assert.Equal(OfflinePayment.None, OfflinePayment.For(Now.AddHours(-2), Now, 10, Rules with { Ratio = 0 }));
-        Assert.Equal(long.MaxValue, OfflinePayment.For(Now.AddHours(-2), Now, 1e300, Rules).Gold);
+        Assert.Equal(OfflinePayment.None, OfflinePayment.For(_now.AddHours(-2), _now, 0, _rules));
+        Assert.Equal(OfflinePayment.None, OfflinePayment.For(_now.AddHours(-2), _now, 10, _rules with { Ratio = 0 }));
+        Assert.Equal(long.MaxValue, OfflinePayment.For(_now.AddHours(-2), _now, 1e300, _rules).Gold);
     }
 }

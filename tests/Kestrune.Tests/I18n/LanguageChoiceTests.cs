@@ -3,7 +3,6 @@ using Kestrune.I18n.Languages;
 using Kestrune.Platform;
 using Pravik;
 using Tavrix;
-using Tavrix.Testing;
 
 namespace Kestrune.Tests.I18n;
 

@@ -18,7 +18,7 @@ namespace Kestrune.Tests.I18n;
 /// </summary>
 public sealed partial class LanguageSwitchTests
 {
-    private static readonly string LanguageFolder = Path.Combine(ContentFolder.Shipped, "languages");
+    private static readonly string _languageFolder = Path.Combine(ContentFolder.Shipped, "languages");
 
     public static TheoryData<GameLanguage, GameLanguage> Changes => new()
     {
@@ -112,7 +112,7 @@ public sealed partial class LanguageSwitchTests
 
     private static Dictionary<string, List<string>> Groups(GameLanguage language)
     {
-        using var file = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(LanguageFolder, language + ".json")));
+        using var file = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(_languageFolder, language + ".json")));
         return file.RootElement.GetProperty("_languageData").EnumerateObject()
             .ToDictionary(g => g.Name, g => g.Value.EnumerateArray().Select(t => t.GetString()!).ToList());
     }

@@ -1,6 +1,5 @@
 using Kestrune.Assets;
 using Kestrune.Tables;
-using Tavrix;
 
 namespace Kestrune.Tests.Tables;
 

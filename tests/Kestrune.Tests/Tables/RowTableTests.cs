@@ -1,5 +1,4 @@
 using Kestrune.Tables;
-using Tavrix;
 
 namespace Kestrune.Tests.Tables;
 

@@ -1,7 +1,7 @@
+using Kestrune.Content;
 using Kestrune.Core;
 using Kestrune.Data;
 using Kestrune.Tables;
-using Kestrune.Content;
 using Kestrune.Tests.Assets;
 using Kestrune.Tests.Content;
 

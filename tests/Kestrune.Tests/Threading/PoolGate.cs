@@ -6,7 +6,7 @@ namespace Kestrune.Tests.Threading;
 /// </summary>
 internal sealed class PoolGate : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan _patience = TimeSpan.FromSeconds(20);
     private readonly SemaphoreSlim _release = new(0);
     private readonly SemaphoreSlim _started = new(0);
     private int _startedCount;
@@ -30,7 +30,7 @@ internal sealed class PoolGate : IDisposable
     {
         Interlocked.Increment(ref _startedCount);
         _started.Release();
-        _release.Wait(Patience);
+        _release.Wait(_patience);
         Interlocked.Increment(ref _finishedCount);
     }
 
@@ -38,7 +38,7 @@ internal sealed class PoolGate : IDisposable
     public void WaitForStarts(int count)
     {
         for (int i = 0; i < count; i++)
-            Assert.True(_started.Wait(Patience), "a pool item did not start");
+            Assert.True(_started.Wait(_patience), "a pool item did not start");
     }
 
     /// <summary>True when no further item starts within <paramref name="within"/>.</summary>
@@ -50,6 +50,6 @@ internal sealed class PoolGate : IDisposable
     public void Dispose()
     {
         _release.Release(1000);
-        SpinWait.SpinUntil(() => Volatile.Read(ref _finishedCount) == Volatile.Read(ref _startedCount), Patience);
+        SpinWait.SpinUntil(() => Volatile.Read(ref _finishedCount) == Volatile.Read(ref _startedCount), _patience);
     }
 }

@@ -4,14 +4,14 @@ namespace Kestrune.Tests.Threading;
 
 public sealed class TimeHelpTests
 {
-    private static readonly DateTime T = new(2026, 12, 23, 12, 0, 0, DateTimeKind.Local);
+    private static readonly DateTime _t = new(2026, 12, 23, 12, 0, 0, DateTimeKind.Local);
 
     public static TheoryData<DateTime, DateTime, int, int> Durations => new()
     {
-        { T.AddSeconds(90), T, 60, 60 },
-        { T, T.AddSeconds(30.7), 60, 30 },
-        { T, T, 60, 0 },
-        { T.AddSeconds(-5.9), T, 60, 5 },
+        { _t.AddSeconds(90), _t, 60, 60 },
+        { _t, _t.AddSeconds(30.7), 60, 30 },
+        { _t, _t, 60, 0 },
+        { _t.AddSeconds(-5.9), _t, 60, 5 },
         { DateTime.MinValue, DateTime.MaxValue, int.MaxValue, int.MaxValue },
     };
 

@@ -62,18 +62,18 @@ public sealed class PathAndFolderTests : IDisposable
     {
         MakeFiles("top.txt", "a/b/leaf.txt", "a/c/", "d/", ".hidden/inner/x.txt");
 
-        Assert.Equal(["a/b", "a/c", "d", ".hidden/inner"], Names(WriteFileHelp.FindBelowDirectory(_root, onlyHaveFile: false)), IgnoreOrder);
-        Assert.Equal(["a/b", ".hidden/inner"], Names(WriteFileHelp.FindBelowDirectory(_root, onlyHaveFile: true)), IgnoreOrder);
+        Assert.Equal(["a/b", "a/c", "d", ".hidden/inner"], Names(WriteFileHelp.FindBelowDirectory(_root, onlyHaveFile: false)), _ignoreOrder);
+        Assert.Equal(["a/b", ".hidden/inner"], Names(WriteFileHelp.FindBelowDirectory(_root, onlyHaveFile: true)), _ignoreOrder);
         var files = WriteFileHelp.FindAllFileInfoInDir(_root);
         Assert.Equal("top.txt", files[0].Name);
-        Assert.Equal(["top.txt", "a/b/leaf.txt", ".hidden/inner/x.txt"], files.Select(f => Relative(f.FullName)), IgnoreOrder);
+        Assert.Equal(["top.txt", "a/b/leaf.txt", ".hidden/inner/x.txt"], files.Select(f => Relative(f.FullName)), _ignoreOrder);
 
         var ends = new List<DirectoryInfo>();
         WriteFileHelp.GetEndDirectories(new DirectoryInfo(_root), ends, onlyHaveFile: false, system: false, hidden: false);
-        Assert.Equal(["a/b", "a/c", "d"], Names(ends), IgnoreOrder);
+        Assert.Equal(["a/b", "a/c", "d"], Names(ends), _ignoreOrder);
         ends.Clear();
         WriteFileHelp.GetEndDirectories(new DirectoryInfo(_root), ends, onlyHaveFile: true, system: false, hidden: true);
-        Assert.Equal(["a/b", ".hidden/inner"], Names(ends), IgnoreOrder);
+        Assert.Equal(["a/b", ".hidden/inner"], Names(ends), _ignoreOrder);
     }
 
     // A link back up the tree once made the scans list the same files again and again; a link to a
@@ -104,7 +104,7 @@ public sealed class PathAndFolderTests : IDisposable
 
         WriteFileHelp.CopyDirectory(Path.Combine(_root, "src"), Path.Combine(_root, "dest"), ".meta");
 
-        Assert.Equal(["dest/a.txt", "dest/sub/b.txt"], Names(WriteFileHelp.FindAllFileInfoInDir(Path.Combine(_root, "dest"))), IgnoreOrder);
+        Assert.Equal(["dest/a.txt", "dest/sub/b.txt"], Names(WriteFileHelp.FindAllFileInfoInDir(Path.Combine(_root, "dest"))), _ignoreOrder);
         Assert.Equal("src/a.txt", File.ReadAllText(Path.Combine(_root, "dest", "a.txt")));
         Assert.True(Directory.Exists(Path.Combine(_root, "dest", "empty")));
     }
@@ -158,7 +158,7 @@ public sealed class PathAndFolderTests : IDisposable
         WriteFileHelp.CopyDirectory(source, target, "");
         Assert.False(FileWritter.CopyDirectory(source + "/", target, overwriteexisting: true));
 
-        Assert.Equal(["src/a.txt", "src/sub/b.txt"], Names(WriteFileHelp.FindAllFileInfoInDir(source)), IgnoreOrder);
+        Assert.Equal(["src/a.txt", "src/sub/b.txt"], Names(WriteFileHelp.FindAllFileInfoInDir(source)), _ignoreOrder);
         Assert.Equal("src/a.txt", File.ReadAllText(Path.Combine(source, "a.txt")));
         Assert.Equal(2, _harness.Log.Messages(LogLevel.Error).Count);
     }
@@ -226,7 +226,7 @@ public sealed class PathAndFolderTests : IDisposable
         Assert.Equal("Root", root.Transform.GetPath());
     }
 
-    private static readonly IEqualityComparer<IEnumerable<string>> IgnoreOrder = new OrderlessComparer();
+    private static readonly IEqualityComparer<IEnumerable<string>> _ignoreOrder = new OrderlessComparer();
 
     // Runs a scan on a thread of its own, so a walk without end fails the test instead of holding up the run.
     private static T Bounded<T>(Func<T> scan) where T : class
@@ -243,7 +243,8 @@ public sealed class PathAndFolderTests : IDisposable
             {
                 failure = e;
             }
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         thread.Start();
         Assert.True(thread.Join(TimeSpan.FromSeconds(30)), "the scan did not end");
         Assert.Null(failure);

@@ -8,7 +8,7 @@ public sealed class Btn2D3DTests : IDisposable
 {
     // The tap animation lasts 0.2 s, 12 frames at 60 frames per second; the release frame plays the first.
     private const int TapFrames = 12;
-    private static readonly Vector2 ScreenCentre = new(360, 640);
+    private static readonly Vector2 _screenCentre = new(360, 640);
     private readonly HeadlessHarness _harness = new();
     private readonly PickRecorder _building;
 
@@ -31,7 +31,7 @@ public sealed class Btn2D3DTests : IDisposable
     {
         _building.isOnPick = isOnPick;
 
-        _harness.Click(ScreenCentre);
+        _harness.Click(_screenCentre);
         Assert.True(_building.isDOScale);
         Assert.InRange(_building.Transform.LocalScale.X, 1.001f, 1.099f);
         Assert.Equal(1, _building.Transform.LocalScale.Y);
@@ -51,9 +51,9 @@ public sealed class Btn2D3DTests : IDisposable
     public void ASecondTapDuringTheAnimationPicksAtOnceAndTheAnimationStillPicksAtItsEnd()
     {
         _building.isOnPick = true;
-        _harness.Click(ScreenCentre);
+        _harness.Click(_screenCentre);
 
-        _harness.Click(ScreenCentre);
+        _harness.Click(_screenCentre);
         Assert.Single(_building.Picks);
         _harness.RunFrames(TapFrames - 3);
 

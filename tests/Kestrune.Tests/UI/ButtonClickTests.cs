@@ -9,7 +9,7 @@ namespace Kestrune.Tests.UI;
 public sealed class ButtonClickTests : IDisposable
 {
     private const float Frame = 1f / 60;
-    private static readonly Vector2 OnButton = new(100, 50);
+    private static readonly Vector2 _onButton = new(100, 50);
     private readonly HeadlessHarness _harness = new();
     private readonly List<float> _clicks = [];
     private readonly Button _button;
@@ -75,13 +75,13 @@ public sealed class ButtonClickTests : IDisposable
 
     private void Press()
     {
-        _harness.Backend.Script.Push(new ScriptedEvent(ScriptedEventKind.PointerDown, OnButton));
+        _harness.Backend.Script.Push(new ScriptedEvent(ScriptedEventKind.PointerDown, _onButton));
         _harness.RunFrames(1);
     }
 
     private void Release()
     {
-        _harness.Backend.Script.Push(new ScriptedEvent(ScriptedEventKind.PointerUp, OnButton));
+        _harness.Backend.Script.Push(new ScriptedEvent(ScriptedEventKind.PointerUp, _onButton));
         _harness.RunFrames(1);
     }
 }

@@ -6,7 +6,7 @@ namespace Tavrix.Tests.Cameras;
 
 public sealed class TouchCameraControllerTests : IDisposable
 {
-    private static readonly Vector3 Start = new(0, 20, -20);
+    private static readonly Vector3 _start = new(0, 20, -20);
     private readonly HeadlessHarness _harness = new(720, 1280);
     private readonly Camera _camera;
     private readonly TouchCameraController _controller;
@@ -14,7 +14,7 @@ public sealed class TouchCameraControllerTests : IDisposable
     public TouchCameraControllerTests()
     {
         var obj = new SceneObject("camera") { Tag = Camera.MainCameraTag };
-        obj.Transform.Position = Start;
+        obj.Transform.Position = _start;
         obj.Transform.LookAt(Vector3.Zero);
         _camera = obj.AddComponent<Camera>();
         _controller = obj.AddComponent<TouchCameraController>();
@@ -53,7 +53,7 @@ public sealed class TouchCameraControllerTests : IDisposable
         Drag(from, to);
 
         Assert.True(Vector3.Distance(grabbed, GroundUnder(to)) < 1e-2f);
-        Assert.Equal(Start.Y, _camera.Transform.Position.Y, 3);
+        Assert.Equal(_start.Y, _camera.Transform.Position.Y, 3);
         Assert.False(_controller.IsPanning);
     }
 
@@ -62,11 +62,11 @@ public sealed class TouchCameraControllerTests : IDisposable
     {
         UIBuilder.Image("panel", UIBuilder.Canvas().Transform, 0, 0, 720, 300);
         Drag(new Vector2(360, 100), new Vector2(100, 900));
-        Assert.Equal(Start, _camera.Transform.Position);
+        Assert.Equal(_start, _camera.Transform.Position);
 
         _controller.Enabled = false;
         Drag(new Vector2(360, 600), new Vector2(100, 900));
-        Assert.Equal(Start, _camera.Transform.Position);
+        Assert.Equal(_start, _camera.Transform.Position);
     }
 
     [Fact]

@@ -4,9 +4,9 @@ namespace Tavrix.Tests.Scene;
 public static class CallRecorder
 {
     // Each test's runtime records its own calls, so tests running side by side do not mix theirs.
-    private static readonly RuntimeLocal<List<string>> CallsOfRun = new(static () => []);
+    private static readonly RuntimeLocal<List<string>> _callsOfRun = new(static () => []);
 
-    public static List<string> Calls => CallsOfRun.Value;
+    public static List<string> Calls => _callsOfRun.Value;
 
     public static void Record(string name, string call) => Calls.Add(name + "." + call);
 }

@@ -4,7 +4,7 @@ namespace Tavrix.Tests.Services;
 
 public sealed class WebRequestTests : IDisposable
 {
-    private static readonly byte[] Bundle = Enumerable.Range(0, 1000).Select(i => (byte)(i * 7)).ToArray();
+    private static readonly byte[] _bundle = Enumerable.Range(0, 1000).Select(i => (byte)(i * 7)).ToArray();
     private readonly string _folder = Directory.CreateTempSubdirectory("tavrix-web-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
@@ -24,14 +24,14 @@ public sealed class WebRequestTests : IDisposable
         return path;
     }
 
-    /// <summary>Serves <see cref="Bundle"/>, honouring a "bytes=N-" range when asked to.</summary>
+    /// <summary>Serves <see cref="_bundle"/>, honouring a "bytes=N-" range when asked to.</summary>
     private static LoopbackResponse ServeBundle(LoopbackRequest request, bool honourRange)
     {
         if (!honourRange || request.Header("Range") is not { } range)
-            return new LoopbackResponse(200, Bundle);
+            return new LoopbackResponse(200, _bundle);
         int from = int.Parse(range["bytes=".Length..^1]);
-        return new LoopbackResponse(206, Bundle[from..],
-            new() { ["Content-Range"] = $"bytes {from}-{Bundle.Length - 1}/{Bundle.Length}" });
+        return new LoopbackResponse(206, _bundle[from..],
+            new() { ["Content-Range"] = $"bytes {from}-{_bundle.Length - 1}/{_bundle.Length}" });
     }
 
     [Theory]
@@ -61,7 +61,7 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public async Task AnAnswerSlowerThanTheTimeOutEndsTheRequest()
     {
-        using var server = new LoopbackServer(_ => new LoopbackResponse(200, Bundle, Delay: TimeSpan.FromSeconds(10)));
+        using var server = new LoopbackServer(_ => new LoopbackResponse(200, _bundle, Delay: TimeSpan.FromSeconds(10)));
         var request = WebRequest.Get(server.Url("/slow"));
         request.TimeoutSeconds = 1;
 
@@ -73,7 +73,7 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public async Task DisposingARunningRequestAbortsIt()
     {
-        using var server = new LoopbackServer(_ => new LoopbackResponse(200, Bundle, Delay: TimeSpan.FromSeconds(10)));
+        using var server = new LoopbackServer(_ => new LoopbackResponse(200, _bundle, Delay: TimeSpan.FromSeconds(10)));
         var request = WebRequest.Get(server.Url("/slow")).Send();
         while (server.Requests.IsEmpty)
             await Task.Delay(5);
@@ -102,19 +102,19 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public async Task AFileUrlIsCopiedIntoAFileAndResumedFromWhatTheFileHolds()
     {
-        string source = FileIn("bundle.ab", Bundle);
-        string target = FileIn("copy.ab", Bundle[..300]);
+        string source = FileIn("bundle.ab", _bundle);
+        string target = FileIn("copy.ab", _bundle[..300]);
 
         using var request = await Run(WebRequest.GetToFile(source, target, resume: true));
 
         Assert.Equal((WebRequestResult.Success, 300L, 700L), (request.Result, request.ResumeOffset, request.DownloadedBytes));
-        Assert.Equal(Bundle, File.ReadAllBytes(target));
+        Assert.Equal(_bundle, File.ReadAllBytes(target));
     }
 
     [Fact]
     public async Task AGetIntoAFileCreatesFoldersAndOverwritesButAnErrorAnswerLeavesTheFileAlone()
     {
-        using var server = new LoopbackServer(r => r.Path == "/bundle" ? new LoopbackResponse(200, Bundle) : LoopbackResponse.Text(404, "no"));
+        using var server = new LoopbackServer(r => r.Path == "/bundle" ? new LoopbackResponse(200, _bundle) : LoopbackResponse.Text(404, "no"));
         string fresh = Path.Combine(_folder, "sub", "fresh.ab");
         string old = FileIn("old.ab", [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11]);
 
@@ -123,8 +123,8 @@ public sealed class WebRequestTests : IDisposable
         using var refused = await Run(WebRequest.GetToFile(server.Url("/missing"), fresh));
 
         Assert.Equal((WebRequestResult.Success, 1000L, 1f), (stored.Result, stored.DownloadedBytes, stored.DownloadProgress));
-        Assert.Equal(Bundle, File.ReadAllBytes(fresh));
-        Assert.Equal(Bundle, File.ReadAllBytes(old));
+        Assert.Equal(_bundle, File.ReadAllBytes(fresh));
+        Assert.Equal(_bundle, File.ReadAllBytes(old));
         Assert.Equal((WebRequestResult.ProtocolError, "no"), (refused.Result, refused.Text));
     }
 
@@ -134,13 +134,13 @@ public sealed class WebRequestTests : IDisposable
     public async Task AResumedDownloadAsksForTheRestAndStartsOverWhenTheServerSendsItAll(bool honourRange, long offset, long received)
     {
         using var server = new LoopbackServer(r => ServeBundle(r, honourRange));
-        string temp = FileIn("bundle.abTemp", Bundle[..300]);
+        string temp = FileIn("bundle.abTemp", _bundle[..300]);
 
         using var request = await Run(WebRequest.GetToFile(server.Url("/bundle.ab"), temp, resume: true));
 
         Assert.Equal("bytes=300-", Assert.Single(server.Requests).Header("Range"));
         Assert.Equal((WebRequestResult.Success, offset, received), (request.Result, request.ResumeOffset, request.DownloadedBytes));
-        Assert.Equal(Bundle, File.ReadAllBytes(temp));
+        Assert.Equal(_bundle, File.ReadAllBytes(temp));
     }
 
     [Fact]
@@ -167,7 +167,7 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public async Task AHeadGivesTheDeclaredLengthWithoutABody()
     {
-        using var server = new LoopbackServer(_ => new LoopbackResponse(200, Bundle));
+        using var server = new LoopbackServer(_ => new LoopbackResponse(200, _bundle));
 
         using var request = await Run(WebRequest.Head(server.Url("/bundle.ab")));
 

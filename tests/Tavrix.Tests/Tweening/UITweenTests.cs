@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tavrix.Testing;
 using Tavrix.Tweening;
 using Tavrix.UI;

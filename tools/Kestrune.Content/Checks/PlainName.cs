@@ -7,10 +7,10 @@ namespace Kestrune.Content.Checks;
 /// </summary>
 public static class PlainName
 {
-    private static readonly char[] Refused = [.. Path.GetInvalidFileNameChars().Union(['/', '\\', ':'])];
+    private static readonly char[] _refused = [.. Path.GetInvalidFileNameChars().Union(['/', '\\', ':'])];
 
     /// <summary>True when <paramref name="name"/> can stand as a file name on its own.</summary>
     public static bool Is(string? name) =>
-        !string.IsNullOrEmpty(name) && name is not ("." or "..") && name.IndexOfAny(Refused) < 0 &&
+        !string.IsNullOrEmpty(name) && name is not ("." or "..") && name.IndexOfAny(_refused) < 0 &&
         !name.Any(char.IsControl);
 }

@@ -1,4 +1,3 @@
-using Kestrune.Game;
 using Tavrix.Media;
 
 namespace Kestrune.Content.Generators;
@@ -10,9 +9,9 @@ namespace Kestrune.Content.Generators;
 /// </summary>
 public static class UiArtPainter
 {
-    private static readonly Rgb White = Rgb.Hex(0xFFFFFF), Shade = Rgb.Hex(0xE4E4E4), Deep = Rgb.Hex(0xBDBDBD);
-    private static readonly Rgb CoinRim = Rgb.Hex(0xD98A16), CoinFace = Rgb.Hex(0xFFCB3D), CoinShine = Rgb.Hex(0xFFF0B0);
-    private static readonly Rgb CoinMark = Rgb.Hex(0xE9A21F), LockBody = Rgb.Hex(0x4A4F5C), LockShackle = Rgb.Hex(0x9AA0AD);
+    private static readonly Rgb _white = Rgb.Hex(0xFFFFFF), _shade = Rgb.Hex(0xE4E4E4), _deep = Rgb.Hex(0xBDBDBD);
+    private static readonly Rgb _coinRim = Rgb.Hex(0xD98A16), _coinFace = Rgb.Hex(0xFFCB3D), _coinShine = Rgb.Hex(0xFFF0B0);
+    private static readonly Rgb _coinMark = Rgb.Hex(0xE9A21F), _lockBody = Rgb.Hex(0x4A4F5C), _lockShackle = Rgb.Hex(0x9AA0AD);
 
     /// <summary>Every sprite by name, as PNG bytes.</summary>
     public static IEnumerable<(string Name, byte[] Png)> PaintAll()
@@ -37,9 +36,9 @@ public static class UiArtPainter
     {
         var canvas = new PixelCanvas(width, height);
         var body = Shape.RoundBox(0.5f, 0.5f, width - 0.5f, height - 0.5f, radius);
-        canvas.FillVertical(body, White, bevel > 0 ? Deep : White);
+        canvas.FillVertical(body, _white, bevel > 0 ? _deep : _white);
         if (bevel > 0)
-            canvas.FillVertical(Shape.RoundBox(0.5f, 0.5f, width - 0.5f, height - bevel, radius), White, Shade);
+            canvas.FillVertical(Shape.RoundBox(0.5f, 0.5f, width - 0.5f, height - bevel, radius), _white, _shade);
         return Encode(canvas);
     }
 
@@ -47,15 +46,15 @@ public static class UiArtPainter
     {
         var canvas = new PixelCanvas(width, height);
         // Square at the top edge of the screen, rounded where it meets the town below.
-        canvas.Fill(Shape.Box(0, 0, width, height - radius), White);
-        canvas.Fill(Shape.RoundBox(0, 0, width, height, radius), White);
+        canvas.Fill(Shape.Box(0, 0, width, height - radius), _white);
+        canvas.Fill(Shape.RoundBox(0, 0, width, height, radius), _white);
         return Encode(canvas);
     }
 
     private static byte[] Disc(int size)
     {
         var canvas = new PixelCanvas(size, size);
-        canvas.Fill(Shape.Circle(size / 2f, size / 2f, size / 2f - 1), White);
+        canvas.Fill(Shape.Circle(size / 2f, size / 2f, size / 2f - 1), _white);
         return Encode(canvas);
     }
 
@@ -67,7 +66,7 @@ public static class UiArtPainter
         {
             float d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c));
             return d <= outer && d >= inner;
-        }), White);
+        }), _white);
         return Encode(canvas);
     }
 
@@ -75,12 +74,12 @@ public static class UiArtPainter
     {
         var canvas = new PixelCanvas(size, size);
         float c = size / 2f;
-        canvas.Fill(Shape.Circle(c, c, c - 1), CoinRim);
-        canvas.Fill(Shape.Circle(c, c - 2, c - 7), CoinFace);
-        canvas.Fill(Shape.Circle(c, c - 2, c - 16), CoinMark, 0.55f);
-        canvas.Fill(Shape.Circle(c, c - 2, c - 20), CoinFace);
-        canvas.Fill(Star(c, c - 2, c * 0.34f, c * 0.15f), CoinMark);
-        canvas.Fill(Shape.Ellipse(c - c * 0.36f, c - c * 0.42f, c * 0.16f, c * 0.09f), CoinShine, 0.9f);
+        canvas.Fill(Shape.Circle(c, c, c - 1), _coinRim);
+        canvas.Fill(Shape.Circle(c, c - 2, c - 7), _coinFace);
+        canvas.Fill(Shape.Circle(c, c - 2, c - 16), _coinMark, 0.55f);
+        canvas.Fill(Shape.Circle(c, c - 2, c - 20), _coinFace);
+        canvas.Fill(Star(c, c - 2, c * 0.34f, c * 0.15f), _coinMark);
+        canvas.Fill(Shape.Ellipse(c - c * 0.36f, c - c * 0.42f, c * 0.16f, c * 0.09f), _coinShine, 0.9f);
         return Encode(canvas);
     }
 
@@ -92,10 +91,10 @@ public static class UiArtPainter
         {
             float cx = 32 * s, cy = 26 * s, d = MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy));
             return y <= cy + 8 * s && d <= 17 * s && d >= 11 * s;
-        }), LockShackle);
-        canvas.Fill(Shape.RoundBox(10 * s, 28 * s, 54 * s, 60 * s, 7 * s), LockBody);
-        canvas.Fill(Shape.Circle(32 * s, 41 * s, 5 * s), LockShackle);
-        canvas.Fill(Shape.Box(30 * s, 42 * s, 34 * s, 52 * s), LockShackle);
+        }), _lockShackle);
+        canvas.Fill(Shape.RoundBox(10 * s, 28 * s, 54 * s, 60 * s, 7 * s), _lockBody);
+        canvas.Fill(Shape.Circle(32 * s, 41 * s, 5 * s), _lockShackle);
+        canvas.Fill(Shape.Box(30 * s, 42 * s, 34 * s, 52 * s), _lockShackle);
         return Encode(canvas);
     }
 
@@ -103,7 +102,7 @@ public static class UiArtPainter
     {
         var canvas = new PixelCanvas(size, size);
         float c = size / 2f;
-        canvas.Fill(Star(c, c, c - 1, c * 0.22f), White);
+        canvas.Fill(Star(c, c, c - 1, c * 0.22f), _white);
         return Encode(canvas);
     }
 

@@ -1,9 +1,8 @@
-using System.IO.Packaging;
 using System.Xml;
 using DocumentFormat.OpenXml.Packaging;
 using DocumentFormat.OpenXml.Spreadsheet;
-using TableColumn = Kestrune.Content.TableClasses.TableColumn;
 using Kestrune.Content.TableClasses;
+using TableColumn = Kestrune.Content.TableClasses.TableColumn;
 
 namespace Kestrune.Content.Sources;
 

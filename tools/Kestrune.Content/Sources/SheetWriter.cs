@@ -105,7 +105,8 @@ public static class SheetWriter
         TopLeftCell = CellReference.Of(rows + 1, 1),
         ActivePane = PaneValues.BottomLeft,
         State = PaneStateValues.Frozen,
-    }) { WorkbookViewId = 0 });
+    })
+    { WorkbookViewId = 0 });
 
     // Each column as wide as its longest text, within bounds.
     private static Columns? Widths(List<List<Cell?>> rows)

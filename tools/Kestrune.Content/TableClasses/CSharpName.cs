@@ -7,7 +7,7 @@ namespace Kestrune.Content.TableClasses;
 /// </summary>
 public static class CSharpName
 {
-    private static readonly HashSet<string> Keywords = new(StringComparer.Ordinal)
+    private static readonly HashSet<string> _keywords = new(StringComparer.Ordinal)
     {
         "abstract", "as", "base", "bool", "break", "byte", "case", "catch", "char", "checked", "class", "const",
         "continue", "decimal", "default", "delegate", "do", "double", "else", "enum", "event", "explicit",
@@ -19,5 +19,5 @@ public static class CSharpName
     };
 
     /// <summary>The identifier that names <paramref name="name"/> in C# source.</summary>
-    public static string Of(string name) => Keywords.Contains(name) ? "@" + name : name;
+    public static string Of(string name) => _keywords.Contains(name) ? "@" + name : name;
 }

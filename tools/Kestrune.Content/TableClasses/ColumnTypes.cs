@@ -5,7 +5,7 @@ namespace Kestrune.Content.TableClasses;
 /// <summary>The names of the column types in a column description, their C# form, and the values of JSON that fit them.</summary>
 public static class ColumnTypes
 {
-    private static readonly Dictionary<string, ColumnType> ByName = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, ColumnType> _byName = new(StringComparer.Ordinal)
     {
         ["int"] = ColumnType.Int,
         ["long"] = ColumnType.Long,
@@ -16,13 +16,13 @@ public static class ColumnTypes
     };
 
     /// <summary>The type names a description may use, for messages.</summary>
-    public static string Names => string.Join(", ", ByName.Keys);
+    public static string Names => string.Join(", ", _byName.Keys);
 
     /// <summary>The type of a name in a description; false for an unknown name.</summary>
-    public static bool TryParse(string name, out ColumnType type) => ByName.TryGetValue(name, out type);
+    public static bool TryParse(string name, out ColumnType type) => _byName.TryGetValue(name, out type);
 
     /// <summary>The name of a type in a description.</summary>
-    public static string NameOf(ColumnType type) => ByName.First(pair => pair.Value == type).Key;
+    public static string NameOf(ColumnType type) => _byName.First(pair => pair.Value == type).Key;
 
     /// <summary>The C# type of a field or property; arrays may be missing from a text, so they may be null.</summary>
     public static string CSharp(ColumnType type) => type switch

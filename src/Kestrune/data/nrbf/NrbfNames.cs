@@ -1,5 +1,3 @@
-using Pravik;
-
 namespace Kestrune.Data.Nrbf;
 
 /// <summary>
@@ -39,20 +37,20 @@ internal static class NrbfNames
     /// <summary>Most members the reader takes from one class.</summary>
     public const int MaxFields = 4;
 
-    private static readonly byte[][] PlayerDataFields = [ModuleRequestMember.ToArray(), LanguageMember.ToArray(), BuildDataMember.ToArray(), TotalMoneyMember.ToArray()];
-    private static readonly byte[][] ModuleRequestFields = [GameVersionMember.ToArray(), ForceClearDataMember.ToArray(), ChapterMember.ToArray()];
-    private static readonly byte[][] SaveGameVersionFields = [SaveGameVersionMember.ToArray()];
-    private static readonly byte[][] MapFields = [VersionMember.ToArray(), ComparerMember.ToArray(), HashSizeMember.ToArray(), PairsMember.ToArray()];
-    private static readonly byte[][] PairFields = [KeyMember.ToArray(), ValueMember.ToArray()];
+    private static readonly byte[][] _playerDataFields = [ModuleRequestMember.ToArray(), LanguageMember.ToArray(), BuildDataMember.ToArray(), TotalMoneyMember.ToArray()];
+    private static readonly byte[][] _moduleRequestFields = [GameVersionMember.ToArray(), ForceClearDataMember.ToArray(), ChapterMember.ToArray()];
+    private static readonly byte[][] _saveGameVersionFields = [SaveGameVersionMember.ToArray()];
+    private static readonly byte[][] _mapFields = [VersionMember.ToArray(), ComparerMember.ToArray(), HashSizeMember.ToArray(), PairsMember.ToArray()];
+    private static readonly byte[][] _pairFields = [KeyMember.ToArray(), ValueMember.ToArray()];
 
     /// <summary>The names of the members the reader takes from a class, in <see cref="SaveField"/> order.</summary>
     public static byte[][] Fields(SaveClass type) => type switch
     {
-        SaveClass.PlayerData => PlayerDataFields,
-        SaveClass.ModuleRequest => ModuleRequestFields,
-        SaveClass.SaveGameVersion => SaveGameVersionFields,
-        SaveClass.Map => MapFields,
-        SaveClass.Pair => PairFields,
+        SaveClass.PlayerData => _playerDataFields,
+        SaveClass.ModuleRequest => _moduleRequestFields,
+        SaveClass.SaveGameVersion => _saveGameVersionFields,
+        SaveClass.Map => _mapFields,
+        SaveClass.Pair => _pairFields,
         _ => [],
     };
 }

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using Kestrune.Data;
 using Pravik;
 
 

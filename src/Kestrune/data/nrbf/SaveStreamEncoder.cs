@@ -13,14 +13,14 @@ namespace Kestrune.Data.Nrbf;
 /// </summary>
 internal static class SaveStreamEncoder
 {
-    private static readonly byte[] StreamStart = NrbfWriter.Snapshot(WriteStreamStart);
-    private static readonly byte[] PlayerDataClass = NrbfWriter.Snapshot(DescribePlayerData);
-    private static readonly byte[] ModuleRequestClass = NrbfWriter.Snapshot(DescribeModuleRequest);
-    private static readonly byte[] SaveGameVersionClass = NrbfWriter.Snapshot(DescribeSaveGameVersion);
-    private static readonly byte[] EmptyMapClass = NrbfWriter.Snapshot(static (ref NrbfWriter w) => DescribeMap(ref w, hasPairs: false));
-    private static readonly byte[] MapClass = NrbfWriter.Snapshot(static (ref NrbfWriter w) => DescribeMap(ref w, hasPairs: true));
-    private static readonly byte[] ComparerClass = NrbfWriter.Snapshot(DescribeComparer);
-    private static readonly byte[] PairClass = NrbfWriter.Snapshot(DescribePair);
+    private static readonly byte[] _streamStart = NrbfWriter.Snapshot(WriteStreamStart);
+    private static readonly byte[] _playerDataClass = NrbfWriter.Snapshot(DescribePlayerData);
+    private static readonly byte[] _moduleRequestClass = NrbfWriter.Snapshot(DescribeModuleRequest);
+    private static readonly byte[] _saveGameVersionClass = NrbfWriter.Snapshot(DescribeSaveGameVersion);
+    private static readonly byte[] _emptyMapClass = NrbfWriter.Snapshot(static (ref NrbfWriter w) => DescribeMap(ref w, hasPairs: false));
+    private static readonly byte[] _mapClass = NrbfWriter.Snapshot(static (ref NrbfWriter w) => DescribeMap(ref w, hasPairs: true));
+    private static readonly byte[] _comparerClass = NrbfWriter.Snapshot(DescribeComparer);
+    private static readonly byte[] _pairClass = NrbfWriter.Snapshot(DescribePair);
 
     /// <summary>True for the root classes a save stream can hold.</summary>
     public static bool CanEncode(object? root) => root is PlayerData or ModuleRequest or SaveGameVersion;
@@ -37,7 +37,7 @@ internal static class SaveStreamEncoder
 
     private static void Write(ref NrbfWriter w, object root)
     {
-        w.Raw(StreamStart);
+        w.Raw(_streamStart);
         switch (root)
         {
             case PlayerData data:
@@ -69,7 +69,7 @@ internal static class SaveStreamEncoder
     {
         w.Record(NrbfRecordType.ClassWithMembersAndTypes);
         w.Int32(id);
-        w.Raw(PlayerDataClass);
+        w.Raw(_playerDataClass);
         int requestId = ReferenceOrNull(ref w, data.moduleRequest);
         w.Int32(data.playerGameLanguageID);
         int mapId = ReferenceOrNull(ref w, data._build_data);
@@ -105,7 +105,7 @@ internal static class SaveStreamEncoder
     {
         w.Record(NrbfRecordType.ClassWithMembersAndTypes);
         w.Int32(id);
-        w.Raw(ModuleRequestClass);
+        w.Raw(_moduleRequestClass);
         if (request.gameVersion == null)
         {
             w.Record(NrbfRecordType.ObjectNull);
@@ -139,7 +139,7 @@ internal static class SaveStreamEncoder
     {
         w.Record(NrbfRecordType.ClassWithMembersAndTypes);
         w.Int32(id);
-        w.Raw(SaveGameVersionClass);
+        w.Raw(_saveGameVersionClass);
         w.Int32(version.saveGameVersion);
     }
 
@@ -160,7 +160,7 @@ internal static class SaveStreamEncoder
         bool hasPairs = hashSize != 0;
         w.Record(NrbfRecordType.SystemClassWithMembersAndTypes);
         w.Int32(id);
-        w.Raw(hasPairs ? MapClass : EmptyMapClass);
+        w.Raw(hasPairs ? _mapClass : _emptyMapClass);
         w.Int32(MapInternals.Version(map));
         int comparerId = Reference(ref w);
         w.Int32(hashSize);
@@ -168,7 +168,7 @@ internal static class SaveStreamEncoder
 
         w.Record(NrbfRecordType.SystemClassWithMembersAndTypes);
         w.Int32(comparerId);
-        w.Raw(ComparerClass);
+        w.Raw(_comparerClass);
         if (hasPairs)
             WritePairs(ref w, arrayId, map);
     }
@@ -219,7 +219,7 @@ internal static class SaveStreamEncoder
                 firstId = elementId;
                 w.Record(NrbfRecordType.SystemClassWithMembersAndTypes);
                 w.Int32(elementId);
-                w.Raw(PairClass);
+                w.Raw(_pairClass);
                 w.Int32(key);
                 w.Int32(value);
             }

@@ -7,7 +7,7 @@ namespace Kestrune.I18n.Languages;
 /// </summary>
 public static class GameLanguageCode
 {
-    private static readonly Dictionary<string, GameLanguage> ByCode = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, GameLanguage> _byCode = new(StringComparer.Ordinal)
     {
         ["zh-cn"] = GameLanguage.ChineseSimplified,
         ["zh-hant"] = GameLanguage.ChineseTraditional,
@@ -29,5 +29,5 @@ public static class GameLanguageCode
 
     /// <summary>The language whose code equals <paramref name="code"/> exactly; <see cref="GameLanguage.Unknow"/> for any other code.</summary>
     public static GameLanguage ToLanguage(string? code) =>
-        code != null && ByCode.TryGetValue(code, out var language) ? language : GameLanguage.Unknow;
+        code != null && _byCode.TryGetValue(code, out var language) ? language : GameLanguage.Unknow;
 }

@@ -8,15 +8,15 @@ namespace Tavrix;
 /// </summary>
 public static class UnbiasedClock
 {
-    private static readonly long StartTimestamp = Stopwatch.GetTimestamp();
-    private static readonly DateTime StartUtc = DateTime.UtcNow;
+    private static readonly long _startTimestamp = Stopwatch.GetTimestamp();
+    private static readonly DateTime _startUtc = DateTime.UtcNow;
 
     /// <summary>The current time in UTC.</summary>
-    public static DateTime UtcNow => StartUtc + Stopwatch.GetElapsedTime(StartTimestamp);
+    public static DateTime UtcNow => _startUtc + Stopwatch.GetElapsedTime(_startTimestamp);
 
     /// <summary>The current time in the device's time zone.</summary>
     public static DateTime Now => UtcNow.ToLocalTime();
 
     /// <summary>Seconds since the clock's first use.</summary>
-    public static double SecondsSinceStart => Stopwatch.GetElapsedTime(StartTimestamp).TotalSeconds;
+    public static double SecondsSinceStart => Stopwatch.GetElapsedTime(_startTimestamp).TotalSeconds;
 }

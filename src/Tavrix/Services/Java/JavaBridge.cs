@@ -8,42 +8,42 @@ namespace Tavrix;
 /// </summary>
 public static class JavaBridge
 {
-    private static readonly Lock Gate = new();
-    private static readonly Dictionary<string, IJavaClassStandIn> ProcessClasses = new(StringComparer.Ordinal);
+    private static readonly Lock _gate = new();
+    private static readonly Dictionary<string, IJavaClassStandIn> _processClasses = new(StringComparer.Ordinal);
 
     // Where registrations of the calling code go: its runtime's, or the process-wide ones.
-    private static Dictionary<string, IJavaClassStandIn> Classes => Runtime.Current?.World.JavaClasses ?? ProcessClasses;
+    private static Dictionary<string, IJavaClassStandIn> Classes => Runtime.Current?.World.JavaClasses ?? _processClasses;
 
     /// <summary>Registers the stand-in for a class name such as "com.example.Utils", replacing an earlier one.</summary>
     public static void Register(string className, IJavaClassStandIn standIn)
     {
         ArgumentException.ThrowIfNullOrEmpty(className);
         ArgumentNullException.ThrowIfNull(standIn);
-        lock (Gate)
+        lock (_gate)
             Classes[className] = standIn;
     }
 
     /// <summary>Removes the stand-in of a class name; unknown names are ignored.</summary>
     public static void Unregister(string className)
     {
-        lock (Gate)
+        lock (_gate)
             Classes.Remove(className);
     }
 
     /// <summary>True when a stand-in is registered for the class name.</summary>
     public static bool IsRegistered(string className)
     {
-        lock (Gate)
-            return Classes.ContainsKey(className) || ProcessClasses.ContainsKey(className);
+        lock (_gate)
+            return Classes.ContainsKey(className) || _processClasses.ContainsKey(className);
     }
 
     /// <summary>The stand-in of a class, or the phone's "class not found" failure.</summary>
     internal static IJavaClassStandIn Find(string className)
     {
         ArgumentNullException.ThrowIfNull(className);
-        lock (Gate)
+        lock (_gate)
         {
-            if (Classes.TryGetValue(className, out var standIn) || ProcessClasses.TryGetValue(className, out standIn))
+            if (Classes.TryGetValue(className, out var standIn) || _processClasses.TryGetValue(className, out standIn))
                 return standIn;
         }
         throw new JavaException("java.lang.ClassNotFoundException: " + className);
@@ -75,7 +75,7 @@ public static class JavaBridge
     /// <summary>Forgets the stand-ins registered by the calling code's runtime (with none: the process-wide ones).</summary>
     internal static void Reset()
     {
-        lock (Gate)
+        lock (_gate)
             Classes.Clear();
     }
 }

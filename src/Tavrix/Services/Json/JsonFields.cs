@@ -9,9 +9,9 @@ internal static class JsonFields
     /// <summary>Deeper nesting than this is taken for a reference cycle.</summary>
     public const int MaxDepth = 64;
 
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> Cache = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> _cache = new();
 
-    public static FieldInfo[] Of(Type type) => Cache.GetOrAdd(type, Collect);
+    public static FieldInfo[] Of(Type type) => _cache.GetOrAdd(type, Collect);
 
     private static FieldInfo[] Collect(Type type)
     {

@@ -12,7 +12,7 @@ namespace Tavrix;
 /// </summary>
 public static class JsonUtility
 {
-    private static readonly JsonWriterOptions WriterOptions = new()
+    private static readonly JsonWriterOptions _writerOptions = new()
     {
         // Keeps non-ASCII text readable; quotes, backslashes and control characters are still escaped.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
@@ -26,7 +26,7 @@ public static class JsonUtility
         if (!JsonFieldWriter.IsObjectType(value.GetType()))
             throw new ArgumentException($"Only classes and structs with fields can be written as JSON, not {value.GetType()}.", nameof(value));
         var buffer = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        using (var writer = new Utf8JsonWriter(buffer, _writerOptions))
             JsonFieldWriter.WriteObject(writer, value, depth: 0);
         return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
     }

@@ -10,7 +10,7 @@ public static class Preferences
     /// <summary>Name of the store's file in <see cref="Application.PersistentDataPath"/>.</summary>
     public const string FileName = "Preferences.json";
 
-    private static readonly Lock Gate = new();
+    private static readonly Lock _gate = new();
     private static ref Dictionary<string, PreferenceValue>? _values => ref World.Current.Preferences;
     private static ref string _path => ref World.Current.PreferencesPath;
     private static ref bool _dirty => ref World.Current.PreferencesDirty;
@@ -44,7 +44,7 @@ public static class Preferences
     public static bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (Gate)
+        lock (_gate)
             return Values().ContainsKey(key);
     }
 
@@ -52,14 +52,14 @@ public static class Preferences
     public static void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (Gate)
+        lock (_gate)
             _dirty |= Values().Remove(key);
     }
 
     /// <summary>Removes every stored value.</summary>
     public static void DeleteAll()
     {
-        lock (Gate)
+        lock (_gate)
         {
             var values = Values();
             _dirty |= values.Count > 0;
@@ -74,7 +74,7 @@ public static class Preferences
     /// </summary>
     public static void Save()
     {
-        lock (Gate)
+        lock (_gate)
         {
             if (_values == null || !_dirty)
                 return;
@@ -100,7 +100,7 @@ public static class Preferences
     private static void Set(string key, PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (Gate)
+        lock (_gate)
         {
             Values()[key] = value;
             _dirty = true;
@@ -110,7 +110,7 @@ public static class Preferences
     private static bool TryGet(string key, PreferenceKind kind, out PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (Gate)
+        lock (_gate)
             return Values().TryGetValue(key, out value) && value.Kind == kind;
     }
 

@@ -16,7 +16,7 @@ internal static class PreferencesFile
     private const string Floats = "floats";
     private const string Strings = "strings";
 
-    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonWriterOptions _writerOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     /// <summary>
     /// Reads the file; a missing file gives an empty store. An entry whose value is not of its
@@ -42,7 +42,7 @@ internal static class PreferencesFile
     public static byte[] Format(Dictionary<string, PreferenceValue> values)
     {
         var buffer = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        using (var writer = new Utf8JsonWriter(buffer, _writerOptions))
         {
             writer.WriteStartObject();
             WriteSection(writer, Ints, PreferenceKind.Int, values);
