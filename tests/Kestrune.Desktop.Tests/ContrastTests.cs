@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json.Nodes;
 
@@ -5,7 +6,7 @@ namespace Kestrune.Desktop.Tests;
 
 /// <summary>
 /// Every text the player can read, measured on screenshots of a real window, upright and wide: the
-/// town, the upgrade list, the unlock panel and the settings. Texts stand out from what is drawn
+/// town, the upgrade list, the unlock panel, the settings and the welcome-back panel. Texts stand out from what is drawn
 /// behind them by 4.5 : 1, the labels of a greyed-out button by 3 : 1. Under an open panel's dimmed
 /// backdrop only the panel counts.
 /// </summary>
@@ -40,6 +41,48 @@ public sealed class ContrastTests : IDisposable
             "--size", size, "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--data-dir", Path.Combine(_folder, "data"),
             "--input", Path.Combine(Docs, script), "--screenshot", shot, "--dump", dump);
         Assert.True(exitCode == 0, $"The game failed ({exitCode}): {errors}{output}");
+        AssertReadable(shot, dump, panel);
+    }
+
+    // The panel shows only at a start after time away: a first run saves, the second starts three hours later.
+    [FaketimeFact(NeedsDisplay = true)]
+    public void TheWelcomeBackPanelStandsOutFromWhatIsBehindIt()
+    {
+        foreach (string size in new[] { "720x1280", "1280x720" })
+        {
+            string data = Path.Combine(_folder, "away-" + size), shot = Path.Combine(_folder, "away.png"), dump = Path.Combine(_folder, "away.json");
+            RunUnderClock(null, "--headless", "--seconds", "5", "--data-dir", data);
+            RunUnderClock("+3h", "--size", size, "--seconds", "4", "--data-dir", data, "--screenshot", shot, "--dump", dump);
+            AssertReadable(shot, dump, "Canvas/WelcomeBackPanel");
+        }
+    }
+
+    private static void RunUnderClock(string? shift, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(shift == null ? "dotnet" : FaketimeFactAttribute.Tool!)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (shift != null)
+        {
+            start.ArgumentList.Add("-f");
+            start.ArgumentList.Add(shift);
+            start.ArgumentList.Add("dotnet");
+        }
+        start.ArgumentList.Add(Path.Combine(DesktopProgram.Folder, "Kestrune.Desktop.dll"));
+        foreach (string argument in arguments)
+            start.ArgumentList.Add(argument);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), "The game did not finish.");
+        Assert.True(process.ExitCode == 0, $"The game failed ({process.ExitCode}): {errors.Result}{output.Result}");
+    }
+
+    private static void AssertReadable(string shot, string dump, string? panel)
+    {
         var root = JsonNode.Parse(File.ReadAllText(dump))!;
         var image = PngImage.Read(shot);
 

@@ -21,7 +21,7 @@ internal static class WelcomeBackPanelBuilder
         panel.title_Text = UiKit.Label("Title", card, UiKit.Top, new Vector2(0, -76), new Vector2(500, 70), "", 50, Palette.Ink);
         panel.away_Text = UiKit.Label("Away", card, UiKit.Top, new Vector2(0, -150), new Vector2(520, 44), "", 30, Palette.InkSoft);
         UiKit.Image("Coin", card, UiKit.Center, new Vector2(0, 56), new Vector2(84, 84), Color.White, "coin");
-        panel.gold_Text = UiKit.Label("Gold", card, UiKit.Center, new Vector2(0, -22), new Vector2(520, 64), "", 52, Palette.GoldDeep);
+        panel.gold_Text = UiKit.Label("Gold", card, UiKit.Center, new Vector2(0, -22), new Vector2(520, 64), "", 52, Palette.Amber);
         panel.note_Text = UiKit.Label("Note", card, UiKit.Center, new Vector2(0, -90), new Vector2(520, 60), "", 24, Palette.InkSoft);
         panel.close_Btn = UiKit.Button("Collect", card, UiKit.Bottom, new Vector2(0, 86), new Vector2(300, 100), Palette.Green, "button_wide",
             "", 42, out var label);
