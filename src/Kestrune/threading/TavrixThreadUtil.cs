@@ -24,9 +24,6 @@ public sealed class TavrixThreadUtil : CSingletonMono<TavrixThreadUtil>
     // The dispatcher's share of the runtime's main-thread queue, drained in its update.
     private readonly MainThreadLane _lane = MainThreadContext.Instance.CreateLane();
 
-    // This thread's last look-up of the dispatcher's lane, for queuing again from the same run.
-    [ThreadStatic] private static RunCache<MainThreadLane>? _laneOfThread;
-
     private static readonly Action<object?> RunQueued = static action => ((Action)action!)();
 
     /// <summary>The pool items admitted and not yet finished. Any thread.</summary>
@@ -47,30 +44,13 @@ public sealed class TavrixThreadUtil : CSingletonMono<TavrixThreadUtil>
             return;
         }
         // Scene objects are made on the main thread only, so a worker that comes first hands the queuing over.
-        var lane = LaneIn(runtime);
-        if (lane == null && !MainThreadContext.IsMainThread)
+        var dispatcher = InstanceIn(runtime);
+        if (!Alive(dispatcher) && !MainThreadContext.IsMainThread)
         {
-            MainThreadContext.Instance.Post(static work => Queue(Instance._lane, ((Action, float))work!), (action, time));
+            MainThreadContext.Instance.Post(static work => Queue(Instance, ((Action, float))work!), (action, time));
             return;
         }
-        Queue(lane ?? Instance._lane, (action, time));
-    }
-
-    /// <summary>
-    /// The lane of the runtime's living dispatcher; null when it has none. A lane closes before its
-    /// dispatcher goes, so an open lane this thread found before in the same runtime is still the one.
-    /// The dispatcher itself is not read on that path: the frame loop writes its update marks every frame.
-    /// </summary>
-    private static MainThreadLane? LaneIn(Runtime runtime)
-    {
-        var cached = _laneOfThread;
-        if (cached != null && cached.Runtime == runtime && !cached.Value.IsClosed)
-            return cached.Value;
-        var dispatcher = InstanceIn(runtime);
-        if (!Alive(dispatcher))
-            return null;
-        _laneOfThread = new RunCache<MainThreadLane>(runtime, dispatcher!._lane);
-        return dispatcher._lane;
+        Queue(Alive(dispatcher) ? dispatcher! : Instance, (action, time));
     }
 
     /// <summary>
@@ -87,8 +67,9 @@ public sealed class TavrixThreadUtil : CSingletonMono<TavrixThreadUtil>
         return null;
     }
 
-    private static void Queue(MainThreadLane lane, (Action Action, float Time) work)
+    private static void Queue(TavrixThreadUtil dispatcher, (Action Action, float Time) work)
     {
+        var lane = dispatcher._lane;
         if (work.Time != 0)
             lane.PostAt(Time.GameTime + work.Time, RunQueued, work.Action);
         else

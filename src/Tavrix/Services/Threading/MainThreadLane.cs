@@ -21,9 +21,6 @@ public sealed class MainThreadLane
 
     internal MainThreadLane(MainThreadContext owner) => _owner = owner;
 
-    /// <summary>True once the lane refuses work: its dispatcher has gone, or the game ended. Any thread.</summary>
-    public bool IsClosed => Volatile.Read(ref _closed);
-
     /// <summary>Queues work for the next drain. Any thread.</summary>
     public void Post(Action<object?> action, object? state)
     {
