@@ -11,14 +11,13 @@ namespace Kestrune.Bench;
 /// The main-thread dispatchers on the headless runtime. Idle: the frame with both dispatchers
 /// present and nothing queued, against the bare frame, and the worker-thread dispatcher's frames
 /// while another thread holds both of its queue locks (a pass that took a lock would stall).
-/// Throughput: four worker threads queue items as fast as they can while the main thread runs
+/// Throughput: four worker threads, then one, queue items as fast as they can while the main thread runs
 /// frames that drain them, through each dispatcher, through the runtime's synchronization context
 /// and through an unbounded channel drained once per frame.
 /// </summary>
 internal static class DispatchBenchmark
 {
-    private const int Producers = 4;
-    private const int ItemsPerProducer = 250_000;
+    private const int Items = 1_000_000;
     private const int IdleFrames = 200_000;
     private const int WarmupRounds = 2;
     private const int Rounds = 5;
@@ -29,7 +28,10 @@ internal static class DispatchBenchmark
     {
         using var harness = new HeadlessHarness();
         Idle(harness);
-        Throughput(harness);
+        var routes = Routes();
+        Throughput(harness, routes, producers: 4);
+        // One worker alone: the queuing call's own cost, without the workers contending for the lock.
+        Throughput(harness, routes, producers: 1);
     }
 
     private static void Idle(HeadlessHarness harness)
@@ -83,31 +85,35 @@ internal static class DispatchBenchmark
     private static object Field(object owner, Type type, string name) =>
         type.GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(owner)!;
 
-    private static void Throughput(HeadlessHarness harness)
+    private static (string Name, Action Post)[] Routes()
     {
         var channel = Channel.CreateUnbounded<QueuedWork>(new UnboundedChannelOptions { SingleReader = true });
         new SceneObject("ChannelDrainer").AddComponent<ChannelDrainer>().Reader = channel.Reader;
         var writer = channel.Writer;
         var context = MainThreadContext.Instance;
-        (string Name, Action Post)[] routes =
+        return
         [
             ("ThreadHelp.QueueOnMainThread", static () => ThreadHelp.QueueOnMainThread(static _ => _processed++, null)),
             ("TavrixThreadUtil.QueueOnMainThread", static () => TavrixThreadUtil.QueueOnMainThread(static () => _processed++)),
             ("SynchronizationContext.Post", () => context.Post(static _ => _processed++, null)),
             ("Channel, drained once per frame", () => writer.TryWrite(new QueuedWork(static _ => _processed++, null))),
         ];
+    }
+
+    private static void Throughput(HeadlessHarness harness, (string Name, Action Post)[] routes, int producers)
+    {
         Console.WriteLine();
-        Console.WriteLine($"{Producers} worker threads queue {Producers * ItemsPerProducer:N0} items; the main thread drains them frame by frame (median of {Rounds} after {WarmupRounds} warm-up rounds)");
+        Console.WriteLine($"{producers} worker thread(s) queue {Items:N0} items; the main thread drains them frame by frame (median of {Rounds} after {WarmupRounds} warm-up rounds)");
         Console.WriteLine("| route | items/s | bytes/item | frames |");
         Console.WriteLine("|---|---:|---:|---:|");
         foreach (var (name, post) in routes)
         {
             // Warm-up: the queues' lists and segments grow to their working size.
             for (int round = 0; round < WarmupRounds; round++)
-                Measure(harness.Runtime, post);
+                Measure(harness.Runtime, post, producers);
             var results = new (double ItemsPerSecond, double BytesPerItem, int Frames)[Rounds];
             for (int round = 0; round < Rounds; round++)
-                results[round] = Measure(harness.Runtime, post);
+                results[round] = Measure(harness.Runtime, post, producers);
             double itemsPerSecond = Median(results.Select(r => r.ItemsPerSecond));
             double bytesPerItem = Median(results.Select(r => r.BytesPerItem));
             double frames = Median(results.Select(r => (double)r.Frames));
@@ -121,18 +127,19 @@ internal static class DispatchBenchmark
         return sorted[sorted.Length / 2];
     }
 
-    private static (double ItemsPerSecond, double BytesPerItem, int Frames) Measure(Runtime runtime, Action post)
+    private static (double ItemsPerSecond, double BytesPerItem, int Frames) Measure(Runtime runtime, Action post, int producerCount)
     {
-        const int total = Producers * ItemsPerProducer;
+        const int total = Items;
+        int itemsPerProducer = Items / producerCount;
         _processed = 0;
         using var go = new ManualResetEventSlim();
-        var producers = new Thread[Producers];
-        for (int i = 0; i < Producers; i++)
+        var producers = new Thread[producerCount];
+        for (int i = 0; i < producerCount; i++)
         {
             producers[i] = new Thread(() =>
             {
                 go.Wait();
-                for (int n = 0; n < ItemsPerProducer; n++)
+                for (int n = 0; n < itemsPerProducer; n++)
                     post();
             });
             producers[i].Start();

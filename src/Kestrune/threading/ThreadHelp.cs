@@ -16,9 +16,24 @@ public sealed class ThreadHelp : Behaviour
     private static readonly RuntimeLocal<ThreadHelpRun> RunOfRuntime = new(static () => new ThreadHelpRun());
 
     /// <summary>Most <see cref="RunAsync"/> items that may run at once, in this run. Any code may change it.</summary>
-    public static ref int maxThreads => ref RunOfRuntime.Value.MaxThreads;
+    public static ref int maxThreads => ref Run.MaxThreads;
 
-    private static ThreadHelpRun Run => RunOfRuntime.Value;
+    // This thread's last look-up of its run; queuing again from the same run skips the runtime's table.
+    [ThreadStatic] private static RunCache<ThreadHelpRun>? _runOfThread;
+
+    private static ThreadHelpRun Run
+    {
+        get
+        {
+            var runtime = Runtime.Current;
+            var cached = _runOfThread;
+            if (cached != null && cached.Runtime == runtime)
+                return cached.Value;
+            var run = RunOfRuntime.ValueIn(runtime);
+            _runOfThread = new RunCache<ThreadHelpRun>(runtime, run);
+            return run;
+        }
+    }
 
     // The dispatcher's share of the runtime's main-thread queue, drained in its update.
     private readonly MainThreadLane _lane = MainThreadContext.Instance.CreateLane();
@@ -52,7 +67,8 @@ public sealed class ThreadHelp : Behaviour
         }
         run.Initialized = true;
         var obj = new SceneObject(nameof(ThreadHelp));
-        run.Current = obj.AddComponent<ThreadHelp>();
+        var dispatcher = obj.AddComponent<ThreadHelp>();
+        run.Register(dispatcher, dispatcher._lane);
         SceneObject.KeepAcrossLoads(obj);
     }
 
@@ -70,8 +86,8 @@ public sealed class ThreadHelp : Behaviour
         ArgumentNullException.ThrowIfNull(taction);
         var run = Run;
         Initialize(run);
-        var dispatcher = run.Current;
-        if (dispatcher == null && !run.Initialized && Runtime.Current is { IsShutDown: false })
+        var lane = run.Lane;
+        if (lane == null && !run.Initialized && Runtime.Current is { IsShutDown: false })
         {
             // A worker came first: the dispatcher is being made on the main thread, which queues the work then.
             MainThreadContext.Instance.Post(static work =>
@@ -81,15 +97,15 @@ public sealed class ThreadHelp : Behaviour
             }, (taction, tparam, time));
             return;
         }
-        if (dispatcher == null)
+        if (lane == null)
         {
             Log.Error("ThreadHelp: no dispatcher is registered; the queued work is dropped");
             return;
         }
         if (time != 0)
-            dispatcher._lane.PostAt(Time.GameTime + time, taction, tparam);
+            lane.PostAt(Time.GameTime + time, taction, tparam);
         else
-            dispatcher._lane.Post(taction, tparam);
+            lane.Post(taction, tparam);
     }
 
     /// <summary>
@@ -112,7 +128,7 @@ public sealed class ThreadHelp : Behaviour
     protected override void OnCreate()
     {
         var run = Run;
-        run.Current = this;
+        run.Register(this, _lane);
         run.Initialized = true;
     }
 
@@ -121,7 +137,7 @@ public sealed class ThreadHelp : Behaviour
     {
         var run = Run;
         if (run.Current == this)
-            run.Current = null;
+            run.Register(null, null);
     }
 
     /// <summary>Runs the work queued before this frame, then the delayed work that is due; takes no lock when both are empty.</summary>
