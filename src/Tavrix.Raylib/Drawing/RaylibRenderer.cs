@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
+using RlFont = Raylib_cs.Font;
 using RlRectangle = Raylib_cs.Rectangle;
 using RlTexture = Raylib_cs.Texture2D;
 
@@ -136,6 +137,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var layout = _texts.Get(text, font as RaylibFont ?? _fallbackFont, fallbacks ?? _noFallbacks, size, rect.Width);
         var tint = color.ToRaylib();
         float top = (_screenHeight - rect.YMax) + VerticalOffset(anchor, rect.Height, layout.Height(size));
+        // Glyphs come in runs of one font, so its atlas is looked up when the font changes, not for every glyph.
+        int atlasOf = -1;
+        RlFont atlas = default;
         for (int i = 0; i < layout.LineCount; i++)
         {
             float x = MathF.Round(rect.X + HorizontalOffset(anchor, rect.Width, layout.LineWidths[i]));
@@ -146,8 +150,13 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                     continue;
                 int f = layout.GlyphFonts[glyph];
                 float fontSize = layout.FontSizes[f];
+                if (f != atlasOf)
+                {
+                    atlas = layout.Fonts[f].AtlasFor(fontSize).Font;
+                    atlasOf = f;
+                }
                 var position = new Vector2(x + layout.GlyphX[glyph], y + layout.GlyphY[glyph]);
-                DrawTextCodepoint(layout.Fonts[f].AtlasFor(fontSize).Font, layout.Codepoints[glyph], position, fontSize, tint);
+                DrawTextCodepoint(atlas, layout.Codepoints[glyph], position, fontSize, tint);
             }
         }
     }

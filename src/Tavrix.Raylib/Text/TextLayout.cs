@@ -15,14 +15,8 @@ internal sealed class TextLayout
     /// <summary>Distance between line tops as a multiple of the text size.</summary>
     public const float LineSpacing = 1.2f;
 
-    private readonly List<ShapedGlyph> _shaped = [];
-    private readonly List<float> _pens = [];
-    private readonly List<int> _codepoints = [];
-    private readonly List<byte> _glyphFonts = [];
-    private readonly List<float> _x = [];
-    private readonly List<float> _y = [];
-    private readonly List<int> _lineFirsts = [];
-    private readonly List<float> _lineWidths = [];
+    // Built on the thread that makes the layout.
+    private readonly TextLayoutScratch _work = TextLayoutScratch.OfThread;
 
     /// <summary>The fonts glyphs are drawn with; a glyph's font is an index into it.</summary>
     public RaylibFont[] Fonts { get; private set; } = [];
@@ -63,6 +57,8 @@ internal sealed class TextLayout
     /// </summary>
     public void Build(string text, RaylibFont font, IReadOnlyList<IFontResource> fallbacks, float size, float maxWidth)
     {
+        // A build that failed half-way may have left glyphs behind.
+        _work.Clear();
         Fonts = Chain(font, fallbacks);
         FontSizes = new float[Fonts.Length];
         float em = font.EmAt(size), baseline = font.BaselineAt(size);
@@ -82,19 +78,14 @@ internal sealed class TextLayout
             AddParagraph(text, start, end, pixels, shifts, maxWidth);
             start = end + 1;
         }
-        Codepoints = [.. _codepoints];
-        GlyphFonts = [.. _glyphFonts];
-        GlyphX = [.. _x];
-        GlyphY = [.. _y];
-        _lineFirsts.Add(_codepoints.Count);
-        LineFirstGlyphs = [.. _lineFirsts];
-        LineWidths = [.. _lineWidths];
-        _codepoints.Clear();
-        _glyphFonts.Clear();
-        _x.Clear();
-        _y.Clear();
-        _lineFirsts.Clear();
-        _lineWidths.Clear();
+        Codepoints = [.. _work.Codepoints];
+        GlyphFonts = [.. _work.GlyphFonts];
+        GlyphX = [.. _work.X];
+        GlyphY = [.. _work.Y];
+        _work.LineFirsts.Add(_work.Codepoints.Count);
+        LineFirstGlyphs = [.. _work.LineFirsts];
+        LineWidths = [.. _work.LineWidths];
+        _work.Clear();
     }
 
     /// <summary>The characters each font of the chain must hold in its atlases.</summary>
@@ -119,18 +110,18 @@ internal sealed class TextLayout
     {
         Shape(text, start, end, pixels);
         int first = 0, breakAt = -1, resumeAt = -1;
-        for (int i = 0; i < _shaped.Count; i++)
+        for (int i = 0; i < _work.Shaped.Count; i++)
         {
-            bool clusterStart = i == 0 || _shaped[i].Cluster != _shaped[i - 1].Cluster;
+            bool clusterStart = i == 0 || _work.Shaped[i].Cluster != _work.Shaped[i - 1].Cluster;
             if (!clusterStart)
                 continue;
-            char c = text[_shaped[i].Cluster];
+            char c = text[_work.Shaped[i].Cluster];
             if (c == ' ')
             {
                 breakAt = i;
                 resumeAt = SkipSpaces(text, i);
             }
-            else if (maxWidth > 0 && breakAt > first && ClusterEnd(i) - _pens[first] > maxWidth)
+            else if (maxWidth > 0 && breakAt > first && ClusterEnd(i) - _work.Pens[first] > maxWidth)
             {
                 AddLine(first, breakAt, shifts);
                 first = resumeAt;
@@ -139,16 +130,16 @@ internal sealed class TextLayout
             if (IsBreakableAfter(c))
             {
                 int next = NextCluster(i);
-                if (next < _shaped.Count && text[_shaped[next].Cluster] != ' ')
+                if (next < _work.Shaped.Count && text[_work.Shaped[next].Cluster] != ' ')
                 {
                     breakAt = next;
                     resumeAt = next;
                 }
             }
         }
-        AddLine(first, _shaped.Count, shifts);
-        _shaped.Clear();
-        _pens.Clear();
+        AddLine(first, _work.Shaped.Count, shifts);
+        _work.Shaped.Clear();
+        _work.Pens.Clear();
     }
 
     /// <summary>Shapes one paragraph run by run, one run for each stretch of characters one font draws.</summary>
@@ -184,43 +175,43 @@ internal sealed class TextLayout
 
     private void ShapeRun(string text, int start, int length, int font, float[] pixels)
     {
-        int from = _shaped.Count;
+        int from = _work.Shaped.Count;
         // Glyphs before this run are in pixels already.
-        float pen = from == 0 ? 0 : _pens[^1] + _shaped[^1].Advance;
-        Fonts[font].Shape(text, start, length, (byte)font, FontSizes[font], _shaped);
+        float pen = from == 0 ? 0 : _work.Pens[^1] + _work.Shaped[^1].Advance;
+        Fonts[font].Shape(text, start, length, (byte)font, FontSizes[font], _work.Shaped);
         float scale = pixels[font];
-        for (int i = from; i < _shaped.Count; i++)
+        for (int i = from; i < _work.Shaped.Count; i++)
         {
-            var glyph = _shaped[i];
-            _shaped[i] = glyph with { Advance = glyph.Advance * scale, OffsetX = glyph.OffsetX * scale, OffsetY = glyph.OffsetY * scale };
-            _pens.Add(pen);
-            pen += _shaped[i].Advance;
+            var glyph = _work.Shaped[i];
+            _work.Shaped[i] = glyph with { Advance = glyph.Advance * scale, OffsetX = glyph.OffsetX * scale, OffsetY = glyph.OffsetY * scale };
+            _work.Pens.Add(pen);
+            pen += _work.Shaped[i].Advance;
         }
     }
 
     private void AddLine(int first, int end, float[] shifts)
     {
-        _lineFirsts.Add(_codepoints.Count);
-        float origin = first < _shaped.Count ? _pens[first] : 0, width = 0;
+        _work.LineFirsts.Add(_work.Codepoints.Count);
+        float origin = first < _work.Shaped.Count ? _work.Pens[first] : 0, width = 0;
         for (int i = first; i < end; i++)
         {
-            var glyph = _shaped[i];
+            var glyph = _work.Shaped[i];
             if (glyph.Codepoint < 0 || glyph.Codepoint == '\r')
                 continue;
             // Spaces keep their place in the line, but trailing ones are no part of its width.
             if (glyph.Codepoint != ' ')
-                width = MathF.Max(width, _pens[i] + glyph.Advance - origin);
-            _codepoints.Add(glyph.Codepoint);
-            _glyphFonts.Add(glyph.Font);
-            _x.Add(_pens[i] - origin + glyph.OffsetX);
-            _y.Add(shifts[glyph.Font] - glyph.OffsetY);
+                width = MathF.Max(width, _work.Pens[i] + glyph.Advance - origin);
+            _work.Codepoints.Add(glyph.Codepoint);
+            _work.GlyphFonts.Add(glyph.Font);
+            _work.X.Add(_work.Pens[i] - origin + glyph.OffsetX);
+            _work.Y.Add(shifts[glyph.Font] - glyph.OffsetY);
         }
-        _lineWidths.Add(width);
+        _work.LineWidths.Add(width);
     }
 
     private int SkipSpaces(string text, int index)
     {
-        while (index < _shaped.Count && text[_shaped[index].Cluster] == ' ')
+        while (index < _work.Shaped.Count && text[_work.Shaped[index].Cluster] == ' ')
             index++;
         return index;
     }
@@ -228,7 +219,7 @@ internal sealed class TextLayout
     private int NextCluster(int index)
     {
         int next = index + 1;
-        while (next < _shaped.Count && _shaped[next].Cluster == _shaped[index].Cluster)
+        while (next < _work.Shaped.Count && _work.Shaped[next].Cluster == _work.Shaped[index].Cluster)
             next++;
         return next;
     }
@@ -236,7 +227,7 @@ internal sealed class TextLayout
     private float ClusterEnd(int index)
     {
         int next = NextCluster(index);
-        return _pens[next - 1] + _shaped[next - 1].Advance;
+        return _work.Pens[next - 1] + _work.Shaped[next - 1].Advance;
     }
 
     /// <summary>Scripts written without spaces (CJK) may break after any character.</summary>

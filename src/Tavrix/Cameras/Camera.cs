@@ -127,5 +127,4 @@ public sealed class Camera : Behaviour
 
     /// <inheritdoc/>
     protected override void OnDisabled() => Live.Remove(this);
-
 }

@@ -217,5 +217,4 @@ public sealed class Runtime
         if (steps == MaxFixedStepsPerFrame)
             world.FixedAccumulator = 0;
     }
-
 }

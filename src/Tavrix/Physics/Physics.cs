@@ -42,5 +42,4 @@ public static class Physics
     internal static void Add(BoxCollider collider) => Colliders.Add(collider);
 
     internal static void Remove(BoxCollider collider) => Colliders.Remove(collider);
-
 }

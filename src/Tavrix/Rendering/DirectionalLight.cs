@@ -24,5 +24,4 @@ public sealed class DirectionalLight : Behaviour
 
     /// <inheritdoc/>
     protected override void OnDisabled() => Live.Remove(this);
-
 }

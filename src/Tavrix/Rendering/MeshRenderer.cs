@@ -22,5 +22,4 @@ public sealed class MeshRenderer : Behaviour
 
     /// <inheritdoc/>
     protected override void OnDisabled() => Live.Remove(this);
-
 }

@@ -49,7 +49,6 @@ public sealed class Canvas : Behaviour
         }
     }
 
-
     /// <summary>Sizes and places the canvas's rectangle over the screen when the screen or scale changed.</summary>
     internal void Layout(Vector2 screen)
     {
