@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json.Nodes;
 
@@ -59,26 +58,8 @@ public sealed class ContrastTests : IDisposable
 
     private static void RunUnderClock(string? shift, params string[] arguments)
     {
-        var start = new ProcessStartInfo(shift == null ? "dotnet" : FaketimeFactAttribute.Tool!)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        if (shift != null)
-        {
-            start.ArgumentList.Add("-f");
-            start.ArgumentList.Add(shift);
-            start.ArgumentList.Add("dotnet");
-        }
-        start.ArgumentList.Add(Path.Combine(DesktopProgram.Folder, "Kestrune.Desktop.dll"));
-        foreach (string argument in arguments)
-            start.ArgumentList.Add(argument);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), "The game did not finish.");
-        Assert.True(process.ExitCode == 0, $"The game failed ({process.ExitCode}): {errors.Result}{output.Result}");
+        var (exitCode, output, errors) = ShiftedClock.Run(shift, arguments);
+        Assert.True(exitCode == 0, $"The game failed ({exitCode}): {errors}{output}");
     }
 
     private static void AssertReadable(string shot, string dump, string? panel)

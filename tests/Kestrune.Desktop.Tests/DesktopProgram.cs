@@ -10,7 +10,7 @@ internal static class DesktopProgram
 
     /// <summary>Starts the program in a folder (the build folder or a copy of it), with variables set or (null) removed; the caller reads its output.</summary>
     public static Process Start(string folder, IReadOnlyDictionary<string, string?> environment, params string[] arguments) =>
-        StartFrom(null, folder, environment, arguments);
+        StartFrom([], null, folder, environment, arguments);
 
     /// <summary>Runs the program to its end; returns its exit code and what it wrote to each stream.</summary>
     public static (int ExitCode, string Output, string Errors) Run(string folder, IReadOnlyDictionary<string, string?> environment,
@@ -18,9 +18,19 @@ internal static class DesktopProgram
 
     /// <summary>Runs the program to its end, started in a working folder (null for the tests' own).</summary>
     public static (int ExitCode, string Output, string Errors) RunFrom(string? workingFolder, string folder,
-        IReadOnlyDictionary<string, string?> environment, params string[] arguments)
+        IReadOnlyDictionary<string, string?> environment, params string[] arguments) =>
+        RunToEnd(StartFrom([], workingFolder, folder, environment, arguments));
+
+    /// <summary>
+    /// Runs the build folder's program to its end, started by another program (such as faketime) whose command line,
+    /// <paramref name="launcher"/>, stands ahead of "dotnet".
+    /// </summary>
+    public static (int ExitCode, string Output, string Errors) RunThrough(string[] launcher, params string[] arguments) =>
+        RunToEnd(StartFrom(launcher, null, Folder, new Dictionary<string, string?>(), arguments));
+
+    private static (int ExitCode, string Output, string Errors) RunToEnd(Process started)
     {
-        using var process = StartFrom(workingFolder, folder, environment, arguments);
+        using var process = started;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
@@ -31,16 +41,22 @@ internal static class DesktopProgram
         return (process.ExitCode, output.Result, errors.Result);
     }
 
-    private static Process StartFrom(string? workingFolder, string folder, IReadOnlyDictionary<string, string?> environment,
-        string[] arguments)
+    private static Process StartFrom(string[] launcher, string? workingFolder, string folder,
+        IReadOnlyDictionary<string, string?> environment, string[] arguments)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(launcher.Length == 0 ? "dotnet" : launcher[0])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = workingFolder ?? "",
         };
+        if (launcher.Length > 0)
+        {
+            foreach (string argument in launcher[1..])
+                start.ArgumentList.Add(argument);
+            start.ArgumentList.Add("dotnet");
+        }
         start.ArgumentList.Add(Path.Combine(folder, "Kestrune.Desktop.dll"));
         foreach (string argument in arguments)
             start.ArgumentList.Add(argument);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json.Nodes;
 
 namespace Kestrune.Desktop.Tests;
@@ -29,26 +28,8 @@ public sealed class TimeAwayRunTests : IDisposable
     private JsonNode Run(string? shift, string data, string dumpName)
     {
         string dump = Path.Combine(_folder, dumpName);
-        var start = new ProcessStartInfo(shift == null ? "dotnet" : FaketimeFactAttribute.Tool!)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        if (shift != null)
-        {
-            start.ArgumentList.Add("-f");
-            start.ArgumentList.Add(shift);
-            start.ArgumentList.Add("dotnet");
-        }
-        foreach (string argument in new[] { Path.Combine(DesktopProgram.Folder, "Kestrune.Desktop.dll"), "--headless", "--seconds", "5",
-                     "--data-dir", data, "--dump", dump })
-            start.ArgumentList.Add(argument);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), "The program did not finish.");
-        Assert.True(process.ExitCode == 0, errors.Result + output.Result);
+        var (exitCode, output, errors) = ShiftedClock.Run(shift, "--headless", "--seconds", "5", "--data-dir", data, "--dump", dump);
+        Assert.True(exitCode == 0, errors + output);
         return JsonNode.Parse(File.ReadAllText(dump))!["player"]!;
     }
 }

@@ -22,9 +22,7 @@ internal static class SettingsPanelBuilder
     {
         var root = UiKit.Layer("SettingsPanel", canvas);
         UiKit.Cover("Dim", root.Transform, Palette.Dim, raycastTarget: true);
-        var card = UiKit.Image("Card", root.Transform, UiKit.Center, Vector2.Zero, new Vector2(620, 660), Palette.Cream, "card",
-            raycastTarget: true).Transform;
-        card.SceneObject.AddComponent<PopIn>();
+        var card = UiKit.Card(root.Transform, Vector2.Zero, new Vector2(620, 660));
         var panel = root.AddComponent<UISettings>();
         panel.title_Text = UiKit.Label("Title", card, UiKit.Top, new Vector2(0, -56), new Vector2(460, 60), "", 44, Palette.Ink);
         panel.close_Btn = UiKit.Button("Close", card, UiKit.TopRight, new Vector2(-24, -24), new Vector2(76, 76), Palette.Red,

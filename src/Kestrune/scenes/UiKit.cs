@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrune.I18n;
+using Kestrune.UI;
 using Tavrix;
 using Tavrix.UI;
 
@@ -60,6 +61,14 @@ internal static class UiKit
         button.TargetGraphic = dim;
         button.PressedTint = Color.White;
         return button;
+    }
+
+    /// <summary>A panel's card: a centred image that takes the pointer, so a tap on it does not reach what lies behind, and pops in as it shows.</summary>
+    public static Transform Card(Transform panel, Vector2 position, Vector2 size, string sprite = "card")
+    {
+        var card = Image("Card", panel, Center, position, size, Palette.Cream, sprite, raycastTarget: true);
+        card.SceneObject.AddComponent<PopIn>();
+        return card.Transform;
     }
 
     /// <summary>A text that never takes pointer events.</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kestrune.Game;
 using Kestrune.I18n;
-using Kestrune.UI;
 using Tavrix;
 
 namespace Kestrune.Scenes;
@@ -13,9 +12,7 @@ internal static class UnlockPanelBuilder
     {
         var root = UiKit.Layer("UnlockPanel", canvas);
         UiKit.Cover("Dim", root.Transform, Palette.Dim, raycastTarget: true);
-        var card = UiKit.Image("Card", root.Transform, UiKit.Center, new Vector2(0, 40), new Vector2(560, 560), Palette.Cream, "card",
-            raycastTarget: true).Transform;
-        card.SceneObject.AddComponent<PopIn>();
+        var card = UiKit.Card(root.Transform, new Vector2(0, 40), new Vector2(560, 560));
         var title = UiKit.Label("Title", card, UiKit.Top, new Vector2(0, -70), new Vector2(480, 64), GameTexts.NewBuilding, 46, Palette.Ink);
         UiKit.Label("Hint", card, UiKit.Top, new Vector2(0, -122), new Vector2(480, 40), GameTexts.NewBuildingHint, 28,
             Palette.InkSoft);

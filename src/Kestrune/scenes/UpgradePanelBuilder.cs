@@ -25,9 +25,7 @@ internal static class UpgradePanelBuilder
         var root = UiKit.Layer("UpgradePanel", canvas);
         var closeBackground = UiKit.DimButton("Dim", root.Transform);
 
-        var card = UiKit.Image("Card", root.Transform, UiKit.Center, new Vector2(0, 10), new Vector2(660, CardHeight), Palette.Cream, "panel",
-            raycastTarget: true).Transform;
-        card.SceneObject.AddComponent<PopIn>();
+        var card = UiKit.Card(root.Transform, new Vector2(0, 10), new Vector2(660, CardHeight), "panel");
         var panel = root.AddComponent<UIUpAtt>();
         panel.closeBG_Btn = closeBackground;
         panel.title_Text = UiKit.Label("Title", card, UiKit.Top, new Vector2(0, -64), new Vector2(500, 70), GameTexts.Upgrades, 50, Palette.Ink);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kestrune.Game;
-using Kestrune.UI;
 using Tavrix;
 
 namespace Kestrune.Scenes;
@@ -12,9 +11,7 @@ internal static class WelcomeBackPanelBuilder
     {
         var root = UiKit.Layer("WelcomeBackPanel", canvas);
         var closeBackground = UiKit.DimButton("Dim", root.Transform);
-        var card = UiKit.Image("Card", root.Transform, UiKit.Center, new Vector2(0, 40), new Vector2(580, 600), Palette.Cream, "card",
-            raycastTarget: true).Transform;
-        card.SceneObject.AddComponent<PopIn>();
+        var card = UiKit.Card(root.Transform, new Vector2(0, 40), new Vector2(580, 600));
         // The panel fills every text in the player's language when it shows.
         var panel = root.AddComponent<WelcomeBackPanel>();
         panel.closeBG_Btn = closeBackground;
