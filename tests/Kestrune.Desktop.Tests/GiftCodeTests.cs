@@ -1,10 +1,12 @@
 using Kestrune.Core;
+using Kestrune.Data;
 using Kestrune.Game;
 using Kestrune.GameServer;
 using Kestrune.GameServer.Storage;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.DependencyInjection;
+using Pravik;
 using Tavrix;
 
 namespace Kestrune.Desktop.Tests;
@@ -56,6 +58,11 @@ public sealed class GiftCodeTests : IDisposable
                 Redeem(game, panel, code);
                 Assert.Equal(answer, panel.answer_Text!.Content);
                 Assert.Equal(before + gold, UIBuildMgr.Ins.gold.Value);
+                // The code is spent on the server, so the gold is on disk before anything else happens.
+                BinarySerializ.WaitForWrites();
+                var saved = BinarySerializ.DeserializeObj<PlayerData>(Path.Combine(_folder, "data", "PlayerData.data"), out bool read);
+                Assert.True(read);
+                Assert.Equal(UIBuildMgr.Ins.gold.Value, saved!.TotalMoney);
             }
         }
         finally

@@ -137,6 +137,8 @@ public sealed class UISettings : UIBase
             return;
         }
         UIBuildMgr.Ins.gold.Value = Economy.AddGold(UIBuildMgr.Ins.gold.Value, gold);
+        // The server has spent the code: saved at once, like a purchase, so a crash cannot lose the gift.
+        IdleSaveMgr.Ins.Save();
         AudioSourceMgr.Ins.AudioEffPlay(GameSounds.CoinsBanked);
         giftField?.Clear();
         text.Fill(answer_Text, MathToolss.GetLongString(gold));
