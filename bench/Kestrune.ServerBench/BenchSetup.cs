@@ -1,5 +1,5 @@
 using Kestrune.GameServer.Storage;
-using Npgsql;
+using Kestrune.GameServer.Tests;
 
 namespace Kestrune.ServerBench;
 
@@ -13,16 +13,14 @@ public sealed class BenchSetup : IDisposable
     public const string PostgresVariable = "KESTRUNE_TEST_POSTGRES";
 
     private readonly string? _folder;
-    private readonly string? _admin;
-    private readonly string? _postgresName;
+    private readonly PostgresTestDatabase? _postgres;
     private readonly List<ServerProcess> _instances = [];
 
-    private BenchSetup(string name, string database, string? folder, string? admin, string? postgresName, int instances)
+    private BenchSetup(string name, string database, string? folder, PostgresTestDatabase? postgres, int instances)
     {
         Name = name;
         _folder = folder;
-        _admin = admin;
-        _postgresName = postgresName;
+        _postgres = postgres;
         Store = new GameDatabase(DatabaseTarget.Parse(database));
         for (int i = 0; i < instances; i++)
             _instances.Add(ServerProcess.Start(database));
@@ -41,16 +39,14 @@ public sealed class BenchSetup : IDisposable
     public static BenchSetup Sqlite()
     {
         string folder = Directory.CreateTempSubdirectory("kestrune-serverbench").FullName;
-        return new BenchSetup("SQLite, 1 instance", Path.Combine(folder, "game.db"), folder, null, null, 1);
+        return new BenchSetup("SQLite, 1 instance", Path.Combine(folder, "game.db"), folder, null, 1);
     }
 
     /// <summary>Instances on one new PostgreSQL database.</summary>
     public static BenchSetup Postgres(string admin, int instances)
     {
-        string name = "kestrune_bench_" + Guid.NewGuid().ToString("N")[..12];
-        Admin(admin, $"CREATE DATABASE {name};");
-        string database = new NpgsqlConnectionStringBuilder(admin) { Database = name }.ConnectionString;
-        return new BenchSetup($"PostgreSQL, {instances} instance{(instances == 1 ? "" : "s")}", database, null, admin, name, instances);
+        var postgres = new PostgresTestDatabase(admin, "kestrune_bench_");
+        return new BenchSetup($"PostgreSQL, {instances} instance{(instances == 1 ? "" : "s")}", postgres.ConnectionString, null, postgres, instances);
     }
 
     public void Dispose()
@@ -61,16 +57,6 @@ public sealed class BenchSetup : IDisposable
         Store.Target.ClearPool();
         if (_folder != null)
             Directory.Delete(_folder, recursive: true);
-        if (_admin != null)
-            Admin(_admin, $"DROP DATABASE IF EXISTS {_postgresName} WITH (FORCE);");
-    }
-
-    // The names are made here, never taken from outside, so they may stand in the statement.
-    private static void Admin(string admin, string sql)
-    {
-        using var connection = new NpgsqlConnection(admin);
-        connection.Open();
-        using var command = new NpgsqlCommand(sql, connection);
-        command.ExecuteNonQuery();
+        _postgres?.Dispose();
     }
 }
