@@ -104,22 +104,25 @@ public sealed class Runtime
         }
     }
 
+    // The steps get the world handed in: the static APIs would look it up through the thread-local
+    // mark each time, which costs more than the rest of an idle frame together.
     private void Frame()
     {
-        PlatformEvents();
-        SceneRegistry.RunStarts();
-        FixedSteps();
-        SceneRegistry.RunUpdates();
-        RoutineScheduler.Tick();
-        TweenRunner.Update(Time.DeltaTime);
-        SceneRegistry.RunLateUpdates();
-        World.MainThread.RunPending();
+        var world = World;
+        PlatformEvents(world);
+        SceneRegistry.RunStarts(world);
+        FixedSteps(world);
+        SceneRegistry.RunUpdates(world);
+        RoutineScheduler.Tick(world);
+        TweenRunner.Update(world, world.DeltaTime);
+        SceneRegistry.RunLateUpdates(world);
+        world.MainThread.RunPending();
         if (Backend.Renderer is { } renderer)
             FrameRenderer.Draw(renderer);
-        SceneRegistry.FlushDestroys();
-        SceneManager.ApplyPendingLoad();
-        Backend.EndFrame(Application.TargetFrameRate);
-        if (Application.IsQuitting)
+        SceneRegistry.FlushDestroys(world);
+        SceneManager.ApplyPendingLoad(world);
+        Backend.EndFrame(world.TargetFrameRate);
+        if (world.IsQuitting)
             Shutdown();
     }
 
@@ -183,34 +186,33 @@ public sealed class Runtime
         return outer;
     }
 
-    private void PlatformEvents()
+    private void PlatformEvents(World world)
     {
-        Time.Advance(Backend.TickClock());
+        Time.Advance(world, Backend.TickClock());
         Backend.BeginFrame();
         Backend.UpdateAudio();
-        Input.BeginFrame();
-        var input = Input.State;
+        Input.BeginFrame(world);
+        var input = world.CurrentInput;
         Backend.PollEvents(input);
-        if (input.FocusChanged && input.Focused != Application.IsFocused)
+        if (input.FocusChanged && input.Focused != world.IsFocused)
         {
-            Application.IsFocused = input.Focused;
+            world.IsFocused = input.Focused;
             SceneRegistry.BroadcastFocus(input.Focused);
         }
         if (input.CloseRequested)
-            Application.Quit();
-        EventSystem.Process();
+            world.IsQuitting = true;
+        EventSystem.Process(world, Backend.ScreenWidth, Backend.ScreenHeight);
     }
 
-    private void FixedSteps()
+    private static void FixedSteps(World world)
     {
         // The owed time lives in the world with the rest of what a frame changes, so this object's
         // fields stay read-only for the workers that look up their runtime through it.
-        var world = World;
         world.FixedAccumulator += world.DeltaTime;
         int steps = 0;
         while (world.FixedAccumulator >= world.FixedDeltaTime && steps < MaxFixedStepsPerFrame)
         {
-            SceneRegistry.RunFixedUpdates();
+            SceneRegistry.RunFixedUpdates(world);
             world.FixedAccumulator -= world.FixedDeltaTime;
             steps++;
         }

@@ -40,9 +40,8 @@ public static class Time
         set => W.FollowRealTime = value;
     }
 
-    internal static void Advance(double realDelta)
+    internal static void Advance(World w, double realDelta)
     {
-        var w = W;
         w.UnscaledDeltaTime = (float)realDelta;
         w.DeltaTime = (float)Math.Min(realDelta, w.MaximumDeltaTime);
         double now = BitConverter.Int64BitsToDouble(Interlocked.Read(ref w.TimeBits)) + w.DeltaTime;

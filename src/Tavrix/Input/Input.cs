@@ -39,9 +39,8 @@ public static class Input
     public static int TouchCount => CurrentState.ButtonsHeld[0] ? 1 : 0;
 
     /// <summary>Remembers the last frame's state and clears the one-frame events before a new poll.</summary>
-    internal static void BeginFrame()
+    internal static void BeginFrame(World world)
     {
-        var world = World.Current;
         var previous = world.PreviousInput;
         var current = world.CurrentInput;
         previous.PointerPosition = current.PointerPosition;

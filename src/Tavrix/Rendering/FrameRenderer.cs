@@ -12,7 +12,6 @@ namespace Tavrix.Rendering;
 /// </summary>
 public static class FrameRenderer
 {
-    private static List<Canvas> Roots => World.Current.DrawRoots;
 
     private static readonly WorldView _emptyWorld = new(new Vector3(0, 0, -10), Vector3.Zero, Vector3.UnitY, 60, 0.3f,
         1000, Color.Black, -Vector3.UnitY, Color.White, Color.Black);
@@ -22,8 +21,9 @@ public static class FrameRenderer
     {
         DrawWorld(renderer);
         renderer.BeginOverlay();
-        Canvas.CollectRoots(Roots);
-        foreach (var canvas in Roots)
+        var roots = World.Current.DrawRoots;
+        Canvas.CollectRoots(roots);
+        foreach (var canvas in roots)
             DrawTree(renderer, canvas.SceneObject, 1);
         renderer.EndOverlay();
     }

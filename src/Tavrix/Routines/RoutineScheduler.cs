@@ -32,9 +32,8 @@ internal static class RoutineScheduler
     }
 
     /// <summary>Resumes each routine whose wait is over; routines started meanwhile wait for the next frame.</summary>
-    public static void Tick()
+    public static void Tick(World world)
     {
-        var world = World.Current;
         var running = world.Routines;
         int count = running.Count;
         bool finished = false;

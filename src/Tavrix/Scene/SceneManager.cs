@@ -90,11 +90,11 @@ public static class SceneManager
     /// frame, as the first scene does: going on would leave a game without its scene, one that runs
     /// and saves as if nothing were wrong.
     /// </summary>
-    internal static void ApplyPendingLoad()
+    internal static void ApplyPendingLoad(World world)
     {
-        if (_pending is not { } name)
+        if (world.PendingScene is not { } name)
             return;
-        _pending = null;
+        world.PendingScene = null;
         LoadNow(name);
     }
 }

@@ -88,9 +88,8 @@ internal static class SceneRegistry
     }
 
     /// <summary>Gives every behaviour that became enabled since the last frame its start call.</summary>
-    public static void RunStarts()
+    public static void RunStarts(World w)
     {
-        var w = W;
         (w.PendingStarts, w.StartBuffer) = (w.StartBuffer, w.PendingStarts);
         var starting = w.StartBuffer;
         for (int i = 0; i < starting.Count; i++)
@@ -108,9 +107,8 @@ internal static class SceneRegistry
 
     // A behaviour turned off and on again during a pass is appended to the list once more; the
     // stamps keep it from being called a second time in the same pass.
-    public static void RunFixedUpdates()
+    public static void RunFixedUpdates(World w)
     {
-        var w = W;
         int step = ++w.FixedStep;
         var fixedUpdaters = w.FixedUpdaters;
         for (int i = 0; i < fixedUpdaters.Count; i++)
@@ -121,12 +119,11 @@ internal static class SceneRegistry
                 b.CallFixedUpdate();
             }
         }
-        CloseGaps();
+        CloseGaps(w);
     }
 
-    public static void RunUpdates()
+    public static void RunUpdates(World w)
     {
-        var w = W;
         int frame = w.FrameCount;
         var updaters = w.Updaters;
         for (int i = 0; i < updaters.Count; i++)
@@ -137,12 +134,11 @@ internal static class SceneRegistry
                 b.CallUpdate();
             }
         }
-        CloseGaps();
+        CloseGaps(w);
     }
 
-    public static void RunLateUpdates()
+    public static void RunLateUpdates(World w)
     {
-        var w = W;
         int frame = w.FrameCount;
         var lateUpdaters = w.LateUpdaters;
         for (int i = 0; i < lateUpdaters.Count; i++)
@@ -153,7 +149,7 @@ internal static class SceneRegistry
                 b.CallLateUpdate();
             }
         }
-        CloseGaps();
+        CloseGaps(w);
     }
 
     /// <summary>Tells every running behaviour that listens for it that the focus changed.</summary>
@@ -203,23 +199,25 @@ internal static class SceneRegistry
     }
 
     /// <summary>Carries out the destroys queued during the frame, including those queued by destroy calls.</summary>
-    public static void FlushDestroys()
+    public static void FlushDestroys(World w)
     {
         // An object's destroyed call may queue a component, and the other way round: both queues are
         // worked off until neither has anything left.
-        while (ComponentDestroyQueue.Count > 0 || DestroyQueue.Count > 0)
+        var components = w.ComponentDestroyQueue;
+        var objects = w.DestroyQueue;
+        while (components.Count > 0 || objects.Count > 0)
         {
-            for (int i = 0; i < ComponentDestroyQueue.Count; i++)
-                DestroyNow(ComponentDestroyQueue[i]);
-            ComponentDestroyQueue.Clear();
-            for (int i = 0; i < DestroyQueue.Count; i++)
-                DestroyNow(DestroyQueue[i]);
-            DestroyQueue.Clear();
+            for (int i = 0; i < components.Count; i++)
+                DestroyNow(components[i]);
+            components.Clear();
+            for (int i = 0; i < objects.Count; i++)
+                DestroyNow(objects[i]);
+            objects.Clear();
         }
-        if (W.ObjectsHaveDead)
+        if (w.ObjectsHaveDead)
         {
-            Objects.RemoveAll(static o => !o.IsAlive);
-            W.ObjectsHaveDead = false;
+            w.Objects.RemoveAll(static o => !o.IsAlive);
+            w.ObjectsHaveDead = false;
         }
     }
 
@@ -288,7 +286,7 @@ internal static class SceneRegistry
             }
             foreach (var root in roots)
                 DestroyNow(root);
-            FlushDestroys();
+            FlushDestroys(W);
         }
     }
 
@@ -298,7 +296,7 @@ internal static class SceneRegistry
         var roots = Objects.FindAll(static o => o.IsAlive && o.Transform.Parent == null);
         foreach (var root in roots)
             DestroyNow(root);
-        FlushDestroys();
+        FlushDestroys(W);
     }
 
     public static List<T> FindAll<T>(bool includeInactive) where T : class
@@ -387,14 +385,14 @@ internal static class SceneRegistry
         W.ListsHaveGaps = true;
     }
 
-    private static void CloseGaps()
+    private static void CloseGaps(World w)
     {
-        if (!W.ListsHaveGaps)
+        if (!w.ListsHaveGaps)
             return;
-        Updaters.RemoveAll(static b => b == null);
-        FixedUpdaters.RemoveAll(static b => b == null);
-        LateUpdaters.RemoveAll(static b => b == null);
-        W.ListsHaveGaps = false;
+        w.Updaters.RemoveAll(static b => b == null);
+        w.FixedUpdaters.RemoveAll(static b => b == null);
+        w.LateUpdaters.RemoveAll(static b => b == null);
+        w.ListsHaveGaps = false;
     }
 
     /// <summary>True when the object or one of its ancestors is in the middle of a destroy.</summary>

@@ -14,9 +14,8 @@ internal static class TweenRunner
 
     public static void Add(Tween tween) => Tweens.Add(tween);
 
-    public static void Update(float deltaTime)
+    public static void Update(World world, float deltaTime)
     {
-        var world = World.Current;
         var tweens = world.Tweens;
         int count = tweens.Count;
         bool gone = false;

@@ -36,12 +36,16 @@ public sealed class Canvas : Behaviour
     protected override void OnDisabled() => Live.Remove(this);
 
     /// <summary>Fills a list with the enabled top-level canvases in drawing order, and lays each out for the screen.</summary>
-    internal static void CollectRoots(List<Canvas> roots)
+    internal static void CollectRoots(List<Canvas> roots) => CollectRoots(World.Current, roots, Screen.Size);
+
+    /// <summary>Fills a list with the world's enabled top-level canvases in drawing order, laid out for a screen of that size.</summary>
+    internal static void CollectRoots(World world, List<Canvas> roots, Vector2 screen)
     {
         roots.Clear();
-        var screen = Screen.Size;
-        foreach (var canvas in Live)
+        var live = world.Canvases;
+        for (int i = 0; i < live.Count; i++)
         {
+            var canvas = live[i];
             if (canvas.SceneObject.RectTransform == null || canvas.HasCanvasAbove())
                 continue;
             canvas.Layout(screen);

@@ -18,14 +18,12 @@ public static class EventSystem
 {
     private static World W => World.Current;
     private static PointerEventData Data => W.Pointer;
-    private static List<Canvas> Roots => W.PointerRoots;
     private static ref SceneObject? _uiHit => ref W.UIHit;
     private static ref SceneObject? _pressUp => ref W.PressUp;
     private static ref SceneObject? _pressClick => ref W.PressClick;
     private static ref SceneObject? _pressDrag => ref W.PressDrag;
     private static ref bool _clickEligible => ref W.ClickEligible;
     private static ref bool _dragging => ref W.Dragging;
-    private static ref Vector2 _lastPosition => ref W.LastPointerPosition;
 
     /// <summary>Pixels the held pointer must move from where it went down before a drag starts.</summary>
     public static float DragThreshold
@@ -45,41 +43,49 @@ public static class EventSystem
     public static SceneObject? HoveredUI => _uiHit;
 
     /// <summary>The top-most UI target's object at a screen point, or null; lays the canvases out first.</summary>
-    public static SceneObject? RaycastUI(Vector2 screenPoint)
+    public static SceneObject? RaycastUI(Vector2 screenPoint) => RaycastUI(W, screenPoint, Screen.Size);
+
+    private static SceneObject? RaycastUI(World world, Vector2 screenPoint, Vector2 screen)
     {
-        Canvas.CollectRoots(Roots);
-        _uiHit = null;
-        foreach (var canvas in Roots)
+        var roots = world.PointerRoots;
+        Canvas.CollectRoots(world, roots, screen);
+        world.UIHit = null;
+        foreach (var canvas in roots)
             FindTopTarget(canvas.SceneObject, screenPoint, true, UITree.NoClip);
-        return _uiHit;
+        return world.UIHit;
     }
 
-    internal static void Process()
+    /// <summary>Delivers this frame's pointer input, on a screen of the given size in pixels.</summary>
+    internal static void Process(World world, int screenWidth, int screenHeight)
     {
-        var position = Input.PointerPosition;
-        Data.Delta = position - _lastPosition;
-        _lastPosition = position;
-        bool pressed = Input.IsButtonPressed(0), released = Input.IsButtonReleased(0), held = Input.IsButtonHeld(0);
+        var input = world.CurrentInput;
+        var data = world.Pointer;
+        var screen = new Vector2(screenWidth, screenHeight);
+        var position = input.PointerPosition;
+        data.Delta = position - world.LastPointerPosition;
+        world.LastPointerPosition = position;
+        bool wasHeld = world.PreviousInput.ButtonsHeld[0], held = input.ButtonsHeld[0];
+        bool pressed = held && !wasHeld, released = !held && wasHeld;
         // A still pointer with no button or wheel has nothing to deliver: the canvases are laid out
         // for the screen, as every frame, but the UI trees are not walked, and the hover state stays
         // what the last pointer input found.
-        if (Data.Delta == Vector2.Zero && !pressed && !released && !held && Input.WheelDelta == 0)
+        if (data.Delta == Vector2.Zero && !pressed && !released && !held && input.Wheel == 0)
         {
-            Canvas.CollectRoots(Roots);
+            Canvas.CollectRoots(world, world.PointerRoots, screen);
             return;
         }
-        var uiHit = RaycastUI(position);
-        IsPointerOverUI = uiHit != null;
+        var uiHit = RaycastUI(world, position, screen);
+        world.IsPointerOverUI = uiHit != null;
 
         var target = uiHit;
-        Data.WorldPosition = Vector3.Zero;
+        data.WorldPosition = Vector3.Zero;
         if (uiHit == null && (pressed || released))
             target = PickWorld(position);
-        Data.Position = position;
-        Data.Button = 0;
-        Data.ScrollDelta = 0;
-        Data.Target = target;
-        Data.IsOverUI = uiHit != null;
+        data.Position = position;
+        data.Button = 0;
+        data.ScrollDelta = 0;
+        data.Target = target;
+        data.IsOverUI = uiHit != null;
 
         if (pressed)
             Press(target, position);
@@ -87,8 +93,8 @@ public static class EventSystem
             Hold(position);
         if (released)
             Release(target);
-        if (Input.WheelDelta != 0 && uiHit != null)
-            Scroll(uiHit, Input.WheelDelta);
+        if (input.Wheel != 0 && uiHit != null)
+            Scroll(uiHit, input.Wheel);
     }
 
     private static SceneObject? PickWorld(Vector2 position)

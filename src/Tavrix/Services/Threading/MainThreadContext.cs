@@ -13,6 +13,8 @@ public sealed class MainThreadContext : SynchronizationContext
 
     private readonly Lock _gate = new();
     private bool _closed;
+    // Set with the lock held whenever work is queued, read without it so an idle frame takes no lock.
+    private volatile bool _hasQueued;
     private List<PostedWork> _queued = [];
     private List<PostedWork> _running = [];
     private readonly List<MainThreadLane> _lanes = [];
@@ -91,11 +93,12 @@ public sealed class MainThreadContext : SynchronizationContext
     /// <summary>Runs the work queued before this call. Main thread, once per frame; allocates nothing.</summary>
     internal void RunPending()
     {
+        if (!_hasQueued)
+            return;
         lock (_gate)
         {
-            if (_queued.Count == 0)
-                return;
             (_queued, _running) = (_running, _queued);
+            _hasQueued = false;
         }
         foreach (var work in _running)
             Run(work);
@@ -119,6 +122,7 @@ public sealed class MainThreadContext : SynchronizationContext
             _closed = true;
             dropped = _queued;
             _queued = [];
+            _hasQueued = false;
             lanes = [.. _lanes];
             _lanes.Clear();
         }
@@ -135,6 +139,7 @@ public sealed class MainThreadContext : SynchronizationContext
             if (_closed)
                 return false;
             _queued.Add(work);
+            _hasQueued = true;
             return true;
         }
     }

@@ -12,8 +12,8 @@ namespace Tavrix;
 public sealed class MainThreadLane
 {
     private readonly Lock _gate = new();
-    private readonly List<(Action<object?> Action, object? State)> _queued = [];
-    private readonly List<(Action<object?> Action, object? State)> _running = [];
+    private List<(Action<object?> Action, object? State)> _queued = [];
+    private List<(Action<object?> Action, object? State)> _running = [];
     private readonly List<(float Due, Action<object?> Action, object? State)> _delayed = [];
     private readonly List<(float Due, Action<object?> Action, object? State)> _due = [];
     private readonly MainThreadContext _owner;
@@ -47,12 +47,12 @@ public sealed class MainThreadLane
         // The counts are read without the lock: an item added just after the look waits a drain.
         if (_queued.Count > 0)
         {
+            // The last batch is cleared here rather than after it ran: a throw may have cut it short.
             _running.Clear();
+            // Only the lists change hands under the lock, so the workers queuing meanwhile wait for
+            // no copy however long the batch.
             lock (_gate)
-            {
-                _running.AddRange(_queued);
-                _queued.Clear();
-            }
+                (_queued, _running) = (_running, _queued);
             // Outside the lock, so the work may queue more without a deadlock.
             for (int i = 0; i < _running.Count; i++)
                 _running[i].Action(_running[i].State);
