@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Kestrune.Data;
 using Tavrix;
 
@@ -14,11 +15,7 @@ public static class GameSettingsFile
     /// <summary>The file's name in the data folder.</summary>
     public const string FileName = "Settings.json";
 
-    private static readonly JsonSerializerOptions _json = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        WriteIndented = true,
-    };
+    private static JsonTypeInfo<GameSettings> Json => GameSettingsJsonContext.Default.GameSettings;
 
     /// <summary>The settings kept in <paramref name="folder"/>, or the defaults.</summary>
     public static GameSettings Load(string folder)
@@ -28,7 +25,7 @@ public static class GameSettingsFile
             return new GameSettings();
         try
         {
-            return (JsonSerializer.Deserialize<GameSettings>(File.ReadAllBytes(path), _json) ?? new GameSettings()).Checked();
+            return (JsonSerializer.Deserialize(File.ReadAllBytes(path), Json) ?? new GameSettings()).Checked();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -44,7 +41,7 @@ public static class GameSettingsFile
         try
         {
             Directory.CreateDirectory(folder);
-            AtomicFile.Replace(path, JsonSerializer.SerializeToUtf8Bytes(settings, _json));
+            AtomicFile.Replace(path, JsonSerializer.SerializeToUtf8Bytes(settings, Json));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
