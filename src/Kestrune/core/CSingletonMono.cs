@@ -9,9 +9,6 @@ public abstract class CSingletonMono<T> : Behaviour where T : CSingletonMono<T>,
 
     protected static ref T? m_Instance => ref _instanceOfRun.Value;
 
-    /// <summary>The instance of a given runtime, for a caller that has looked its runtime up already.</summary>
-    protected static T? InstanceIn(Runtime runtime) => _instanceOfRun.ValueIn(runtime);
-
     /// <summary>The one instance of T, made on first use and kept across scene loads. Main thread.</summary>
     public static T Instance
     {

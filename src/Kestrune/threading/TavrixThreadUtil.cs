@@ -21,6 +21,11 @@ public sealed class TavrixThreadUtil : CSingletonMono<TavrixThreadUtil>
     // it, even when it ends after its runtime did.
     private static readonly RuntimeLocal<StrongBox<int>> SlotsOfRun = new(static () => new StrongBox<int>());
 
+    // The dispatcher's lane, kept per run apart from the dispatcher so that queuing work does not
+    // read the dispatcher: the frame loop writes its update marks every frame, and workers reading
+    // that object would stall on the cache line the main thread keeps changing.
+    private static readonly RuntimeLocal<MainThreadLane?> LaneOfRun = new();
+
     // The dispatcher's share of the runtime's main-thread queue, drained in its update.
     private readonly MainThreadLane _lane = MainThreadContext.Instance.CreateLane();
 
@@ -43,14 +48,18 @@ public sealed class TavrixThreadUtil : CSingletonMono<TavrixThreadUtil>
             Log.Error(DroppedText);
             return;
         }
-        // Scene objects are made on the main thread only, so a worker that comes first hands the queuing over.
-        var dispatcher = InstanceIn(runtime);
-        if (!Alive(dispatcher) && !MainThreadContext.IsMainThread)
+        var lane = LaneOfRun.ValueIn(runtime);
+        if (lane is not { IsClosed: false })
         {
-            MainThreadContext.Instance.Post(static work => Queue(Instance, ((Action, float))work!), (action, time));
-            return;
+            // Scene objects are made on the main thread only, so a worker that comes first hands the queuing over.
+            if (!MainThreadContext.IsMainThread)
+            {
+                MainThreadContext.Instance.Post(static work => Queue(Instance._lane, ((Action, float))work!), (action, time));
+                return;
+            }
+            lane = Instance._lane;
         }
-        Queue(Alive(dispatcher) ? dispatcher! : Instance, (action, time));
+        Queue(lane, (action, time));
     }
 
     /// <summary>
@@ -67,9 +76,8 @@ public sealed class TavrixThreadUtil : CSingletonMono<TavrixThreadUtil>
         return null;
     }
 
-    private static void Queue(TavrixThreadUtil dispatcher, (Action Action, float Time) work)
+    private static void Queue(MainThreadLane lane, (Action Action, float Time) work)
     {
-        var lane = dispatcher._lane;
         if (work.Time != 0)
             lane.PostAt(Time.GameTime + work.Time, RunQueued, work.Action);
         else
@@ -81,6 +89,13 @@ public sealed class TavrixThreadUtil : CSingletonMono<TavrixThreadUtil>
     {
     }
 
+    /// <summary>The run's first dispatcher, the one <see cref="CSingletonMono{T}.Instance"/> is making, gives the run its lane.</summary>
+    protected override void OnCreate()
+    {
+        if (!Alive(m_Instance))
+            LaneOfRun.Value = _lane;
+    }
+
     /// <summary>Runs the work that was queued before this frame, then the delayed work that is due.</summary>
     protected override void OnUpdate() => _lane.RunPending(Time.GameTime);
 
@@ -88,8 +103,10 @@ public sealed class TavrixThreadUtil : CSingletonMono<TavrixThreadUtil>
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
-        // A dispatcher that is gone drops the work it still held.
+        // A dispatcher that is gone drops the work it still held; the next queuing makes a new one.
         _lane.Close();
+        if (LaneOfRun.Value == _lane)
+            LaneOfRun.Value = null;
     }
 
     private static void RunAction(Action a, StrongBox<int> slots)

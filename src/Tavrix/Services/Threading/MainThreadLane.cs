@@ -21,6 +21,9 @@ public sealed class MainThreadLane
 
     internal MainThreadLane(MainThreadContext owner) => _owner = owner;
 
+    /// <summary>True once the lane was closed and drops what it is given. Any thread; a lane may close just after the look.</summary>
+    public bool IsClosed => Volatile.Read(ref _closed);
+
     /// <summary>Queues work for the next drain. Any thread.</summary>
     public void Post(Action<object?> action, object? state)
     {
