@@ -107,7 +107,7 @@ public sealed class PostgresInstancesTests
         var (code, output, errors) = ChildServer.Run("--db", wrong, "add-code", "A-1");
 
         Assert.Equal((1, ""), (code, output));
-        Assert.StartsWith($"The database {place} cannot be used: 28P01: password authentication failed", errors);
+        Assert.StartsWith($"Cannot use {place}: 28P01: password authentication failed", errors);
         Assert.Single(errors.Trim().Split('\n'));
         Assert.DoesNotContain(parts.Password!, errors);
     }

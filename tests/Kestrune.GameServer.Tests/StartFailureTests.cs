@@ -12,9 +12,9 @@ public sealed class StartFailureTests : IDisposable
 
     public static TheoryData<string, string> UnusableDatabases => new()
     {
-        { "a file that is no database", "The database {0} cannot be used: SQLite Error 26: 'file is not a database'." },
-        { "a folder that does not exist", "The database {0} cannot be used: SQLite Error 14: 'unable to open database file'." },
-        { "a database of another program", "The database {0} cannot be used: SQLite Error 1: 'no such column: player_id'." },
+        { "a file that is no database", "Cannot use {0}: SQLite Error 26: 'file is not a database'." },
+        { "a folder that does not exist", "Cannot use {0}: SQLite Error 14: 'unable to open database file'." },
+        { "a database of another program", "Cannot use {0}: SQLite Error 1: 'no such column: player_id'." },
     };
 
     [Theory]

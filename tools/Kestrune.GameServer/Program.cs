@@ -35,7 +35,7 @@ try
 }
 catch (DbException e)
 {
-    Console.Error.WriteLine($"The database {database} cannot be used: {e.Message}");
+    Console.Error.WriteLine($"Cannot use {database}: {e.Message}");
     return 1;
 }
 catch (IOException e)
