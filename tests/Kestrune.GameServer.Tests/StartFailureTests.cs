@@ -14,6 +14,7 @@ public sealed class StartFailureTests : IDisposable
     {
         { "a file that is no database", "Cannot use {0}: SQLite Error 26: 'file is not a database'." },
         { "a folder that does not exist", "Cannot use {0}: SQLite Error 14: 'unable to open database file'." },
+        { "an existing folder", "Cannot use {0}: it is a folder, not a database file." },
         { "a database of another program", "Cannot use {0}: SQLite Error 1: 'no such column: player_id'." },
     };
 
@@ -22,6 +23,8 @@ public sealed class StartFailureTests : IDisposable
     public void AnUnusableDatabaseIsToldInOneLine(string kind, string expected)
     {
         string database = Path.Combine(_folder, kind.StartsWith("a folder", StringComparison.Ordinal) ? "missing/game.db" : "notes.db");
+        if (kind.StartsWith("an existing folder", StringComparison.Ordinal))
+            database = Directory.CreateDirectory(Path.Combine(_folder, "data")).FullName;
         if (kind.StartsWith("a file", StringComparison.Ordinal))
             File.WriteAllText(database, "these are my notes, not a database\n");
         if (kind.StartsWith("a database", StringComparison.Ordinal))

@@ -35,7 +35,9 @@ try
 }
 catch (DbException e)
 {
-    Console.Error.WriteLine($"Cannot use {database}: {e.Message}");
+    // SQLite says only "unable to open database file" for a folder, which sends the user looking for a file.
+    bool folder = options.Database.Kind == DatabaseKind.Sqlite && Directory.Exists(database);
+    Console.Error.WriteLine($"Cannot use {database}: {(folder ? "it is a folder, not a database file." : e.Message)}");
     return 1;
 }
 catch (IOException e)
