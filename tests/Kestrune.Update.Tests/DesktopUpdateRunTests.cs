@@ -33,10 +33,7 @@ public sealed class DesktopUpdateRunTests : IDisposable
         Assert.Equal("1/s", first.Rate);
         Assert.Equal("", first.Console);
 
-        string content = ContentFolder.CopyAsJson(_root);
-        string buildings = Path.Combine(content, "tables", "PZB_BuildingInfo.json");
-        File.WriteAllText(buildings, File.ReadAllText(buildings).Replace("\"goldAdd\": 5,", "\"goldAdd\": 40,", StringComparison.Ordinal));
-        ContentPublisher.Publish(content, server);
+        ContentPublisher.Publish(ContentWithAFasterFirstBuilding(), server);
 
         var second = Run(data, host.BaseUrl, "second");
         Assert.Contains("下载AB包：gamedatas.ab", second.Log);
@@ -54,19 +51,38 @@ public sealed class DesktopUpdateRunTests : IDisposable
         Assert.Equal("", offline.Console);
     }
 
-    [Fact]
-    public void AServerThatIsDownStillStartsTheGameAndSaysSoOnce()
+    /// <summary>A server that takes no connections, one whose manifest was cut short, and one with a bundle its manifest does not describe: what the check says after the URL.</summary>
+    public static TheoryData<string, string> UnusableServers => new()
     {
-        string url;
-        using (var gone = ContentServerHost.Start(_root, "http://127.0.0.1:0"))
-            url = gone.BaseUrl;
+        { "down", "Content server unavailable. Playing as before. ({0}: Connection refused" },
+        { "cut manifest", "Content server unavailable. Playing as before. ({0}: " },
+        { "bundle that does not match", "Update failed. Playing as before. ({0}: gamedatas.ab did not match its MD5)" },
+    };
 
-        var run = Run(Path.Combine(_root, "data"), url, "down");
+    [Theory]
+    [MemberData(nameof(UnusableServers))]
+    public void AServerThatCannotBeUsedStillStartsTheGameAndSaysSoOnceWithItsReason(string kind, string expected)
+    {
+        string server = Path.Combine(_root, "server");
+        ContentPublisher.Publish(kind == "bundle that does not match" ? ContentWithAFasterFirstBuilding() : ContentFolder.Shipped, server);
+        string manifest = Directory.GetFiles(server, "MD5File.txt", SearchOption.AllDirectories).Single();
+        if (kind == "cut manifest")
+            File.WriteAllText(manifest, File.ReadAllText(manifest)[..40]);
+        if (kind == "bundle that does not match")
+            File.AppendAllText(Directory.GetFiles(server, "gamedatas.ab", SearchOption.AllDirectories).Single(), "x");
+        using var host = ContentServerHost.Start(server, "http://127.0.0.1:0");
+        string url = host.BaseUrl;
+        if (kind == "down")
+            host.Dispose();
 
-        Assert.Single(run.Log, line => line.StartsWith("Content check: ", StringComparison.Ordinal));
-        Assert.Contains("Content check: Content server unavailable. Playing as before. (" + url + ")", run.Log);
+        var run = Run(Path.Combine(_root, "data"), url, kind.Replace(' ', '-'));
+
+        string told = Assert.Single(run.Log, line => line.StartsWith("Content check: ", StringComparison.Ordinal));
+        Assert.StartsWith("Content check: " + string.Format(expected, url), told);
         Assert.Equal("1/s", run.Rate);
-        Assert.Equal(["Content check: Content server unavailable. Playing as before. (" + url + ")"], run.Console.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        // The loader's own lines about the failure stay in the log; the console prints it once.
+        Assert.Equal(kind == "cut manifest", run.Log.Any(line => line.StartsWith("读取Server MD5File错误 ：", StringComparison.Ordinal)));
+        Assert.Equal([told], run.Console.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
     }
 
     [Fact]
@@ -135,6 +151,15 @@ public sealed class DesktopUpdateRunTests : IDisposable
             if (!program.HasExited)
                 program.Kill(entireProcessTree: true);
         }
+    }
+
+    /// <summary>The shipped content with the first building earning 40 a cycle instead of 5: its table bundle differs from the built-in one.</summary>
+    private string ContentWithAFasterFirstBuilding()
+    {
+        string content = ContentFolder.CopyAsJson(_root);
+        string buildings = Path.Combine(content, "tables", "PZB_BuildingInfo.json");
+        File.WriteAllText(buildings, File.ReadAllText(buildings).Replace("\"goldAdd\": 5,", "\"goldAdd\": 40,", StringComparison.Ordinal));
+        return content;
     }
 
     /// <summary>Runs the program headless for a few seconds of game time and reads its dump and console: the log lines, the income rate on the HUD and what it printed.</summary>

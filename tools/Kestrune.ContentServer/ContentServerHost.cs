@@ -11,6 +11,7 @@ namespace Kestrune.ContentServer;
 public sealed class ContentServerHost : IDisposable
 {
     private readonly WebApplication _app;
+    private bool _disposed;
 
     private ContentServerHost(WebApplication app, IReadOnlyList<string> addresses)
     {
@@ -54,9 +55,12 @@ public sealed class ContentServerHost : IDisposable
     /// <summary>Blocks until the process is asked to stop (Ctrl-C, SIGTERM).</summary>
     public void WaitForShutdown() => _app.WaitForShutdown();
 
-    /// <summary>Stops listening, cutting requests still running, and releases the server.</summary>
+    /// <summary>Stops listening, cutting requests still running, and releases the server; later calls do nothing.</summary>
     public void Dispose()
     {
+        if (_disposed)
+            return;
+        _disposed = true;
         Task.Run(async () =>
         {
             using var cut = new CancellationTokenSource(TimeSpan.FromSeconds(2));

@@ -4,7 +4,8 @@ namespace Kestrune.Desktop;
 
 /// <summary>
 /// The console's share of the log: every line with --verbose, else only the lines above information
-/// level that tell of a failure (see <see cref="OrdinaryErrorLines"/>), each cut to its first line.
+/// level that tell of a failure (see <see cref="OrdinaryErrorLines"/>) and are not told again by a later
+/// line (see <see cref="RetoldErrorLines"/>), each cut to its first line.
 /// An error with a stack trace would otherwise fill the terminal; the run's log file keeps it whole.
 /// </summary>
 public sealed class ConsoleErrorsSink(bool verbose, string logFilePath) : ILogSink
@@ -16,7 +17,7 @@ public sealed class ConsoleErrorsSink(bool verbose, string logFilePath) : ILogSi
     {
         if (verbose)
             _console.Write(level, message);
-        else if (level > LogLevel.Info && !OrdinaryErrorLines.Contains(message))
+        else if (level > LogLevel.Info && !OrdinaryErrorLines.Contains(message) && !RetoldErrorLines.Contains(message))
             _console.Write(level, FirstLine(message));
     }
 

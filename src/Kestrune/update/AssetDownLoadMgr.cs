@@ -287,9 +287,10 @@ public sealed class AssetDownLoadMgr : Singleton<AssetDownLoadMgr>
     /// </summary>
     private Dictionary<string, string>? FetchChanges(string url, string localFolder, DownloadState state)
     {
-        var server = HttpRequest.GetUrlStr<MD5Info>(url, state.Token, out string? refusal);
+        var server = HttpRequest.GetUrlStr<MD5Info>(url, state.Token, out string? refusal, out string? failure);
         refusal ??= server == null ? null : ManifestNames.Refusal(server.md5Dic, "server manifest");
         state.Refusal = refusal;
+        state.ManifestFailure = failure;
         if (server == null || refusal != null)
         {
             m_serverMD5Info = null;

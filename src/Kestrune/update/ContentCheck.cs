@@ -101,9 +101,14 @@ public sealed class ContentCheck
         UseLocalTables();
         string line = "Content check: " + Caption;
         if (result is ReturnColde.Complete or ReturnColde.DontNeedUpdate)
+        {
             Log.Info(line);
-        else
-            Log.Error(line + " (" + AssetDownLoadMgr.baseUrl + (state?.Refusal is { } refusal ? ": " + refusal : "") + ")");
+            return;
+        }
+        // Why, when the check knows: the refusal of a manifest that came, what kept it from coming, or what
+        // stopped the download list. A check out of time says itself that the download goes on.
+        string? reason = Outcome == CheckOutcome.ResumesNextStart ? null : state?.Refusal ?? state?.ManifestFailure ?? state?.ListFailure;
+        Log.Error(line + " (" + AssetDownLoadMgr.baseUrl + (reason != null ? ": " + reason : "") + ")");
     }
 
     // The tables are read from the local folder's table bundle only when it is one of the manifests' files:

@@ -98,11 +98,11 @@ internal sealed class DownloadList
         try
         {
             if (Fetch(url, tempPath) is not { } fetched)
-                return ReturnColde.ServerError;
+                return Failed(ReturnColde.ServerError, "the server did not send " + name);
             if (!m_md5Dic.TryGetValue(name, out string? md5))
             {
                 File.Delete(tempPath);
-                return ReturnColde.Fail;
+                return Failed(ReturnColde.Fail, name + " is not in the manifest");
             }
             if (fetched.Resumed && !Matches(fetched, md5))
             {
@@ -111,7 +111,7 @@ internal sealed class DownloadList
                 Log.Info("The kept part of " + name + " did not match; it is downloaded again from the start.");
                 File.Delete(tempPath);
                 if (Fetch(url, tempPath) is not { } again)
-                    return ReturnColde.ServerError;
+                    return Failed(ReturnColde.ServerError, "the server did not send " + name);
                 fetched = again;
             }
             return Store(name, tempPath, target, md5, Matches(fetched, md5));
@@ -128,8 +128,15 @@ internal sealed class DownloadList
         {
             // Whatever went wrong, the temp file keeps what it holds, so the next attempt resumes from there.
             Log.Error("下载ab包失败：" + e.Message);
-            return ReturnColde.Fail;
+            return Failed(ReturnColde.Fail, name + ": " + e.Message);
         }
+    }
+
+    // The check's closing line names the reason, so the player's log tells why without the lines before it.
+    private ReturnColde Failed(ReturnColde result, string reason)
+    {
+        _state.ListFailure = reason;
+        return result;
     }
 
     private string OutOfTimeText() => string.Create(CultureInfo.InvariantCulture,
@@ -223,7 +230,7 @@ internal sealed class DownloadList
         if (!matches)
         {
             File.Delete(tempPath);
-            return ReturnColde.Fail;
+            return Failed(ReturnColde.Fail, name + " did not match its MD5");
         }
         // The move is one rename in the same folder, so the bundle is the old file or the new one, never a mix.
         // It is not forced to the disk first: every check compares each local file with its MD5, so a file

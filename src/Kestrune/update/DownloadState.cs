@@ -10,6 +10,8 @@ public sealed class DownloadState
     private readonly CancellationTokenSource _stop;
     private volatile bool _quit;
     private volatile string? _refusal;
+    private volatile string? _manifestFailure;
+    private volatile string? _listFailure;
     private volatile int _filesTotal;
     private volatile int _filesDone;
     private long _fileLength;
@@ -39,6 +41,20 @@ public sealed class DownloadState
     {
         get => _refusal;
         internal set => _refusal = value;
+    }
+
+    /// <summary>Why the server's manifest did not come (no answer, an error status, an empty or unreadable body); null when it came.</summary>
+    public string? ManifestFailure
+    {
+        get => _manifestFailure;
+        internal set => _manifestFailure = value;
+    }
+
+    /// <summary>Why the download list stopped short (a file the server did not send, one that did not match its MD5, an error); null while it has not.</summary>
+    public string? ListFailure
+    {
+        get => _listFailure;
+        internal set => _listFailure = value;
     }
 
     /// <summary>Share of the download list received so far, from 0 to 1; 0 before a list starts.</summary>

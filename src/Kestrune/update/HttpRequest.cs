@@ -19,19 +19,21 @@ public static class HttpRequest
     /// The JSON document at <paramref name="url"/> read as a T, or none when it can't be had or read within
     /// the manifest's time (5 s for the whole fetch) and size limits. Blocks the calling thread.
     /// </summary>
-    public static T? GetUrlStr<T>(string url) where T : class => GetUrlStr<T>(url, CancellationToken.None, out _);
+    public static T? GetUrlStr<T>(string url) where T : class => GetUrlStr<T>(url, CancellationToken.None, out _, out _);
 
     /// <summary>
     /// As <see cref="GetUrlStr{T}(string)"/>, also ending when <paramref name="stop"/> fires; a document over the
-    /// size limit is refused with one log line, whose reason is given in <paramref name="refusal"/>. Any thread but the main one.
+    /// size limit is refused with one log line, whose reason is given in <paramref name="refusal"/>. When no
+    /// document came, <paramref name="failure"/> says why (no answer, an error status, an empty or unreadable
+    /// body). Any thread but the main one.
     /// </summary>
-    internal static T? GetUrlStr<T>(string url, CancellationToken stop, out string? refusal) where T : class
+    internal static T? GetUrlStr<T>(string url, CancellationToken stop, out string? refusal, out string? failure) where T : class
     {
         refusal = null;
         using var whole = CancellationTokenSource.CreateLinkedTokenSource(stop);
         whole.CancelAfter(UpdateHttpClient.ManifestTimeoutMs);
         long limit = UpdateSettings.ManifestLimit;
-        long length = GetTotalLenth(url, whole.Token);
+        long length = GetTotalLenth(url, whole.Token, out failure);
         if (length < 1)
             return null;
         if (length > limit)
@@ -43,12 +45,16 @@ public static class HttpRequest
         }
         catch (Exception e) when (IsRequestFailure(e))
         {
+            failure = e.Message;
             return null;
         }
         using (response)
         {
             if (!response.IsSuccessStatusCode)
+            {
+                failure = StatusText(response);
                 return null;
+            }
             byte[]? body;
             try
             {
@@ -65,6 +71,7 @@ public static class HttpRequest
                     ? string.Create(CultureInfo.InvariantCulture, $"the manifest did not arrive within {UpdateHttpClient.ManifestTimeoutMs / 1000.0} s")
                     : e.Message;
                 Log.Error("读取Server MD5File错误 ：" + reason);
+                failure = reason;
                 return null;
             }
         }
@@ -120,18 +127,27 @@ public static class HttpRequest
     /// the request time-out of a GET, so a server that takes no connections does not hold a check for the
     /// HTTP client's default of 100 seconds.
     /// </summary>
-    internal static long GetTotalLenth(string url, CancellationToken stop)
+    internal static long GetTotalLenth(string url, CancellationToken stop) => GetTotalLenth(url, stop, out _);
+
+    /// <summary>As <see cref="GetTotalLenth(string, CancellationToken)"/>; when it gives 0, <paramref name="failure"/> says why.</summary>
+    private static long GetTotalLenth(string url, CancellationToken stop, out string? failure)
     {
         try
         {
             using var response = Send(url, HttpMethod.Head, rangeFrom: null, stop);
-            return response.IsSuccessStatusCode ? response.Content.Headers.ContentLength ?? 0 : 0;
+            long length = response.IsSuccessStatusCode ? response.Content.Headers.ContentLength ?? 0 : 0;
+            failure = length > 0 ? null : response.IsSuccessStatusCode ? "the server sent an empty file" : StatusText(response);
+            return length;
         }
         catch (Exception e) when (IsRequestFailure(e))
         {
+            failure = e.Message;
             return 0;
         }
     }
+
+    private static string StatusText(HttpResponseMessage response) =>
+        string.Create(CultureInfo.InvariantCulture, $"the server answered {(int)response.StatusCode} {response.ReasonPhrase}");
 
     /// <summary>A request whose answer's headers are in (within the request time-out); from byte <paramref name="rangeFrom"/> on when given.</summary>
     internal static HttpResponseMessage Send(string url, HttpMethod method, long? rangeFrom, CancellationToken stop)
