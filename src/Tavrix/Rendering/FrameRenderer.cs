@@ -12,7 +12,6 @@ namespace Tavrix.Rendering;
 /// </summary>
 public static class FrameRenderer
 {
-
     private static readonly WorldView _emptyWorld = new(new Vector3(0, 0, -10), Vector3.Zero, Vector3.UnitY, 60, 0.3f,
         1000, Color.Black, -Vector3.UnitY, Color.White, Color.Black);
 
