@@ -8,9 +8,6 @@ public static class Input
     private static InputState Previous => World.Current.PreviousInput;
     private static InputState CurrentState => World.Current.CurrentInput;
 
-    /// <summary>The state the backend fills during the platform-events step of a frame.</summary>
-    internal static InputState State => CurrentState;
-
     /// <summary>Pointer position in screen pixels, origin bottom left, y up.</summary>
     public static Vector2 PointerPosition => CurrentState.PointerPosition;
 
