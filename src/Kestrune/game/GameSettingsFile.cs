@@ -21,6 +21,8 @@ public static class GameSettingsFile
     public static GameSettings Load(string folder)
     {
         string path = Path.Combine(folder, FileName);
+        if (Directory.Exists(path))
+            return Defaults(path, "it is a folder");
         if (!File.Exists(path))
             return new GameSettings();
         try
@@ -29,9 +31,15 @@ public static class GameSettingsFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
-            Log.Error($"Could not read the settings \"{path}\": {e.Message}. Using the default settings.");
-            return new GameSettings();
+            return Defaults(path, e.Message);
         }
+    }
+
+    private static GameSettings Defaults(string path, string reason)
+    {
+        // The reader's own messages end with a full stop, the line goes on after the reason.
+        Log.Error($"Could not read the settings \"{path}\": {reason.TrimEnd('.')}. Using the default settings.");
+        return new GameSettings();
     }
 
     /// <summary>Writes the settings into <paramref name="folder"/> in one step; a failure is logged and the game goes on.</summary>
