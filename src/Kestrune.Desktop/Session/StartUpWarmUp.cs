@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Kestrune.Core;
+using Kestrune.I18n;
 using Kestrune.Plugins;
 using Tavrix;
 using Tavrix.Raylib;
@@ -10,10 +11,10 @@ namespace Kestrune.Desktop;
 /// <summary>
 /// Work done on a worker thread while the main thread waits for the window to open, which under a
 /// software renderer is most of start-up. It only fills caches the main thread's own start-up then
-/// finds ready: the build settings file, the first use of the settings reader, and, in the
-/// published program, the precompiled code of the program's assemblies. It keeps no object and
-/// reports nothing; the main thread still does and checks all of its work itself, so a fault shows
-/// where and as it always did.
+/// finds ready: the build settings file, the first use of the settings reader and of the language
+/// file's reader, and, in the published program, the precompiled code of the program's assemblies.
+/// It keeps no object and reports nothing; the main thread still does and checks all of its work
+/// itself, so a fault shows where and as it always did.
 /// </summary>
 public static class StartUpWarmUp
 {
@@ -30,6 +31,7 @@ public static class StartUpWarmUp
     {
         ReadBuildSettings();
         ReadGameSettings();
+        LanguageLoader.PrepareReader();
         if (AppContext.TryGetSwitch(PrepareCodeSwitch, out bool prepare) && prepare)
         {
             foreach (var assembly in ProgramAssemblies())
