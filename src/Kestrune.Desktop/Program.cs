@@ -18,6 +18,7 @@ try
         Console.WriteLine(ProgramVersion.Line);
         return 0;
     }
+    StartUpProfile.Start(options.ResolvedDataDirectory);
     // The window takes longest to open; meanwhile a worker readies what the first scene needs.
     var warmUp = StartUpWarmUp.Start();
     using var session = DesktopSession.Open(options);

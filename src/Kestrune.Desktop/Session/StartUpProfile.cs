@@ -1,0 +1,39 @@
+using System.Runtime;
+
+namespace Kestrune.Desktop;
+
+/// <summary>
+/// The runtime's record of the code a start compiles, kept in the data folder's "cache" folder: a
+/// start has the record of the one before compiled on a worker, in the order that one needed it, so
+/// most of the code the first scene runs is ready when the window has opened; and it writes its own
+/// record as it ends. The runtime passes over what a record holds of another build of the program.
+/// </summary>
+public static class StartUpProfile
+{
+    /// <summary>Name of the folder of the record inside the data folder.</summary>
+    public const string FolderName = "cache";
+
+    /// <summary>Name of the record's file.</summary>
+    public const string FileName = "startup.jitprofile";
+
+    /// <summary>Starts using and recording the record of <paramref name="dataDirectory"/>, from its second start on.</summary>
+    public static void Start(string dataDirectory)
+    {
+        // A data folder the session is yet to make (or to refuse, as a file) has no record for this start.
+        if (!Directory.Exists(dataDirectory))
+            return;
+        string folder = Path.Combine(dataDirectory, FolderName);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The record only makes the start quicker; a data folder that cannot be written is
+            // reported by the session, which makes its log file there next.
+            return;
+        }
+        ProfileOptimization.SetProfileRoot(folder);
+        ProfileOptimization.StartProfile(FileName);
+    }
+}
