@@ -16,12 +16,15 @@ public static class StartUpProfile
     /// <summary>Name of the record's file.</summary>
     public const string FileName = "startup.jitprofile";
 
-    /// <summary>Starts using and recording the record of <paramref name="dataDirectory"/>, from its second start on.</summary>
-    public static void Start(string dataDirectory)
+    /// <summary>
+    /// Starts recording this start in <paramref name="dataDirectory"/> and replaying the record of the
+    /// one before; true when there was a record to replay.
+    /// </summary>
+    public static bool Start(string dataDirectory)
     {
         // A data folder the session is yet to make (or to refuse, as a file) has no record for this start.
         if (!Directory.Exists(dataDirectory))
-            return;
+            return false;
         string folder = Path.Combine(dataDirectory, FolderName);
         try
         {
@@ -31,9 +34,11 @@ public static class StartUpProfile
         {
             // The record only makes the start quicker; a data folder that cannot be written is
             // reported by the session, which makes its log file there next.
-            return;
+            return false;
         }
+        bool replaying = File.Exists(Path.Combine(folder, FileName));
         ProfileOptimization.SetProfileRoot(folder);
         ProfileOptimization.StartProfile(FileName);
+        return replaying;
     }
 }

@@ -24,15 +24,20 @@ public static class StartUpWarmUp
     private const BindingFlags DeclaredMethods = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic |
         BindingFlags.Static | BindingFlags.Instance;
 
-    /// <summary>Starts the warm-up on a thread of its own.</summary>
-    public static Task Start() => Task.Factory.StartNew(Run, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    /// <summary>
+    /// Starts the warm-up on a thread of its own. <paramref name="prepareAllCode"/> false leaves the
+    /// precompiled code alone, for a start that replays the record of the one before
+    /// (<see cref="StartUpProfile"/>), which readies just the code the start runs, in its order.
+    /// </summary>
+    public static Task Start(bool prepareAllCode) =>
+        Task.Factory.StartNew(() => Run(prepareAllCode), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
-    private static void Run()
+    private static void Run(bool prepareAllCode)
     {
         ReadBuildSettings();
         ReadGameSettings();
         LanguageLoader.PrepareReader();
-        if (AppContext.TryGetSwitch(PrepareCodeSwitch, out bool prepare) && prepare)
+        if (prepareAllCode && AppContext.TryGetSwitch(PrepareCodeSwitch, out bool prepare) && prepare)
         {
             foreach (var assembly in ProgramAssemblies())
                 PrepareMethods(assembly);
