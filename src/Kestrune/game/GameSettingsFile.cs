@@ -8,7 +8,8 @@ namespace Kestrune.Game;
 /// <summary>
 /// Reads and writes the settings file, "Settings.json" in the data folder. A missing file is the
 /// default settings; a damaged one is logged and replaced by the defaults at the next save, as the
-/// settings are the player's comfort and never worth refusing to start over. Main thread.
+/// settings are the player's comfort and never worth refusing to start over. Main thread, but for
+/// the program's one read of the file, on a worker while its window opens.
 /// </summary>
 public static class GameSettingsFile
 {
