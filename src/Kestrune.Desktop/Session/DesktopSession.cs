@@ -191,6 +191,8 @@ public sealed class DesktopSession : IDisposable
                 measuring = true;
             }
             Runtime.Step();
+            if (done == 0)
+                StartUpProfile.End();
         }
         if (!measuring)
             _statistics.Begin(Time.FrameCount);

@@ -6,7 +6,8 @@ namespace Kestrune.Desktop;
 /// The runtime's record of the code a start compiles, kept in the data folder's "cache" folder: a
 /// start has the record of the one before compiled on a worker, in the order that one needed it, so
 /// most of the code the first scene runs is ready when the window has opened; and it writes its own
-/// record as it ends. The runtime passes over what a record holds of another build of the program.
+/// record after its first frame. The runtime passes over what a record holds of another build of
+/// the program.
 /// </summary>
 public static class StartUpProfile
 {
@@ -41,4 +42,10 @@ public static class StartUpProfile
         ProfileOptimization.StartProfile(FileName);
         return replaying;
     }
+
+    /// <summary>
+    /// Writes the record with the first frame, where the start ends: the code of the rest of the run
+    /// would only keep the next start's worker busy. Does nothing when no record was started.
+    /// </summary>
+    public static void End() => ProfileOptimization.StartProfile(null);
 }
