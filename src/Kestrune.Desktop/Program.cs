@@ -18,8 +18,9 @@ try
         Console.WriteLine(ProgramVersion.Line);
         return 0;
     }
+    bool replaying = StartUpProfile.Start(options.ResolvedDataDirectory);
     // The window takes longest to open; meanwhile a worker readies what the first scene needs.
-    var warmUp = StartUpWarmUp.Start();
+    var warmUp = StartUpWarmUp.Start(prepareAllCode: !replaying);
     using var session = DesktopSession.Open(options);
     warmUp.GetAwaiter().GetResult();
     if (options.Demo)

@@ -50,7 +50,7 @@ public sealed unsafe class RaylibBackend : IBackend
         try
         {
             SetExitKey(KeyboardKey.Null);
-            PlaceWindow(options);
+            PlaceWindow(options.PlacementWhenOpen?.Invoke() ?? options);
             _focused = IsWindowFocused();
             HasSoundDevice = OpenSoundDevice();
             _builtInFont = RaylibFont.BuiltIn();

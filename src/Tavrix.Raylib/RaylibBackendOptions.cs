@@ -24,6 +24,13 @@ public sealed record RaylibBackendOptions
     /// <summary>True to open the window over the whole screen.</summary>
     public bool Fullscreen { get; init; }
 
+    /// <summary>
+    /// Called on the main thread once the window is open, for the options its place, size and
+    /// fullscreen are taken from; it lets the caller find a kept place on another thread while the
+    /// window opens, the longest wait of start-up. Null takes them from these options.
+    /// </summary>
+    public Func<RaylibBackendOptions>? PlacementWhenOpen { get; init; }
+
     /// <summary>The window's icon as a PNG image, or null for the system's default.</summary>
     public byte[]? IconPng { get; init; }
 

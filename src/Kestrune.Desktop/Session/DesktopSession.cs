@@ -68,17 +68,20 @@ public sealed class DesktopSession : IDisposable
         Log.SetSinks(new ConsoleErrorsSink(options.Verbose, logFile.Path), logFile);
         if (dumpLog != null)
             Log.AddSink(dumpLog);
+        // Read while the window opens, which takes the kept place and size only once it is open. A line
+        // the reading logs still comes before the window's own, as the window waits for the reading.
+        var settingsRead = Task.Run(() => GameSettingsFile.Load(data));
         try
         {
-            // Read before the window opens, so it opens where and as large as it was left.
-            var settings = GameSettingsFile.Load(data);
-            var backend = MakeBackend(options, settings, out var script);
-            var session = new DesktopSession(options, dumpLog, logFile, backend, settings);
+            var backend = MakeBackend(options, settingsRead, out var script);
+            var session = new DesktopSession(options, dumpLog, logFile, backend, settingsRead.GetAwaiter().GetResult());
             QueueInput(events, script, backend);
             return session;
         }
         catch
         {
+            // The reading may still write a line into the file closed here.
+            ((IAsyncResult)settingsRead).AsyncWaitHandle.WaitOne();
             logFile.Dispose();
             throw;
         }
@@ -188,6 +191,8 @@ public sealed class DesktopSession : IDisposable
                 measuring = true;
             }
             Runtime.Step();
+            if (done == 0)
+                StartUpProfile.End();
         }
         if (!measuring)
             _statistics.Begin(Time.FrameCount);
@@ -244,23 +249,27 @@ public sealed class DesktopSession : IDisposable
             script.PushAt(time, e.Target != null ? e : e with { Position = e.Position * scale });
     }
 
-    // A size given on the command line wins over the kept place and fullscreen, for this run.
-    private static RaylibBackendOptions WindowOptions(DesktopOptions options, GameSettings settings)
+    private static RaylibBackendOptions WindowOptions(DesktopOptions options, Task<GameSettings> settingsRead)
     {
-        bool kept = !options.SizeGiven;
-        var placement = kept && settings.Window is { } w ? (w.X, w.Y, w.Width, w.Height) : ((int, int, int, int)?)null;
-        return new RaylibBackendOptions
+        var opening = new RaylibBackendOptions
         {
             Title = "Kestrune",
             Width = options.Width,
             Height = options.Height,
-            Placement = placement,
-            Fullscreen = kept && settings.Fullscreen,
             IconPng = ProgramVersion.WindowIcon(),
         };
+        return opening with { PlacementWhenOpen = () => Placed(opening, options, settingsRead.GetAwaiter().GetResult()) };
     }
 
-    private static IBackend MakeBackend(DesktopOptions options, GameSettings settings, out ScriptedInput script)
+    // A size given on the command line wins over the kept place and fullscreen, for this run.
+    private static RaylibBackendOptions Placed(RaylibBackendOptions opening, DesktopOptions options, GameSettings settings)
+    {
+        bool kept = !options.SizeGiven;
+        var placement = kept && settings.Window is { } w ? (w.X, w.Y, w.Width, w.Height) : ((int, int, int, int)?)null;
+        return opening with { Placement = placement, Fullscreen = kept && settings.Fullscreen };
+    }
+
+    private static IBackend MakeBackend(DesktopOptions options, Task<GameSettings> settingsRead, out ScriptedInput script)
     {
         if (options.Headless)
         {
@@ -270,7 +279,7 @@ public sealed class DesktopSession : IDisposable
         }
         try
         {
-            var window = new RaylibBackend(WindowOptions(options, settings));
+            var window = new RaylibBackend(WindowOptions(options, settingsRead));
             script = window.Script;
             return window;
         }

@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Kestrune.Core;
+using Kestrune.I18n;
 using Kestrune.Plugins;
 using Tavrix;
 using Tavrix.Raylib;
@@ -10,10 +11,10 @@ namespace Kestrune.Desktop;
 /// <summary>
 /// Work done on a worker thread while the main thread waits for the window to open, which under a
 /// software renderer is most of start-up. It only fills caches the main thread's own start-up then
-/// finds ready: the build settings file, the first use of the settings reader, and, in the
-/// published program, the precompiled code of the program's assemblies. It keeps no object and
-/// reports nothing; the main thread still does and checks all of its work itself, so a fault shows
-/// where and as it always did.
+/// finds ready: the build settings file, the first use of the settings reader and of the language
+/// file's reader, and, in the published program, the precompiled code of the program's assemblies.
+/// It keeps no object and reports nothing; the main thread still does and checks all of its work
+/// itself, so a fault shows where and as it always did.
 /// </summary>
 public static class StartUpWarmUp
 {
@@ -23,14 +24,20 @@ public static class StartUpWarmUp
     private const BindingFlags DeclaredMethods = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic |
         BindingFlags.Static | BindingFlags.Instance;
 
-    /// <summary>Starts the warm-up on a thread of its own.</summary>
-    public static Task Start() => Task.Factory.StartNew(Run, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    /// <summary>
+    /// Starts the warm-up on a thread of its own. <paramref name="prepareAllCode"/> false leaves the
+    /// precompiled code alone, for a start that replays the record of the one before
+    /// (<see cref="StartUpProfile"/>), which readies just the code the start runs, in its order.
+    /// </summary>
+    public static Task Start(bool prepareAllCode) =>
+        Task.Factory.StartNew(() => Run(prepareAllCode), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
-    private static void Run()
+    private static void Run(bool prepareAllCode)
     {
         ReadBuildSettings();
         ReadGameSettings();
-        if (AppContext.TryGetSwitch(PrepareCodeSwitch, out bool prepare) && prepare)
+        LanguageLoader.PrepareReader();
+        if (prepareAllCode && AppContext.TryGetSwitch(PrepareCodeSwitch, out bool prepare) && prepare)
         {
             foreach (var assembly in ProgramAssemblies())
                 PrepareMethods(assembly);

@@ -8,7 +8,8 @@ namespace Kestrune.Game;
 /// <summary>
 /// Reads and writes the settings file, "Settings.json" in the data folder. A missing file is the
 /// default settings; a damaged one is logged and replaced by the defaults at the next save, as the
-/// settings are the player's comfort and never worth refusing to start over. Main thread.
+/// settings are the player's comfort and never worth refusing to start over. Main thread, but for
+/// the program's one read of the file, on a worker while its window opens.
 /// </summary>
 public static class GameSettingsFile
 {
@@ -42,18 +43,39 @@ public static class GameSettingsFile
         return new GameSettings();
     }
 
-    /// <summary>Writes the settings into <paramref name="folder"/> in one step; a failure is logged and the game goes on.</summary>
+    /// <summary>
+    /// Writes the settings into <paramref name="folder"/> in one step, unless the file holds them
+    /// already, byte for byte; a failure is logged and the game goes on.
+    /// </summary>
     public static void Save(string folder, GameSettings settings)
     {
         string path = Path.Combine(folder, FileName);
+        byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(settings, Json);
+        // Most runs end with the window where it was; writing the same bytes would still wait for the disk.
+        if (Holds(path, bytes))
+            return;
         try
         {
             Directory.CreateDirectory(folder);
-            AtomicFile.Replace(path, JsonSerializer.SerializeToUtf8Bytes(settings, Json));
+            AtomicFile.Replace(path, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Could not write the settings \"{path}\": {e.Message}");
+        }
+    }
+
+    // A file that cannot be read is written over, and the writing reports what stops it.
+    private static bool Holds(string path, byte[] bytes)
+    {
+        try
+        {
+            var file = new FileInfo(path);
+            return file.Exists && file.Length == bytes.Length && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 }

@@ -34,6 +34,12 @@ public sealed class LanguageLoader
         loadName.ToLower(CultureInfo.InvariantCulture) + ModuleFilePath.LanguagePrefix.ToLower(CultureInfo.InvariantCulture)
         + ModuleFilePath.jsonDataExtraName;
 
+    /// <summary>
+    /// Reads a text of one group once and keeps nothing, so the first use of the reader (its
+    /// metadata and its code) is paid ahead, by a worker while the window opens. Any thread.
+    /// </summary>
+    public static void PrepareReader() => Parse("""{"_languageData":{"1":["-"]}}""");
+
     /// <summary>The texts of the language, or none when they can't be had (each reason is logged).</summary>
     public LanguageData? LoadLanguageText() => GameConfig.GameSetting.assetLoadMode switch
     {
