@@ -19,15 +19,6 @@ internal static class OrdinaryErrorLines
     ];
 
     /// <summary>True for a line that tells of an ordinary event, not of a failure.</summary>
-    public static bool Contains(string message)
-    {
-        if (Array.IndexOf(_whole, message) >= 0)
-            return true;
-        foreach (string start in _starts)
-        {
-            if (message.StartsWith(start, StringComparison.Ordinal))
-                return true;
-        }
-        return false;
-    }
+    public static bool Contains(string message) =>
+        Array.IndexOf(_whole, message) >= 0 || Array.Exists(_starts, start => message.StartsWith(start, StringComparison.Ordinal));
 }

@@ -13,13 +13,5 @@ internal static class RetoldErrorLines
     ];
 
     /// <summary>True for a line that the content check's closing line repeats.</summary>
-    public static bool Contains(string message)
-    {
-        foreach (string start in _starts)
-        {
-            if (message.StartsWith(start, StringComparison.Ordinal))
-                return true;
-        }
-        return false;
-    }
+    public static bool Contains(string message) => Array.Exists(_starts, start => message.StartsWith(start, StringComparison.Ordinal));
 }

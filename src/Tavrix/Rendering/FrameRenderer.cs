@@ -20,8 +20,9 @@ public static class FrameRenderer
     {
         DrawWorld(renderer);
         renderer.BeginOverlay();
-        var roots = World.Current.DrawRoots;
-        Canvas.CollectRoots(roots);
+        var world = World.Current;
+        var roots = world.DrawRoots;
+        Canvas.CollectRoots(world, roots, Screen.Size);
         foreach (var canvas in roots)
             DrawTree(renderer, canvas.SceneObject, 1);
         renderer.EndOverlay();

@@ -35,9 +35,6 @@ public sealed class Canvas : Behaviour
     /// <inheritdoc/>
     protected override void OnDisabled() => Live.Remove(this);
 
-    /// <summary>Fills a list with the enabled top-level canvases in drawing order, and lays each out for the screen.</summary>
-    internal static void CollectRoots(List<Canvas> roots) => CollectRoots(World.Current, roots, Screen.Size);
-
     /// <summary>Fills a list with the world's enabled top-level canvases in drawing order, laid out for a screen of that size.</summary>
     internal static void CollectRoots(World world, List<Canvas> roots, Vector2 screen)
     {
