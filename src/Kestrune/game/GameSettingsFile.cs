@@ -7,14 +7,18 @@ namespace Kestrune.Game;
 
 /// <summary>
 /// Reads and writes the settings file, "Settings.json" in the data folder. A missing file is the
-/// default settings; a damaged one is logged and replaced by the defaults at the next save, as the
-/// settings are the player's comfort and never worth refusing to start over. Main thread, but for
-/// the program's one read of the file, on a worker while its window opens.
+/// default settings; a damaged one is logged, kept as "Settings.json.damaged" and replaced by the
+/// defaults at the next save, as the settings are the player's comfort and never worth refusing to
+/// start over. Main thread, but for the program's one read of the file, on a worker while its
+/// window opens.
 /// </summary>
 public static class GameSettingsFile
 {
     /// <summary>The file's name in the data folder.</summary>
     public const string FileName = "Settings.json";
+
+    /// <summary>The ending of the copy a damaged file is kept as, beside it.</summary>
+    public const string DamagedEnding = ".damaged";
 
     private static JsonTypeInfo<GameSettings> Json => GameSettingsJsonContext.Default.GameSettings;
 
@@ -30,17 +34,38 @@ public static class GameSettingsFile
         {
             return (JsonSerializer.Deserialize(File.ReadAllBytes(path), Json) ?? new GameSettings()).Checked();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (JsonException e)
+        {
+            // The next save writes the defaults over it: a copy keeps what the player or an author wrote.
+            return Defaults(path, e.Message, KeepAside(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return Defaults(path, e.Message);
         }
     }
 
-    private static GameSettings Defaults(string path, string reason)
+    private static GameSettings Defaults(string path, string reason, string? keptAs = null)
     {
         // The reader's own messages end with a full stop, the line goes on after the reason.
-        Log.Error($"Could not read the settings \"{path}\": {reason.TrimEnd('.')}. Using the default settings.");
+        string kept = keptAs != null ? $"; the file is kept as \"{keptAs}\"" : "";
+        Log.Error($"Could not read the settings \"{path}\": {reason.TrimEnd('.')}. Using the default settings{kept}.");
         return new GameSettings();
+    }
+
+    // A copy beside the file, replacing an older one; none when even that cannot be written.
+    private static string? KeepAside(string path)
+    {
+        string copy = path + DamagedEnding;
+        try
+        {
+            File.Copy(path, copy, overwrite: true);
+            return copy;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     /// <summary>
@@ -50,6 +75,9 @@ public static class GameSettingsFile
     public static void Save(string folder, GameSettings settings)
     {
         string path = Path.Combine(folder, FileName);
+        // A folder in the file's place was reported when it was read; every change would say it again.
+        if (Directory.Exists(path))
+            return;
         byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(settings, Json);
         // Most runs end with the window where it was; writing the same bytes would still wait for the disk.
         if (Holds(path, bytes))

@@ -44,16 +44,16 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal(SavedAfresh(settings), File.ReadAllBytes(Kept));
     }
 
-    /// <summary>What the file is, and how the line's reason starts (a damaged file: in the parser's own words).</summary>
-    public static TheoryData<string, string> UnreadableFiles => new()
+    /// <summary>What the file is, how the line's reason starts (a damaged file: in the parser's own words) and how the line ends.</summary>
+    public static TheoryData<string, string, string> UnreadableFiles => new()
     {
-        { "damaged", "" },
-        { "a folder", "it is a folder." },
+        { "damaged", "", ". Using the default settings; the file is kept as \"PATH.damaged\"." },
+        { "a folder", "it is a folder.", ". Using the default settings." },
     };
 
     [Theory]
     [MemberData(nameof(UnreadableFiles))]
-    public void AnUnreadableFileGivesTheDefaultsWithOneLine(string kind, string reason)
+    public void AnUnreadableFileGivesTheDefaultsWithOneLine(string kind, string reason, string end)
     {
         using var harness = new HeadlessHarness(dataPath: _data);
         if (kind == "a folder")
@@ -66,8 +66,13 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal((1f, 1f, false, null), (settings.MusicVolume, settings.EffectsVolume, settings.Fullscreen, settings.Window));
         string line = Assert.Single(harness.Log.Messages(LogLevel.Error));
         Assert.StartsWith($"Could not read the settings \"{Kept}\": {reason}", line);
-        Assert.EndsWith(". Using the default settings.", line);
-        Assert.DoesNotContain("..", line);
+        Assert.EndsWith(end.Replace("PATH", Kept, StringComparison.Ordinal), line);
+        Assert.DoesNotContain("..", line.Replace(Kept, "", StringComparison.Ordinal));
+        // What was in the file is kept, and a save writes neither over the copy nor into a folder in the file's place.
+        GameSettingsFile.Save(_data, settings);
+        if (kind == "damaged")
+            Assert.Equal("{ }}", File.ReadAllText(Kept + GameSettingsFile.DamagedEnding));
+        Assert.Single(harness.Log.Messages(LogLevel.Error));
     }
 
     private byte[] SavedAfresh(GameSettings settings)
